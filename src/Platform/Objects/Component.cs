@@ -1,0 +1,69 @@
+using System.Collections;
+using Platform.Timing;
+
+namespace Platform.Objects;
+
+/// <summary>
+/// A behaviour attached to a scene object. The engine calls the lifecycle operations at fixed moments:
+/// Awake once when the object first becomes active, OnEnable/OnDisable as the component goes live or
+/// stops, Start before its first Update, then FixedUpdate/Update/LateUpdate, and OnDestroy at the end.
+/// </summary>
+public abstract class Component
+{
+    private bool enabled = true;
+
+    public SceneObject SceneObject { get; internal set; } = null!;
+    public Transform Transform => SceneObject.Transform;
+    public Engine Engine => SceneObject.Engine;
+    public string Name => SceneObject.Name;
+
+    public bool Enabled
+    {
+        get => enabled;
+        set
+        {
+            if (enabled == value) return;
+            enabled = value;
+            Engine.Lifecycle.Refresh(this);
+        }
+    }
+
+    /// <summary>True while the component is enabled on an object that is active in the hierarchy.</summary>
+    public bool IsActiveAndEnabled => IsLive;
+
+    public bool IsDestroyed { get; internal set; }
+
+    internal long CreationId { get; set; }
+    internal ComponentTypeInfo TypeInfo { get; set; } = null!;
+    internal bool Awoken { get; set; }
+    internal bool Started { get; set; }
+    internal bool IsLive { get; set; }
+    internal int ListMembership { get; set; }
+    internal bool StartQueued { get; set; }
+    internal bool DestroyQueued { get; set; }
+
+    protected internal virtual void Awake() { }
+    protected internal virtual void OnEnable() { }
+    protected internal virtual void Start() { }
+    protected internal virtual void FixedUpdate() { }
+    protected internal virtual void Update() { }
+    protected internal virtual void LateUpdate() { }
+    protected internal virtual void OnDisable() { }
+    protected internal virtual void OnDestroy() { }
+
+    /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
+    public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
+
+    public void StopSequence(Sequence? sequence)
+    {
+        if (sequence != null && sequence.Owner == this) sequence.Stop();
+    }
+
+    public void StopAllSequences() => Engine.Sequences.StopAll(this);
+
+    public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
+    public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);
+    public T? GetComponentInParent<T>() where T : class => SceneObject.GetComponentInParent<T>();
+
+    public override string ToString() => $"{GetType().Name} on '{(SceneObject == null ? "?" : SceneObject.Name)}'";
+}

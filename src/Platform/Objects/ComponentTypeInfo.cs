@@ -1,0 +1,32 @@
+using System.Collections.Concurrent;
+using System.Reflection;
+
+namespace Platform.Objects;
+
+/// <summary>What the engine needs to know about a component type, read once by reflection.</summary>
+internal sealed class ComponentTypeInfo
+{
+    private static readonly ConcurrentDictionary<Type, ComponentTypeInfo> Cache = new();
+
+    public int Order { get; private init; }
+    public bool HasUpdate { get; private init; }
+    public bool HasFixedUpdate { get; private init; }
+    public bool HasLateUpdate { get; private init; }
+    public bool HasPerFrameWork => HasUpdate || HasFixedUpdate || HasLateUpdate;
+
+    public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, Read);
+
+    private static ComponentTypeInfo Read(Type type) => new()
+    {
+        Order = type.GetCustomAttribute<ExecutionOrderAttribute>()?.Order ?? 0,
+        HasUpdate = Overrides(type, "Update"),
+        HasFixedUpdate = Overrides(type, "FixedUpdate"),
+        HasLateUpdate = Overrides(type, "LateUpdate"),
+    };
+
+    private static bool Overrides(Type type, string name)
+    {
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        return method != null && method.DeclaringType != typeof(Component);
+    }
+}

@@ -1,0 +1,62 @@
+using Platform.Objects;
+
+namespace Platform.Scenes;
+
+/// <summary>
+/// Scenes by name, each built by a function of content code. Loading is single-mode: the request
+/// takes effect at the end of the frame, when every object not marked persistent is destroyed and
+/// the new scene is built.
+/// </summary>
+public sealed class SceneManager
+{
+    private readonly Engine engine;
+    private readonly Dictionary<string, Action<Engine>> builders = new(StringComparer.Ordinal);
+    private string? pendingLoad;
+
+    internal SceneManager(Engine engine) => this.engine = engine;
+
+    public string ActiveSceneName { get; private set; } = "";
+    public IEnumerable<string> Names => builders.Keys;
+    public bool IsLoadPending => pendingLoad != null;
+
+    /// <summary>Raised after a scene has been built and has become the active one.</summary>
+    public event Action<string>? SceneLoaded;
+
+    public void Register(string name, Action<Engine> build)
+    {
+        if (!builders.TryAdd(name, build)) throw new ArgumentException($"scene '{name}' is already registered", nameof(name));
+    }
+
+    public bool Has(string name) => builders.ContainsKey(name);
+
+    /// <summary>Requests a single-mode load; the last request of a frame wins.</summary>
+    public void LoadScene(string name)
+    {
+        if (!builders.ContainsKey(name)) throw new ArgumentException($"no scene named '{name}'", nameof(name));
+        pendingLoad = name;
+    }
+
+    /// <summary>Keeps the object's root alive across scene loads.</summary>
+    public void MarkPersistent(SceneObject obj) => obj.Transform.Root.SceneObject.IsPersistent = true;
+
+    internal void ProcessPendingLoad()
+    {
+        if (pendingLoad == null) return;
+        var name = pendingLoad;
+        pendingLoad = null;
+        engine.NotifySceneUnloading();
+        var roots = engine.Objects.Roots;
+        for (var i = roots.Count - 1; i >= 0; i--)
+        {
+            if (i >= roots.Count) continue;
+            var root = roots[i];
+            if (!root.IsPersistent) engine.DestroyImmediate(root);
+        }
+        ActiveSceneName = name;
+        engine.Time.MarkLevelLoaded();
+        builders[name](engine);
+        engine.Log.Info($"scene loaded: {name}");
+        engine.NotifySceneLoaded();
+        SceneLoaded?.Invoke(name);
+    }
+}
