@@ -37,6 +37,9 @@ public sealed class Engine : IDisposable
     /// <summary>When true (tests), an exception in a component is rethrown; otherwise it is logged and the frame goes on.</summary>
     public bool ThrowComponentErrors { get; set; } = true;
 
+    /// <summary>The window's frame bracket around drawing; null when headless.</summary>
+    public Hosting.IDrawBracket? DrawBracket { get; set; }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
@@ -81,9 +84,11 @@ public sealed class Engine : IDisposable
         Lifecycle.Late.Run(this);
         foreach (var s in systems) s.AfterLateUpdate();
 
+        DrawBracket?.BeginDraw();
         foreach (var s in systems) s.Draw();
         Sequences.ResumeEndOfFrameWaits();
         foreach (var s in systems) s.EndFrame();
+        DrawBracket?.EndDraw();
 
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();

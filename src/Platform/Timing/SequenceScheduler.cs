@@ -76,10 +76,13 @@ public sealed class SequenceScheduler
         resuming.Clear();
     }
 
+    // Frame times are floats; a wait that ends within a microsecond of now is due.
+    private const double TimeTolerance = 1e-6;
+
     private bool IsDue(Sequence s) => s.Kind switch
     {
-        Sequence.WaitKind.GameTime => engine.Time.GameTimeAsDouble >= s.ResumeAt,
-        Sequence.WaitKind.RealTime => engine.Time.UnscaledTimeAsDouble >= s.ResumeAt,
+        Sequence.WaitKind.GameTime => engine.Time.GameTimeAsDouble >= s.ResumeAt - TimeTolerance,
+        Sequence.WaitKind.RealTime => engine.Time.UnscaledTimeAsDouble >= s.ResumeAt - TimeTolerance,
         Sequence.WaitKind.Until => engine.Guard(s.Condition!),
         Sequence.WaitKind.Other => s.Awaited == null || !s.Awaited.IsRunning,
         _ => true,

@@ -1,0 +1,82 @@
+using Raylib_cs;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// The desktop window: a resizable raylib window with vsync, F11 or Alt+Enter for fullscreen, and
+/// closing the window quits. It advances the engine once per displayed frame.
+/// </summary>
+public sealed class WindowHost : IDrawBracket
+{
+    private readonly HostOptions options;
+    private readonly string title;
+    private Engine? engine;
+    private int framesDrawn;
+
+    public WindowHost(HostOptions options, string title)
+    {
+        this.options = options;
+        this.title = title;
+    }
+
+    /// <summary>Opens the window. Must run before any system that uploads to the graphics device starts.</summary>
+    public void Open()
+    {
+        Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+        Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
+        Raylib.InitWindow(options.Width, options.Height, title);
+        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        // Escape is the game's back key; only closing the window quits.
+        Raylib.SetExitKey(KeyboardKey.Null);
+        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+    }
+
+    public void Run(Engine engine)
+    {
+        this.engine = engine;
+        engine.DrawBracket = this;
+        while (!engine.QuitRequested)
+        {
+            if (Raylib.WindowShouldClose())
+            {
+                engine.Quit();
+                break;
+            }
+            if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
+                (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
+                Raylib.ToggleBorderlessWindowed();
+            engine.RunFrame(options.FixedFrameTime ?? Raylib.GetFrameTime());
+            if (options.Frames is { } limit && framesDrawn >= limit) engine.Quit();
+        }
+        engine.DrawBracket = null;
+    }
+
+    public void Close()
+    {
+        if (Raylib.IsWindowReady()) Raylib.CloseWindow();
+    }
+
+    void IDrawBracket.BeginDraw()
+    {
+        Raylib.BeginDrawing();
+        Raylib.ClearBackground(new Color(24, 26, 30, 255));
+    }
+
+    void IDrawBracket.EndDraw()
+    {
+        framesDrawn++;
+        if (options.ScreenshotPath != null && framesDrawn == (options.Frames ?? 30)) SaveScreenshot(options.ScreenshotPath);
+        Raylib.EndDrawing();
+    }
+
+    private void SaveScreenshot(string path)
+    {
+        var full = Path.GetFullPath(path);
+        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
+        var image = Raylib.LoadImageFromScreen();
+        var saved = Raylib.ExportImage(image, full);
+        Raylib.UnloadImage(image);
+        if (saved) engine?.Log.Info($"screenshot saved: {full}");
+        else engine?.Log.Error($"screenshot could not be written to {full}");
+    }
+}
