@@ -1,0 +1,30 @@
+namespace Platform.Navigation;
+
+/// <summary>Size and motion limits of one crowd agent. Metres, metres per second, metres per second squared.</summary>
+public readonly record struct NavAgentSettings
+{
+    public NavAgentSettings()
+    {
+    }
+
+    public float Radius { get; init; } = 0.4f;
+    public float Height { get; init; } = 1.8f;
+    public float Speed { get; init; } = 3.5f;
+    public float Acceleration { get; init; } = 8f;
+
+    internal void Validate(string name)
+    {
+        NavArgs.Positive(Radius, $"{name}.{nameof(Radius)}");
+        NavArgs.Positive(Height, $"{name}.{nameof(Height)}");
+        NavArgs.NonNegative(Speed, $"{name}.{nameof(Speed)}");
+        NavArgs.NonNegative(Acceleration, $"{name}.{nameof(Acceleration)}");
+    }
+
+    internal DustNav.AgentParams ToNative() => new()
+    {
+        Radius = Radius,
+        Height = Height,
+        MaxSpeed = Speed,
+        MaxAcceleration = Acceleration,
+    };
+}

@@ -1,0 +1,176 @@
+using System.Numerics;
+
+namespace Platform.Navigation;
+
+/// <summary>
+/// A single-tile navmesh over Detour. Queries run on one thread at a time (the native query
+/// object is shared). Dispose frees it once no <see cref="NavCrowd"/> uses it any more.
+/// Mesh points (path corners, sampled positions, agents) sit up to one cell height above the
+/// input surface, as Recast rounds span tops up.
+/// </summary>
+public sealed unsafe class NavMesh : IDisposable
+{
+    private const int ErrorCapacity = 256;
+
+    private readonly NavMeshHandle handle;
+    private Vector3 queryHalfExtents;
+    private bool disposed;
+
+    private NavMesh(NavMeshHandle handle, NavMeshBuildSettings settings, bool loadedFromCache)
+    {
+        this.handle = handle;
+        Settings = settings;
+        LoadedFromCache = loadedFromCache;
+        queryHalfExtents = new Vector3(settings.AgentRadius * 2f + settings.CellSize, settings.AgentHeight,
+            settings.AgentRadius * 2f + settings.CellSize);
+    }
+
+    public NavMeshBuildSettings Settings { get; }
+
+    /// <summary>True when <see cref="Build(NavMeshBuildInput, string)"/> found the mesh in its cache.</summary>
+    public bool LoadedFromCache { get; }
+
+    /// <summary>How far from the mesh a path end or crowd destination may lie and still snap onto it.</summary>
+    public Vector3 QueryHalfExtents
+    {
+        get => queryHalfExtents;
+        set
+        {
+            NavArgs.PositiveExtents(value, nameof(QueryHalfExtents));
+            queryHalfExtents = value;
+        }
+    }
+
+    public bool IsDisposed => disposed;
+
+    internal NavMeshHandle Handle
+    {
+        get
+        {
+            // Not handle.IsClosed: a crowd's reference keeps the handle open after Dispose.
+            ObjectDisposedException.ThrowIf(disposed, this);
+            return handle;
+        }
+    }
+
+    /// <summary>Builds a navmesh from a triangle soup.</summary>
+    public static NavMesh Build(NavMeshBuildInput input)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        input.Validate();
+        NavigationLibrary.EnsureAvailable();
+        return BuildValidated(input);
+    }
+
+    /// <summary>
+    /// Loads the navmesh for this exact input from <paramref name="cacheFolder"/>, or builds it and
+    /// stores it there for the next time.
+    /// </summary>
+    public static NavMesh Build(NavMeshBuildInput input, string cacheFolder)
+    {
+        ArgumentNullException.ThrowIfNull(input);
+        ArgumentException.ThrowIfNullOrWhiteSpace(cacheFolder);
+        input.Validate();
+        NavigationLibrary.EnsureAvailable();
+        return NavMeshCache.LoadOrBuild(input, cacheFolder);
+    }
+
+    internal static NavMesh BuildValidated(NavMeshBuildInput input)
+    {
+        DustNav.BuildSettings settings = input.Settings.ToNative();
+        byte* error = stackalloc byte[ErrorCapacity];
+        IntPtr mesh;
+        fixed (Vector3* vertices = input.Vertices)
+        fixed (int* indices = input.Indices)
+        {
+            mesh = DustNav.dn_navmesh_build(vertices, input.Vertices.Length, indices, input.Indices.Length,
+                &settings, error, ErrorCapacity);
+        }
+        if (mesh == IntPtr.Zero)
+            throw new InvalidOperationException(DustNav.ErrorText(new ReadOnlySpan<byte>(error, ErrorCapacity)));
+        return new NavMesh(new NavMeshHandle(mesh), input.Settings, loadedFromCache: false);
+    }
+
+    /// <summary>Returns null when the bytes are not a navmesh tile.</summary>
+    internal static NavMesh? Load(ReadOnlySpan<byte> data, NavMeshBuildSettings settings)
+    {
+        byte* error = stackalloc byte[ErrorCapacity];
+        IntPtr mesh;
+        fixed (byte* bytes = data)
+            mesh = DustNav.dn_navmesh_load(bytes, data.Length, error, ErrorCapacity);
+        return mesh == IntPtr.Zero ? null : new NavMesh(new NavMeshHandle(mesh), settings, loadedFromCache: true);
+    }
+
+    internal byte[] ToBytes()
+    {
+        NavMeshHandle mesh = Handle;
+        byte[] data = new byte[DustNav.dn_navmesh_data_size(mesh)];
+        fixed (byte* bytes = data)
+            DustNav.dn_navmesh_copy_data(mesh, bytes);
+        return data;
+    }
+
+    /// <summary>
+    /// Plans a straight path into <paramref name="path"/>. Returns true for a complete or partial
+    /// path, false when either end is not near the mesh.
+    /// </summary>
+    public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
+    {
+        NavMeshHandle mesh = Handle;
+        NavArgs.Finite(from, nameof(from));
+        NavArgs.Finite(to, nameof(to));
+        ArgumentNullException.ThrowIfNull(path);
+
+        Vector3 extents = queryHalfExtents;
+        int status, count, truncated;
+        do
+        {
+            Vector3[] buffer = path.Buffer;
+            fixed (Vector3* corners = buffer)
+            {
+                status = DustNav.dn_navmesh_path(mesh, &from, &to, &extents, corners, buffer.Length, &count,
+                    &truncated);
+            }
+            if (truncated == 0 || !path.CanGrow)
+                break;
+            path.Grow();
+        } while (true);
+
+        NavMeshPathStatus result = status switch
+        {
+            DustNav.PathComplete => NavMeshPathStatus.PathComplete,
+            DustNav.PathPartial => NavMeshPathStatus.PathPartial,
+            _ => NavMeshPathStatus.PathInvalid,
+        };
+        path.Set(result, count);
+        return result != NavMeshPathStatus.PathInvalid;
+    }
+
+    /// <summary>
+    /// Finds the closest mesh point within <paramref name="maxDistance"/>; on a miss
+    /// <paramref name="hit"/> is positive infinity.
+    /// </summary>
+    public bool SamplePosition(Vector3 position, float maxDistance, out Vector3 hit)
+    {
+        NavMeshHandle mesh = Handle;
+        NavArgs.Finite(position, nameof(position));
+        NavArgs.Positive(maxDistance, nameof(maxDistance));
+
+        Vector3 extents = new(maxDistance);
+        Vector3 nearest;
+        if (DustNav.dn_navmesh_nearest(mesh, &position, &extents, &nearest) != 0 &&
+            Vector3.DistanceSquared(nearest, position) <= maxDistance * maxDistance)
+        {
+            hit = nearest;
+            return true;
+        }
+        hit = new Vector3(float.PositiveInfinity);
+        return false;
+    }
+
+    public void Dispose()
+    {
+        disposed = true;
+        handle.Dispose();
+    }
+}

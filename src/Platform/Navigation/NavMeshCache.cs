@@ -1,0 +1,109 @@
+using System.Buffers.Binary;
+using System.Numerics;
+using System.Runtime.InteropServices;
+using System.Security.Cryptography;
+
+namespace Platform.Navigation;
+
+/// <summary>
+/// Navmeshes on disk, one file per input named by the SHA-256 of its geometry and settings.
+/// The cache only saves build time: an unreadable or damaged file is rebuilt and replaced.
+/// </summary>
+internal static class NavMeshCache
+{
+    // Bump when the build pipeline changes, so old files no longer match any input.
+    private const int BuildVersion = 1;
+
+    private static ReadOnlySpan<byte> Magic => "DNAVCACH"u8;
+    private const int HeaderSize = 8 + 4 + 32; // magic, payload length, payload SHA-256
+
+    public static NavMesh LoadOrBuild(NavMeshBuildInput input, string folder)
+    {
+        string path = Path.Combine(folder, Key(input) + ".navmesh");
+        if (TryLoad(path, input.Settings) is { } cached)
+            return cached;
+
+        NavMesh mesh = NavMesh.BuildValidated(input);
+        TryStore(path, mesh.ToBytes());
+        return mesh;
+    }
+
+    internal static string Key(NavMeshBuildInput input)
+    {
+        using IncrementalHash hash = IncrementalHash.CreateHash(HashAlgorithmName.SHA256);
+        Span<byte> scalar = stackalloc byte[4];
+        BinaryPrimitives.WriteInt32LittleEndian(scalar, BuildVersion);
+        hash.AppendData(scalar);
+        ReadOnlySpan<float> settings =
+        [
+            input.Settings.AgentHeight, input.Settings.AgentRadius, input.Settings.MaxClimb,
+            input.Settings.MaxSlope, input.Settings.CellSize, input.Settings.CellHeight,
+        ];
+        hash.AppendData(MemoryMarshal.AsBytes(settings));
+        BinaryPrimitives.WriteInt32LittleEndian(scalar, input.Vertices.Length);
+        hash.AppendData(scalar);
+        hash.AppendData(MemoryMarshal.AsBytes<Vector3>(input.Vertices));
+        hash.AppendData(MemoryMarshal.AsBytes<int>(input.Indices));
+        return Convert.ToHexStringLower(hash.GetHashAndReset());
+    }
+
+    private static NavMesh? TryLoad(string path, NavMeshBuildSettings settings)
+    {
+        byte[] file;
+        try
+        {
+            file = File.ReadAllBytes(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return null;
+        }
+
+        if (file.Length < HeaderSize || !file.AsSpan(0, 8).SequenceEqual(Magic))
+            return null;
+        int length = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8, 4));
+        if (length != file.Length - HeaderSize)
+            return null;
+        ReadOnlySpan<byte> payload = file.AsSpan(HeaderSize);
+        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(file.AsSpan(12, 32)))
+            return null;
+        return NavMesh.Load(payload, settings);
+    }
+
+    private static void TryStore(string path, byte[] payload)
+    {
+        byte[] header = new byte[HeaderSize];
+        Magic.CopyTo(header);
+        BinaryPrimitives.WriteInt32LittleEndian(header.AsSpan(8, 4), payload.Length);
+        SHA256.HashData(payload).CopyTo(header.AsSpan(12));
+
+        string temporary = path + ".tmp";
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            using (FileStream stream = new(temporary, FileMode.Create, FileAccess.Write, FileShare.None))
+            {
+                stream.Write(header);
+                stream.Write(payload);
+                stream.Flush(flushToDisk: true);
+            }
+            File.Move(temporary, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            // A read-only or full disk costs a rebuild next time, not the level.
+            DeleteQuietly(temporary);
+        }
+    }
+
+    private static void DeleteQuietly(string path)
+    {
+        try
+        {
+            File.Delete(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+        }
+    }
+}

@@ -1,0 +1,89 @@
+// C interface of the navigation shim. Every pointer argument is checked by the managed caller;
+// the shim trusts it and never sees null handles or out-of-range agent indices.
+#pragma once
+
+#define DN_API extern "C" __attribute__((visibility("default")))
+
+// Bumped whenever a struct below or a signature changes, so a stale library is refused.
+#define DN_ABI_VERSION 1
+
+struct DnNavMesh;
+struct DnCrowd;
+
+struct DnBuildSettings
+{
+    float agentHeight;
+    float agentRadius;
+    float maxClimb;
+    float maxSlope;
+    float cellSize;
+    float cellHeight;
+};
+
+struct DnAgentParams
+{
+    float radius;
+    float height;
+    float maxSpeed;
+    float maxAcceleration;
+};
+
+enum DnPathStatus
+{
+    DN_PATH_NONE = 0,
+    DN_PATH_COMPLETE = 1,
+    DN_PATH_PARTIAL = 2,
+};
+
+enum DnAgentState
+{
+    DN_AGENT_OFF_MESH = 0,
+    DN_AGENT_ON_MESH = 1,
+};
+
+enum DnMoveState
+{
+    DN_MOVE_NONE = 0,
+    DN_MOVE_PENDING = 1,
+    DN_MOVE_COMPLETE = 2,
+    DN_MOVE_PARTIAL = 3,
+    DN_MOVE_FAILED = 4,
+};
+
+struct DnAgentInfo
+{
+    float position[3];
+    float velocity[3];
+    int state;
+    int moveState;
+};
+
+DN_API int dn_abi_version(void);
+
+// Returns null on failure and writes a message into error (always zero-terminated).
+DN_API DnNavMesh* dn_navmesh_build(const float* vertices, int vertexCount, const int* indices, int indexCount,
+                                   const DnBuildSettings* settings, char* error, int errorCapacity);
+DN_API DnNavMesh* dn_navmesh_load(const unsigned char* data, int dataSize, char* error, int errorCapacity);
+DN_API void dn_navmesh_destroy(DnNavMesh* mesh);
+DN_API int dn_navmesh_data_size(const DnNavMesh* mesh);
+// Copies dn_navmesh_data_size() bytes into destination.
+DN_API void dn_navmesh_copy_data(const DnNavMesh* mesh, unsigned char* destination);
+
+// Returns 1 and the nearest mesh point when a polygon lies within the half extents, else 0.
+DN_API int dn_navmesh_nearest(DnNavMesh* mesh, const float* position, const float* halfExtents, float* nearest);
+// Returns a DnPathStatus; *truncated is 1 when the corner buffer was too small.
+DN_API int dn_navmesh_path(DnNavMesh* mesh, const float* from, const float* to, const float* halfExtents,
+                           float* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+DN_API DnCrowd* dn_crowd_create(DnNavMesh* mesh, int maxAgents, float maxAgentRadius);
+DN_API void dn_crowd_destroy(DnCrowd* crowd);
+// Returns the agent index, or -1 when no polygon is near the position.
+DN_API int dn_crowd_add_agent(DnCrowd* crowd, const float* position, const DnAgentParams* params);
+DN_API void dn_crowd_remove_agent(DnCrowd* crowd, int index);
+DN_API void dn_crowd_set_params(DnCrowd* crowd, int index, const DnAgentParams* params);
+// Returns 1 when the target lies on the mesh within the half extents.
+DN_API int dn_crowd_set_target(DnCrowd* crowd, int index, const float* target, const float* halfExtents);
+DN_API void dn_crowd_stop(DnCrowd* crowd, int index);
+DN_API void dn_crowd_resume(DnCrowd* crowd, int index);
+DN_API void dn_crowd_update(DnCrowd* crowd, float dt);
+DN_API void dn_crowd_get_agent(DnCrowd* crowd, int index, DnAgentInfo* info);
