@@ -1,7 +1,9 @@
 using System.Numerics;
 using Platform.Diagnostics;
+using Platform.Maths;
 using Platform.Objects;
 using Platform.Scenes;
+using Platform.Storage;
 using Platform.Timing;
 
 namespace Platform;
@@ -26,7 +28,27 @@ public sealed class Engine : IDisposable
         Scenes = new SceneManager(this);
     }
 
+    private PreferenceStore? preferences;
+    private DataPaths? paths;
+
     public Time Time { get; } = new();
+
+    /// <summary>The engine's one random service; seeded by the host (--seed) or by tests.</summary>
+    public RandomService Random { get; } = new(0);
+
+    /// <summary>The key-value store of the player's settings and progress, set up by the host.</summary>
+    public PreferenceStore Preferences
+    {
+        get => preferences ?? throw new InvalidOperationException("the engine has no preference store; the host or test sets Engine.Preferences");
+        set => preferences = value;
+    }
+
+    /// <summary>Folders for preferences, saved data and the log, set up by the host.</summary>
+    public DataPaths Paths
+    {
+        get => paths ?? throw new InvalidOperationException("the engine has no data folders; the host or test sets Engine.Paths");
+        set => paths = value;
+    }
     public Log Log { get; } = new();
     public Resources Resources { get; } = new();
     public ObjectRegistry Objects { get; }

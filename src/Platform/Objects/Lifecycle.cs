@@ -14,9 +14,9 @@ internal sealed class Lifecycle
     public Lifecycle(Engine engine)
     {
         this.engine = engine;
-        Fixed = new PhaseList(1, static c => c.FixedUpdate());
-        Updates = new PhaseList(2, static c => c.Update());
-        Late = new PhaseList(4, static c => c.LateUpdate());
+        Fixed = new PhaseList(1, static c => c.RunFixedUpdate());
+        Updates = new PhaseList(2, static c => c.RunUpdate());
+        Late = new PhaseList(4, static c => c.RunLateUpdate());
     }
 
     public PhaseList Fixed { get; }
@@ -40,7 +40,7 @@ internal sealed class Lifecycle
         if (!c.Awoken)
         {
             c.Awoken = true;
-            engine.Guard(static x => x.Awake(), c);
+            engine.Guard(static x => x.RunAwake(), c);
         }
         Refresh(c);
     }
@@ -52,7 +52,7 @@ internal sealed class Lifecycle
         c.IsLive = shouldBeLive;
         if (shouldBeLive)
         {
-            engine.Guard(static x => x.OnEnable(), c);
+            engine.Guard(static x => x.RunOnEnable(), c);
             if (!c.IsLive) return; // OnEnable switched it off again
             if (c.TypeInfo.HasFixedUpdate) Fixed.Add(c);
             if (c.TypeInfo.HasUpdate) Updates.Add(c);
@@ -65,7 +65,7 @@ internal sealed class Lifecycle
         }
         else
         {
-            engine.Guard(static x => x.OnDisable(), c);
+            engine.Guard(static x => x.RunOnDisable(), c);
         }
     }
 
@@ -78,7 +78,7 @@ internal sealed class Lifecycle
             c.StartQueued = false;
             if (!c.IsLive || c.Started) continue;
             c.Started = true;
-            engine.Guard(static x => x.Start(), c);
+            engine.Guard(static x => x.RunStart(), c);
         }
         startQueue.Clear();
     }
@@ -90,7 +90,7 @@ internal sealed class Lifecycle
         c.IsDestroyed = true;
         Refresh(c);
         engine.Sequences.StopAll(c);
-        if (c.Awoken) engine.Guard(static x => x.OnDestroy(), c);
+        if (c.Awoken) engine.Guard(static x => x.RunOnDestroy(), c);
         c.SceneObject.RemoveComponentEntry(c);
     }
 }

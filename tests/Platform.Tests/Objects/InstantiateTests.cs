@@ -12,7 +12,7 @@ public class InstantiateTests
         public int ChildrenSeenAtAwake = -1;
         public string? FieldSeenAtAwake;
         public string? Field;
-        protected internal override void Awake()
+        protected override void Awake()
         {
             ChildrenSeenAtAwake = Transform.ChildCount;
             FieldSeenAtAwake = Field;

@@ -114,7 +114,7 @@ public class LifecycleTests
     {
         private bool done;
 
-        protected internal override void Update()
+        protected override void Update()
         {
             if (done) return;
             done = true;

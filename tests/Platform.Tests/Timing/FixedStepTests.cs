@@ -8,7 +8,7 @@ public class FixedStepTests
     {
         public int Steps;
         public float SeenDelta;
-        protected internal override void FixedUpdate()
+        protected override void FixedUpdate()
         {
             Steps++;
             SeenDelta = Engine.Time.DeltaTime;

@@ -1,0 +1,233 @@
+using System.Runtime.Versioning;
+using System.Text;
+using System.Text.Json;
+using Platform.Storage;
+
+namespace Platform.Tests.Storage;
+
+public sealed class PreferenceStoreTests : IDisposable
+{
+    readonly TempFolder _temp = new();
+    readonly List<string> _warnings = new();
+
+    public void Dispose() => _temp.Dispose();
+
+    PreferenceStore Open() => new(_temp.Path, _warnings.Add);
+
+    string PrefsPath => _temp.File(PreferenceStore.FileName);
+
+    [Fact]
+    public void Reads_give_defaults_and_write_nothing()
+    {
+        PreferenceStore store = Open();
+
+        Assert.Equal(7, store.GetInt("CurrentLevel", 7));
+        Assert.Equal(0, store.GetInt("CurrentLevel"));
+        Assert.Equal(0.5f, store.GetFloat("AimSensitivity", 0.5f));
+        Assert.Equal("none", store.GetString("SelectedWeapon", "none"));
+        Assert.False(store.HasKey("CurrentLevel"));
+        Assert.False(File.Exists(PrefsPath));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void Values_survive_a_restart_in_the_documented_layout()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("LaunchCounter", 3);
+        store.SetInt("launchcounter", 9);
+        store.SetFloat("AimSensitivity", 0.25f);
+        store.SetString("SelectedWeapon", "Pistol \"Mk2\" é");
+
+        PreferenceStore reopened = Open();
+        Assert.Equal(3, reopened.GetInt("LaunchCounter"));
+        Assert.Equal(9, reopened.GetInt("launchcounter"));
+        Assert.Equal(0.25f, reopened.GetFloat("AimSensitivity"));
+        Assert.Equal("Pistol \"Mk2\" é", reopened.GetString("SelectedWeapon"));
+        Assert.False(reopened.HasKey("LAUNCHCOUNTER"));
+
+        string text = File.ReadAllText(PrefsPath);
+        Assert.Contains("\"LaunchCounter\": 3", text);
+        using JsonDocument json = JsonDocument.Parse(text);
+        Assert.Equal(3, json.RootElement.GetProperty("ints").GetProperty("LaunchCounter").GetInt32());
+        Assert.Equal(0.25f, json.RootElement.GetProperty("floats").GetProperty("AimSensitivity").GetSingle());
+        Assert.Equal(JsonValueKind.Object, json.RootElement.GetProperty("strings").ValueKind);
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_key_holds_one_value_and_deleting_it_reaches_the_disk()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("Cash", 10);
+        store.SetString("Cash", "ten");
+        Assert.Equal(-1, store.GetInt("Cash", -1));
+        Assert.Equal("ten", Open().GetString("Cash"));
+        Assert.Equal(-1, Open().GetInt("Cash", -1));
+
+        store.DeleteKey("Cash");
+        Assert.False(store.HasKey("Cash"));
+        Assert.False(Open().HasKey("Cash"));
+    }
+
+    public static TheoryData<float> Floats => new()
+    {
+        0.1f, 1e-7f, -0f, float.MaxValue, float.MinValue, float.Epsilon, 1f / 3f, 16777217f, -123.456f,
+        float.PositiveInfinity, float.NegativeInfinity,
+    };
+
+    [Theory, MemberData(nameof(Floats))]
+    public void Floats_round_trip_bit_for_bit(float value)
+    {
+        // Writing 0 first makes -0 a real change that must not be mistaken for "unchanged".
+        Open().SetFloat("f", 0f);
+        Open().SetFloat("f", value);
+
+        float read = Open().GetFloat("f", 42f);
+
+        Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
+    }
+
+    [Fact]
+    public void NaN_round_trips_as_NaN()
+    {
+        Open().SetFloat("f", float.NaN);
+        Assert.True(float.IsNaN(Open().GetFloat("f", 1f)));
+    }
+
+    public static TheoryData<byte[]> CorruptContents => new()
+    {
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": 5"),
+        Array.Empty<byte>(),
+        Encoding.UTF8.GetBytes("[1, 2]"),
+        Encoding.UTF8.GetBytes("null"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": \"five\"}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": null}"),
+        Encoding.UTF8.GetBytes("{\"strings\": {\"Name\": null}}"),
+        // Bytes 0xFF 0xFE inside a string value are not UTF-8.
+        Encoding.Latin1.GetBytes("{\"strings\": {\"Name\": \"\u00FF\u00FE\"}}"),
+    };
+
+    [Theory, MemberData(nameof(CorruptContents))]
+    public void A_corrupt_file_is_kept_aside_and_defaults_are_used(byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(1, store.GetInt("Cash", 1));
+        string aside = Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
+        Assert.Matches(@"prefs\.json\.bad-\d{8}T\d{6}Z$", aside);
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.False(File.Exists(PrefsPath));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(PrefsPath, warning);
+        Assert.Contains(aside, warning);
+
+        store.SetInt("Cash", 2);
+        Assert.Equal(2, Open().GetInt("Cash"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+    }
+
+    [Fact]
+    public void A_second_corrupt_file_does_not_replace_the_first_one_kept()
+    {
+        File.WriteAllText(PrefsPath, "first");
+        Open();
+        File.WriteAllText(PrefsPath, "second");
+        Open();
+
+        string[] kept = Directory.GetFiles(_temp.Path, "prefs.json.bad-*");
+        Assert.Equal(new[] { "first", "second" }, kept.Select(File.ReadAllText).Order().ToArray());
+    }
+
+    [Fact]
+    public void A_write_cut_short_leaves_the_last_commit_and_its_leftover_is_cleared()
+    {
+        Open().SetInt("Cash", 5);
+        // What a kill between writing and renaming leaves behind.
+        string temp = PrefsPath + ".tmp";
+        File.WriteAllText(temp, "{\"ints\": {\"Cash\": 9");
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.False(File.Exists(temp));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void An_unwritable_folder_throws_a_clear_error_warns_once_and_keeps_the_value()
+    {
+        var folder = UnwritableFolder.Create(_temp);
+        var store = new PreferenceStore(folder.Path, _warnings.Add);
+
+        var error = Assert.Throws<PreferenceStoreException>(() => store.SetInt("Cash", 5));
+        Assert.Equal(Path.Combine(folder.Path, PreferenceStore.FileName), error.FilePath);
+        Assert.False(string.IsNullOrWhiteSpace(error.Reason));
+        Assert.Contains(error.FilePath, error.Message);
+        Assert.Equal(5, store.GetInt("Cash"));
+
+        Assert.Throws<PreferenceStoreException>(() => store.SetInt("Cash", 6));
+        Assert.Throws<PreferenceStoreException>(() => store.SetString("Name", "x"));
+        Assert.Equal(6, store.GetInt("Cash"));
+        Assert.Contains(error.FilePath, Assert.Single(_warnings));
+
+        // Once the folder can be written again, a repeat of the same value saves everything held.
+        folder.MakeWritable();
+        store.SetInt("Cash", 6);
+        var reopened = new PreferenceStore(folder.Path, _warnings.Add);
+        Assert.Equal(6, reopened.GetInt("Cash"));
+        Assert.Equal("x", reopened.GetString("Name"));
+    }
+
+    /// <summary>
+    /// A folder the store cannot write. chmod 555 stops everyone but root, and tests may run as
+    /// root, so then the folder's parent is made a regular file, which stops root too.
+    /// </summary>
+    [UnsupportedOSPlatform("windows")]
+    sealed class UnwritableFolder
+    {
+        readonly Action _makeWritable;
+
+        UnwritableFolder(string path, Action makeWritable)
+        {
+            Path = path;
+            _makeWritable = makeWritable;
+        }
+
+        public string Path { get; }
+
+        public static UnwritableFolder Create(TempFolder temp)
+        {
+            string readOnly = temp.File("read-only");
+            Directory.CreateDirectory(readOnly);
+            File.SetUnixFileMode(readOnly, UnixFileMode.UserRead | UnixFileMode.UserExecute
+                | UnixFileMode.GroupRead | UnixFileMode.GroupExecute | UnixFileMode.OtherRead | UnixFileMode.OtherExecute);
+            if (!CanWriteIn(readOnly))
+                return new UnwritableFolder(readOnly, () => File.SetUnixFileMode(readOnly,
+                    UnixFileMode.UserRead | UnixFileMode.UserWrite | UnixFileMode.UserExecute));
+
+            string blocker = temp.File("blocker");
+            File.WriteAllText(blocker, "not a folder");
+            return new UnwritableFolder(System.IO.Path.Combine(blocker, "config"), () => File.Delete(blocker));
+        }
+
+        public void MakeWritable() => _makeWritable();
+
+        static bool CanWriteIn(string dir)
+        {
+            string probe = System.IO.Path.Combine(dir, "probe");
+            try
+            {
+                File.WriteAllText(probe, "");
+                File.Delete(probe);
+                return true;
+            }
+            catch (UnauthorizedAccessException)
+            {
+                return false;
+            }
+        }
+    }
+}
