@@ -1,6 +1,10 @@
+using Game.Content;
+using Platform.Hosting;
+
 namespace Game;
 
 public static class Program
 {
-    public static int Main(string[] args) => 0;
+    public static int Main(string[] args) =>
+        Launcher.Run(args, new GameDefinition("Dustline", "MainMenu", GameContent.Register));
 }

@@ -1,0 +1,31 @@
+using Game.Core;
+using Platform;
+using Platform.Objects;
+
+namespace Game.Content;
+
+/// <summary>The persistent services the first scene's boot component instantiates, under one resource folder.</summary>
+public static class BootTemplates
+{
+    public const string Folder = "Boot";
+
+    /// <summary>Name of the weapon every player owns and has equipped on a fresh install.</summary>
+    public const string DefaultWeapon = "M9";
+
+    public static void Register(Engine engine)
+    {
+        engine.Resources.Register($"{Folder}/Prefs", new Template("Prefs", root =>
+        {
+            var prefs = root.AddComponent<Prefs>();
+            prefs.defaultSensi = 0.25f;
+            prefs.defaultWeapon = DefaultWeapon;
+        }));
+        engine.Resources.Register($"{Folder}/LevelLoader", new Template("LevelLoader", root => root.AddComponent<LevelLoader>()));
+        engine.Resources.Register($"{Folder}/LoadingScreenManager", new Template("LoadingScreenManager", root =>
+            root.AddComponent<LoadingScreenManager>().loadingScreenTemplate = LoadingScreen.Template));
+    }
+
+    /// <summary>Adds the boot component every scene starts with.</summary>
+    public static void AddLoader(Engine engine) =>
+        new SceneObject(engine, "Loader").AddComponent<Loader>().pathToLoadObjectsFrom = Folder;
+}

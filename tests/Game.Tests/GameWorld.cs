@@ -1,0 +1,47 @@
+using Game.Content;
+using Game.Core;
+using Platform;
+using Platform.Diagnostics;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Game.Tests;
+
+/// <summary>
+/// A headless game process for tests: the registered content over a preference folder of its own.
+/// Creating one is a process start; disposing it ends the process.
+/// </summary>
+public sealed class GameWorld : IDisposable
+{
+    public const float FrameTime = 1f / 60f;
+
+    public GameWorld(string? dataDir = null)
+    {
+        DataDir = dataDir ?? Directory.CreateTempSubdirectory("dustline-test-").FullName;
+        Loader.isLoaded = false;
+        Engine = new Engine();
+        Engine.Log.AddSink(Log);
+        Engine.Paths = DataPaths.Under(DataDir);
+        Engine.Preferences = new PreferenceStore(DataDir, Engine.Log.Warn);
+        GameContent.Register(Engine, new HostOptions());
+    }
+
+    public Engine Engine { get; }
+    public string DataDir { get; }
+    public MemoryLogSink Log { get; } = new();
+
+    /// <summary>Loads the scene and runs the frame that builds it plus one more, so first frames have run.</summary>
+    public GameWorld Open(string scene)
+    {
+        Engine.Scenes.LoadScene(scene);
+        Frames(2);
+        return this;
+    }
+
+    public void Frames(int count)
+    {
+        for (var i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+    }
+
+    public void Dispose() => Engine.Dispose();
+}
