@@ -1,1 +1,23 @@
+using Bench.Core;
+using Bench.Navigation;
+using Bench.Storage;
+
+// Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...]`; no name runs them all.
+var benches = new Dictionary<string, Action>
+{
+    ["core"] = FrameDispatchBench.Run,
+    ["navigation"] = NavigationBench.Run,
+    ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
+};
+var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
+foreach (var name in chosen)
+{
+    if (!benches.TryGetValue(name, out var run))
+    {
+        Console.Error.WriteLine($"unknown benchmark '{name}'; choose from: {string.Join(", ", benches.Keys)}");
+        return 2;
+    }
+    Console.WriteLine($"== {name}");
+    run();
+}
 return 0;
