@@ -10,7 +10,7 @@ public static class BootTemplates
     public const string Folder = "Boot";
 
     /// <summary>Name of the weapon every player owns and has equipped on a fresh install.</summary>
-    public const string DefaultWeapon = "M9";
+    public const string DefaultWeapon = "MP5";
 
     public static void Register(Engine engine)
     {

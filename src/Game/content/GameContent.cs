@@ -1,4 +1,5 @@
 using Game.Content.Scenes;
+using Game.Core;
 using Platform;
 using Platform.Hosting;
 
@@ -10,6 +11,8 @@ public static class GameContent
     public static void Register(Engine engine, HostOptions options)
     {
         BootTemplates.Register(engine);
+        var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");
+        engine.Resources.Register(WeaponsInfo.ResourcePath, WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon));
         MenuScenes.Register(engine);
     }
 }

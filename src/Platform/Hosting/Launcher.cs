@@ -41,7 +41,17 @@ public static class Launcher
                 window = new WindowHost(options, game.Title);
                 window.Open();
             }
-            game.RegisterContent(engine, options);
+            try
+            {
+                game.RegisterContent(engine, options);
+            }
+            catch (InvalidDataException e)
+            {
+                // Broken game data stops start-up with the one message that says what to fix.
+                engine.Log.Error(e.Message);
+                Console.Error.WriteLine($"error: {e.Message}");
+                return 1;
+            }
             if (engine.QuitRequested) return 0;
             var scene = options.Scene ?? game.FirstScene;
             if (!engine.Scenes.Has(scene))
