@@ -1,0 +1,165 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.Navigation;
+
+/// <summary>
+/// Moves its object over the scene's navigation mesh as one member of the crowd. Setting a
+/// destination plans the path at once, so <see cref="hasPath"/> is right in the same frame.
+/// </summary>
+public sealed class NavMeshAgent : Component
+{
+    // How close to the mesh a placed agent may start; farther away it is off the mesh.
+    private const float SnapDistance = 2f;
+    private const float ReplanInterval = 0.5f;
+
+    public float speed = 3.5f;
+    public float angularSpeed = 120f;
+    public float acceleration = 8f;
+    public float radius = 0.5f;
+    public float height = 2f;
+    public float baseOffset;
+    public float stoppingDistance;
+    public bool updateRotation = true;
+
+    private readonly NavMeshPath path = new();
+    private NavigationSystem? system;
+    private NavCrowd? crowd;
+    private int index = -1;
+    private bool stopped;
+    private float replanTimer;
+    private NavAgentSettings applied;
+
+    public Vector3 destination { get; private set; }
+    public bool hasPath { get; private set; }
+    public bool pathPending => false;
+    public bool isOnNavMesh => crowd != null && index >= 0;
+    public Vector3 velocity { get; private set; }
+
+    public bool isStopped
+    {
+        get => stopped;
+        set
+        {
+            stopped = value;
+            if (!isOnNavMesh) return;
+            if (value) crowd!.Stop(index);
+            else crowd!.Resume(index);
+        }
+    }
+
+    /// <summary>Straight-line length of what is left of the planned path.</summary>
+    public float remainingDistance => hasPath ? Vector3.Distance(FeetPosition, destination) : 0f;
+
+    private Vector3 FeetPosition => Transform.Position - new Vector3(0, baseOffset, 0);
+
+    protected override void OnEnable()
+    {
+        system = Engine.RequireSystem<NavigationSystem>();
+        system.Register(this);
+    }
+
+    protected override void OnDisable() => system?.Unregister(this);
+
+    public bool SetDestination(Vector3 target)
+    {
+        NavArgs.Finite(target, nameof(target));
+        destination = target;
+        if (!isOnNavMesh) return false;
+        crowd!.Mesh.CalculatePath(FeetPosition, target, path);
+        hasPath = path.Status != NavMeshPathStatus.PathInvalid;
+        replanTimer = ReplanInterval;
+        if (!hasPath) return false;
+        crowd.SetDestination(index, path.Corners[^1]);
+        if (stopped) crowd.Stop(index);
+        return true;
+    }
+
+    /// <summary>A path query from the agent's position; the agent itself does not move.</summary>
+    public bool CalculatePath(Vector3 target, NavMeshPath result)
+    {
+        var nav = system ?? Engine.RequireSystem<NavigationSystem>();
+        return nav.CalculatePath(FeetPosition, target, result);
+    }
+
+    public void ResetPath()
+    {
+        hasPath = false;
+        if (isOnNavMesh) crowd!.Stop(index);
+    }
+
+    /// <summary>Moves the agent to a point of the mesh at once, dropping its path.</summary>
+    public bool Warp(Vector3 position)
+    {
+        NavArgs.Finite(position, nameof(position));
+        Transform.Position = position + new Vector3(0, baseOffset, 0);
+        if (crowd == null) return false;
+        var mesh = crowd;
+        Leave();
+        Join(mesh);
+        return isOnNavMesh;
+    }
+
+    internal void Join(NavCrowd target)
+    {
+        if (crowd != null) return;
+        crowd = target;
+        if (!target.Mesh.SamplePosition(FeetPosition, SnapDistance, out var onMesh))
+        {
+            Engine.Log.WarnOnce($"navagent-off-{SceneObject.Name}", $"navigation agent '{SceneObject.Name}' is not near the navigation mesh");
+            index = -1;
+            return;
+        }
+        applied = Settings();
+        index = target.AddAgent(onMesh, applied);
+        if (index < 0) return;
+        Transform.Position = onMesh + new Vector3(0, baseOffset, 0);
+        if (stopped) target.Stop(index);
+        if (hasPath) SetDestination(destination);
+    }
+
+    internal void Leave()
+    {
+        if (crowd != null && index >= 0 && !crowd.IsDisposed) crowd.RemoveAgent(index);
+        crowd = null;
+        index = -1;
+        velocity = Vector3.Zero;
+    }
+
+    internal void FollowCrowd(float dt)
+    {
+        if (!isOnNavMesh) return;
+        var wanted = Settings();
+        if (wanted != applied)
+        {
+            crowd!.SetSettings(index, wanted);
+            applied = wanted;
+        }
+        var position = crowd!.GetPosition(index);
+        velocity = crowd.GetVelocity(index);
+        Transform.Position = position + new Vector3(0, baseOffset, 0);
+        if (updateRotation && new Vector2(velocity.X, velocity.Z).LengthSquared() > 0.01f)
+        {
+            var facing = Maths.MathUtil.LookRotation(new Vector3(velocity.X, 0, velocity.Z), Vector3.UnitY);
+            Transform.Rotation = Maths.MathUtil.RotateTowards(Transform.Rotation, facing, angularSpeed * dt);
+        }
+        if (!hasPath) return;
+        if (Arrived(position))
+        {
+            hasPath = false;
+            return;
+        }
+        replanTimer -= dt;
+        if (replanTimer <= 0f) SetDestination(destination);
+    }
+
+    private bool Arrived(Vector3 position)
+    {
+        var move = crowd!.GetMoveState(index);
+        var end = path.CornerCount > 0 ? path.Corners[^1] : destination;
+        var flat = new Vector2(position.X - end.X, position.Z - end.Z).Length();
+        return move is NavAgentMoveState.Complete or NavAgentMoveState.Partial && flat <= MathF.Max(stoppingDistance, radius + 0.1f);
+    }
+
+    private NavAgentSettings Settings() => new() { Radius = radius, Height = height, Speed = speed, Acceleration = acceleration };
+}

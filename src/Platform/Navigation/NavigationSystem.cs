@@ -1,0 +1,72 @@
+namespace Platform.Navigation;
+
+/// <summary>
+/// The scene's navigation mesh and the crowd that steers every enabled agent. Content code builds
+/// the mesh when its scene loads; the mesh and crowd go with the scene.
+/// </summary>
+public sealed class NavigationSystem : EngineSystem
+{
+    public const int MaxAgents = 256;
+
+    private readonly List<NavMeshAgent> agents = new();
+    private NavCrowd? crowd;
+
+    public NavMesh? Mesh { get; private set; }
+
+    /// <summary>Builds (or loads from the cache folder) the mesh for the current scene, replacing any earlier one.</summary>
+    public NavMesh Build(NavMeshBuildInput input, string? cacheFolder = null)
+    {
+        Release();
+        Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder);
+        crowd = new NavCrowd(Mesh, MaxAgents, maxAgentRadius: 1f);
+        if (Mesh.LoadedFromCache) Engine.Log.Info("navigation mesh loaded from cache");
+        // Agents enabled before the mesh existed join now.
+        foreach (var agent in agents) agent.Join(crowd);
+        return Mesh;
+    }
+
+    /// <summary>A plain path query on the scene's mesh; no agent needed. False, with an invalid path, when there is no mesh.</summary>
+    public bool CalculatePath(System.Numerics.Vector3 from, System.Numerics.Vector3 to, NavMeshPath path)
+    {
+        if (Mesh == null)
+        {
+            path.Clear();
+            return false;
+        }
+        return Mesh.CalculatePath(from, to, path);
+    }
+
+    internal void Register(NavMeshAgent agent)
+    {
+        agents.Add(agent);
+        if (crowd != null) agent.Join(crowd);
+    }
+
+    internal void Unregister(NavMeshAgent agent)
+    {
+        agents.Remove(agent);
+        agent.Leave();
+    }
+
+    protected internal override void AfterUpdate()
+    {
+        if (crowd == null) return;
+        var dt = Engine.Time.DeltaTime;
+        if (dt <= 0f) return;
+        crowd.Update(dt);
+        for (var i = 0; i < agents.Count; i++) agents[i].FollowCrowd(dt);
+    }
+
+    protected internal override void SceneUnloading() => Release();
+
+    protected internal override void Shutdown() => Release();
+
+    private void Release()
+    {
+        foreach (var agent in agents) agent.Leave();
+        crowd?.Dispose();
+        crowd = null;
+        Mesh?.Dispose();
+        Mesh = null;
+    }
+}
