@@ -74,8 +74,9 @@ public sealed class AnimationState
 
     internal void Begin()
     {
-        // Starting backward from the beginning means playing from the end.
-        if (Speed < 0 && Time <= 0) Time = Length;
+        // A once clip started backward from its beginning would end at once: play it from its end.
+        // Held and looping clips keep their time, so leaving a pose that is not held stays at rest.
+        if (Speed < 0 && Time <= 0 && WrapMode == WrapMode.Once) Time = Length;
         enabled = true;
         Finished = false;
     }
