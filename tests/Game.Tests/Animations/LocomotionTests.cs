@@ -29,7 +29,7 @@ public class LocomotionTests
     public void PlantedFeetStayPutAtTheMovementSpeed(string clipName, float groundSpeed)
     {
         var engine = new Engine();
-        var body = TestHumanoid.Build(engine);
+        var body = BareSkeleton.Build(engine);
         var player = body.AddComponent<Platform.Animation.Animation>();
         var clip = NpcClips.Get(clipName);
         var natural = clipName == NpcClips.Walk ? NpcClips.WalkNaturalSpeed : NpcClips.RunNaturalSpeed;

@@ -34,7 +34,4 @@ internal static class PoseKeys
 
     public static Vector3Curve Offsets(params (float Time, Vector3 Value)[] keys) =>
         new(Interpolation.Smooth, keys);
-
-    public static FloatCurve Float(params (float Time, float Value)[] keys) =>
-        new(Interpolation.Smooth, keys);
 }

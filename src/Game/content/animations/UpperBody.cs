@@ -15,7 +15,7 @@ internal static class UpperBody
     }
 
     /// <summary>Keys the arms as a held pose, so the clip still owns those bones in a blend.</summary>
-    public static void AddHeld(AnimationClip clip, UpperBodyPose pose)
+    private static void AddHeld(AnimationClip clip, UpperBodyPose pose)
     {
         Hold(clip, RigPaths.UpperArmL, pose.UpperArmL);
         Hold(clip, RigPaths.LowerArmL, pose.LowerArmL);

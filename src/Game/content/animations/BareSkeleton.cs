@@ -1,16 +1,18 @@
 using System.Numerics;
-using Game.Content.Animations;
 using Platform;
 using Platform.Objects;
 
-namespace Game.Tests.Animations;
+namespace Game.Content.Animations;
 
-/// <summary>A humanoid of plain transforms laid out by the rig paths and proportions the clips are made for.</summary>
-internal static class TestHumanoid
+/// <summary>
+/// The 14 bones of the humanoid as plain transforms, laid out by the paths and proportions the clips
+/// are made for: the reference for the model kit's rig, and a body for headless tests and benchmarks.
+/// </summary>
+public static class BareSkeleton
 {
-    public static SceneObject Build(Engine engine)
+    public static SceneObject Build(Engine engine, string name = "Humanoid")
     {
-        var root = new SceneObject(engine, "Humanoid");
+        var root = new SceneObject(engine, name);
         Add(root, RigPaths.Pelvis, new(0, RigDimensions.PelvisHeight, 0));
         Add(root, RigPaths.Chest, new(0, 0.25f, 0));
         Add(root, RigPaths.Head, new(0, 0.3f, 0));
