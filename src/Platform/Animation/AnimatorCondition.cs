@@ -1,0 +1,4 @@
+namespace Platform.Animation;
+
+/// <summary>A state's requirement on one bool parameter.</summary>
+public readonly record struct AnimatorCondition(string Parameter, bool Value);
