@@ -1,3 +1,4 @@
+using Bench.Animation;
 using Bench.Core;
 using Bench.Navigation;
 using Bench.Storage;
@@ -6,6 +7,7 @@ using Bench.Storage;
 var benches = new Dictionary<string, Action>
 {
     ["core"] = FrameDispatchBench.Run,
+    ["animation"] = AnimationBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
 };

@@ -2,6 +2,8 @@ using System.Diagnostics;
 using Game.Content.Animations;
 using Platform;
 
+namespace Bench.Animation;
+
 /// <summary>
 /// Sampling cost of animated characters: 14-bone rigs each blending walk and run at half weight,
 /// advanced by whole engine frames. Prints the median cost per character per frame and the bytes

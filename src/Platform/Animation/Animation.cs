@@ -81,10 +81,10 @@ public sealed class Animation : Component
     /// <summary>Binds the clips again after the animated hierarchy changed.</summary>
     public void Rebind() => blender.Rebind();
 
-    protected internal override void Start()
+    protected override void Start()
     {
         if (PlayAutomatically && clip != null) blender.Play(clip.Name);
     }
 
-    protected internal override void LateUpdate() => blender.Update(Engine.Time.DeltaTime);
+    protected override void LateUpdate() => blender.Update(Engine.Time.DeltaTime);
 }

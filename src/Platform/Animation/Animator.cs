@@ -55,7 +55,7 @@ public sealed class Animator : Component
     /// <summary>The state by name, for reading its normalised time or changing its speed.</summary>
     public AnimationState? this[string stateName] => blender.Get(stateName);
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         if (controller == null) return;
         if (dirty) Choose(blend: true);
