@@ -39,7 +39,7 @@ public static class MissionMap
         var light = sun.AddComponent<Light>();
         light.Type = LightType.Directional;
         light.Color = new Color(1f, 0.93f, 0.8f);
-        light.Intensity = 1.05f;
+        light.Intensity = 0.9f;
     }
 
     private static void AddGround(MapBuilder map, Transform root)

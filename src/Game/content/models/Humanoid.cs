@@ -97,17 +97,9 @@ public static class Humanoid
             Vest = new MeshBuilder { Color = gear }
                 .BevelledBox(new Vector3(0, 0.27f, 0), new Vector3(0.46f, 0.34f, 0.3f), 0.04f)
                 .ToMesh($"{team} vest");
-            var helmet = new MeshBuilder();
-            if (team == Team.Ally)
-            {
-                helmet.Color = Palette.AllyHelmet;
-                helmet.Sphere(new Vector3(0, 0.2f, 0.005f), new Vector3(0.145f, 0.11f, 0.155f), 10, 6);
-            }
-            else
-            {
-                helmet.Color = Palette.EnemyHeadwrap;
-                helmet.BevelledBox(new Vector3(0, 0.22f, 0.0f), new Vector3(0.25f, 0.12f, 0.27f), 0.04f);
-            }
+            // A cap over the head's upper half; the team colour, not the shape, tells the sides apart.
+            var helmet = new MeshBuilder { Color = team == Team.Ally ? Palette.AllyHelmet : Palette.EnemyHeadwrap };
+            helmet.BevelledBox(new Vector3(0, 0.235f, 0.005f), new Vector3(0.27f, 0.13f, 0.29f), team == Team.Ally ? 0.05f : 0.03f);
             Helmet = helmet.ToMesh($"{team} helmet");
         }
     }

@@ -18,7 +18,7 @@ public static class Palette
     public static readonly Color GunWood = Color.FromHex("#7A4E2E");
     public static readonly Color Polymer = Color.FromHex("#3B3D36");
     public static readonly Color Olive = Color.FromHex("#5B6340");
-    public static readonly Color Sand = Color.FromHex("#C9B48A");
+    public static readonly Color Sand = Color.FromHex("#B8A27A");
     public static readonly Color Plaster = Color.FromHex("#D8C8A8");
     public static readonly Color Concrete = Color.FromHex("#A8A397");
     public static readonly Color CrateWood = Color.FromHex("#A97C4F");
