@@ -10,9 +10,9 @@ public class StaticBatchingTests
     {
         using var f = new RenderFixture();
         var other = new Material("Other", Color.Gray);
-        for (var i = 0; i < 20; i++) f.AddCube($"crate {i}", new Vector3(i + 1, 0, 15), isStatic: true);
-        for (var i = 0; i < 5; i++) f.AddCube($"rock {i}", new Vector3(i, 2, 15), isStatic: true, material: other);
-        f.AddCube("moving", new Vector3(0, -2, 15));
+        for (var i = 0; i < 20; i++) f.AddCube($"crate {i}", new Vector3(i + 1, 0, 40), isStatic: true);
+        for (var i = 0; i < 5; i++) f.AddCube($"rock {i}", new Vector3(i + 1, 2, 40), isStatic: true, material: other);
+        f.AddCube("moving", new Vector3(1, -2, 40));
 
         f.Engine.RunFrame(0.02f);
         var before = f.Backend.DrawCalls;
