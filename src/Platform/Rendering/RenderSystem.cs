@@ -257,7 +257,7 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly record struct BlendedDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Color, float DistanceSquared)
     {
-        public static readonly IComparer<BlendedDraw> FarToNear =
-            Comparer<BlendedDraw>.Create(static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared));
+        // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
+        public static readonly Comparison<BlendedDraw> FarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
     }
 }
