@@ -1,0 +1,82 @@
+using System.Numerics;
+using Game.Content.Models;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Game.Content.Map;
+
+/// <summary>
+/// Places the level's static pieces. Every piece goes through <see cref="AddStatic"/>, the one place
+/// where a piece is recorded (and where its collider belongs once physics exists).
+/// </summary>
+public sealed class MapBuilder
+{
+    private readonly Engine engine;
+
+    public MapBuilder(Engine engine, string rootName)
+    {
+        this.engine = engine;
+        Geometry.Root = new SceneObject(engine, rootName);
+    }
+
+    public MapGeometry Geometry { get; } = new();
+    public Engine Engine => engine;
+
+    /// <summary>A plain box of one colour, e.g. a wall, slab or roof.</summary>
+    public SceneObject Box(string name, Transform parent, Vector3 center, Vector3 size, float yawDegrees, Color color,
+        Material material, string tag, int layer = MapGeometry.WorldLayer, float uvScale = 2f)
+    {
+        var mesh = new MeshBuilder { Color = color, UvScale = uvScale }.Box(Vector3.Zero, size).ToMesh(name);
+        var obj = Place(name, parent, mesh, material, center, yawDegrees, layer, tag);
+        return AddStatic(new MapPiece(obj, layer, tag) { BoxCenter = center, BoxSize = size, BoxRotation = Yaw(yawDegrees) });
+    }
+
+    /// <summary>A prop mesh standing at <paramref name="position"/>, collided as the box around its mesh.</summary>
+    public SceneObject Prop(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, string tag)
+    {
+        var obj = Place(name, parent, mesh, material, position, yawDegrees, MapGeometry.WorldLayer, tag);
+        var rotation = Yaw(yawDegrees);
+        var center = position + Vector3.Transform(mesh.Bounds.Center, rotation);
+        return AddStatic(new MapPiece(obj, MapGeometry.WorldLayer, tag) { BoxCenter = center, BoxSize = mesh.Bounds.Size, BoxRotation = rotation });
+    }
+
+    /// <summary>A piece collided by its own triangles (ground, rocks).</summary>
+    public SceneObject TriangleMesh(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, int layer, string tag)
+    {
+        var obj = Place(name, parent, mesh, material, position, yawDegrees, layer, tag);
+        var rotation = Yaw(yawDegrees);
+        var vertices = new Vector3[mesh.VertexCount];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = position + Vector3.Transform(mesh.Vertices[i], rotation);
+        return AddStatic(new MapPiece(obj, layer, tag) { Vertices = vertices, Indices = (int[])mesh.Indices.Clone() });
+    }
+
+    /// <summary>A named empty point, e.g. a spawn or camping point.</summary>
+    public SceneObject Point(string name, Transform parent, Vector3 position)
+    {
+        var obj = new SceneObject(engine, name, parent);
+        obj.Transform.Position = position;
+        return obj;
+    }
+
+    /// <summary>Records a static piece. Colliders go here: add the BoxCollider (box pieces) or MeshCollider (mesh pieces) to piece.Owner.</summary>
+    private SceneObject AddStatic(MapPiece piece)
+    {
+        Geometry.Pieces.Add(piece);
+        return piece.Owner;
+    }
+
+    private SceneObject Place(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, int layer, string tag)
+    {
+        var obj = new SceneObject(engine, name, parent) { Layer = layer, Tag = tag };
+        obj.Transform.Position = position;
+        obj.Transform.Rotation = Yaw(yawDegrees);
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = material;
+        r.Static = !material.IsBlended;
+        return obj;
+    }
+
+    private static Quaternion Yaw(float degrees) => Quaternion.CreateFromAxisAngle(Vector3.UnitY, degrees * MathF.PI / 180f);
+}

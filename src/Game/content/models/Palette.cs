@@ -1,0 +1,34 @@
+using Platform.Rendering;
+
+namespace Game.Content.Models;
+
+/// <summary>The colours of the look: allies blue-grey, enemies desert red, the world sun-bleached.</summary>
+public static class Palette
+{
+    public static readonly Color AllyUniform = Color.FromHex("#4E6685");
+    public static readonly Color AllyGear = Color.FromHex("#34465E");
+    public static readonly Color AllyHelmet = Color.FromHex("#5E7594");
+    public static readonly Color EnemyUniform = Color.FromHex("#B4503A");
+    public static readonly Color EnemyGear = Color.FromHex("#7C3324");
+    public static readonly Color EnemyHeadwrap = Color.FromHex("#C98A5A");
+    public static readonly Color Skin = Color.FromHex("#C8956E");
+    public static readonly Color Boots = Color.FromHex("#3A3430");
+    public static readonly Color Gunmetal = Color.FromHex("#2E3033");
+    public static readonly Color Steel = Color.FromHex("#5A5E63");
+    public static readonly Color GunWood = Color.FromHex("#7A4E2E");
+    public static readonly Color Polymer = Color.FromHex("#3B3D36");
+    public static readonly Color Olive = Color.FromHex("#5B6340");
+    public static readonly Color Sand = Color.FromHex("#B8A27A");
+    public static readonly Color Plaster = Color.FromHex("#D8C8A8");
+    public static readonly Color Concrete = Color.FromHex("#A8A397");
+    public static readonly Color CrateWood = Color.FromHex("#A97C4F");
+    public static readonly Color BarrelBlue = Color.FromHex("#4A6378");
+    public static readonly Color BarrelRed = Color.FromHex("#B3261E");
+    public static readonly Color Hazard = Color.FromHex("#E8B923");
+    public static readonly Color Sandbag = Color.FromHex("#B8A57C");
+    public static readonly Color Bark = Color.FromHex("#6B4A32");
+    public static readonly Color Leaves = Color.FromHex("#5E7A3A");
+    public static readonly Color Rock = Color.FromHex("#8E877B");
+    public static readonly Color RoofMetal = Color.FromHex("#7D7F7A");
+    public static readonly Color Door = Color.FromHex("#6E5136");
+}

@@ -1,0 +1,7 @@
+namespace Game.Content.Models;
+
+public enum Team
+{
+    Ally,
+    Enemy,
+}

@@ -1,0 +1,59 @@
+using Rl = Raylib_cs;
+
+namespace Platform.Rendering.Backends.Raylib;
+
+/// <summary>The GPU copy of a procedural texture, or the render target behind a render texture.</summary>
+internal sealed unsafe class GpuTexture
+{
+    private byte[] staging = [];
+
+    public Rl.Texture2D Native;
+    public Rl.RenderTexture2D Target;
+    public bool IsTarget;
+    public int Version = -1;
+
+    public static GpuTexture Create(Texture texture)
+    {
+        if (texture is RenderTexture)
+        {
+            var target = Rl.Raylib.LoadRenderTexture(texture.Width, texture.Height);
+            Rl.Raylib.SetTextureFilter(target.Texture, Rl.TextureFilter.Bilinear);
+            return new GpuTexture { Target = target, Native = target.Texture, IsTarget = true };
+        }
+        var image = Rl.Raylib.GenImageColor(texture.Width, texture.Height, new Rl.Color(255, 255, 255, 255));
+        var native = Rl.Raylib.LoadTextureFromImage(image);
+        Rl.Raylib.UnloadImage(image);
+        Rl.Raylib.SetTextureWrap(native, Rl.TextureWrap.Repeat);
+        var gpu = new GpuTexture { Native = native };
+        gpu.Refresh(texture);
+        return gpu;
+    }
+
+    public void Refresh(Texture texture)
+    {
+        if (IsTarget || Version == texture.Version) return;
+        Version = texture.Version;
+        var pixels = texture.Pixels;
+        if (staging.Length != pixels.Length * 4) staging = new byte[pixels.Length * 4];
+        for (var i = 0; i < pixels.Length; i++)
+        {
+            var (r, g, b, a) = pixels[i].ToBytes();
+            staging[i * 4] = r; staging[i * 4 + 1] = g; staging[i * 4 + 2] = b; staging[i * 4 + 3] = a;
+        }
+        Rl.Raylib.UpdateTexture(Native, staging);
+        if (texture.PointFilter)
+        {
+            Rl.Raylib.SetTextureFilter(Native, Rl.TextureFilter.Point);
+            return;
+        }
+        // Mipmaps keep repeating ground patterns from shimmering in the distance.
+        Rl.Raylib.GenTextureMipmaps(ref Native);
+        Rl.Raylib.SetTextureFilter(Native, Rl.TextureFilter.Trilinear);
+    }
+
+    public void Unload()
+    {
+        if (IsTarget) Rl.Raylib.UnloadRenderTexture(Target);
+        else Rl.Raylib.UnloadTexture(Native);
+    }
+}

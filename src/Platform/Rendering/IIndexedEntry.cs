@@ -1,0 +1,7 @@
+namespace Platform.Rendering;
+
+/// <summary>Something kept in an <see cref="IndexedSet{T}"/>, which needs to know its slot.</summary>
+internal interface IIndexedEntry
+{
+    int EntryIndex { get; set; }
+}

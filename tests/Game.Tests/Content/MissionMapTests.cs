@@ -1,0 +1,69 @@
+using System.Numerics;
+using Game.Content.Map;
+using Platform;
+using Platform.Rendering;
+using Platform.Rendering.Backends;
+
+namespace Game.Tests.Content;
+
+public class MissionMapTests
+{
+    [Fact]
+    public void MapProvidesPairedSpawnPointsAndCampingPoints()
+    {
+        using var engine = new Engine();
+        MissionMap.Build(engine);
+        var player = engine.Objects.Find(MissionMap.PlayerSpawnPointsName);
+        var enemy = engine.Objects.Find(MissionMap.EnemySpawnPointsName);
+        var camping = engine.Objects.Find(MissionMap.CampingPointsName);
+        Assert.NotNull(player);
+        Assert.NotNull(enemy);
+        Assert.NotNull(camping);
+        Assert.True(player.Transform.ChildCount >= 3);
+        Assert.Equal(player.Transform.ChildCount, enemy.Transform.ChildCount);
+        Assert.True(camping.Transform.ChildCount >= 12);
+        for (var i = 0; i < player.Transform.ChildCount; i++)
+            Assert.True(player.Transform.GetChild(i).Position.Z < 0 && enemy.Transform.GetChild(i).Position.Z > 0, "the sides face each other");
+    }
+
+    [Fact]
+    public void PiecesCarryLayersAndSurfaceTags()
+    {
+        using var engine = new Engine();
+        var map = MissionMap.Build(engine);
+        string[] surfaces = ["Dirt", "Metal", "Wood", "Stone", "Glass", "Water"];
+        foreach (var tag in surfaces) Assert.Contains(map.Pieces, p => p.Tag == tag);
+        Assert.All(map.Pieces, p => Assert.Contains(p.Layer, new[] { MapGeometry.WorldLayer, MapGeometry.GroundLayer }));
+        Assert.All(map.Pieces, p => Assert.Equal(p.Tag, p.Owner.Tag));
+        var ground = Assert.Single(map.Pieces, p => p.Layer == MapGeometry.GroundLayer);
+        Assert.False(ground.IsBox);
+        Assert.NotEmpty(map.ExplosiveBarrels);
+    }
+
+    [Fact]
+    public void CampingPointsAreInsideTheWalls()
+    {
+        using var engine = new Engine();
+        var map = MissionMap.Build(engine);
+        foreach (var t in map.CampingPoints.Transform.Children)
+        {
+            Assert.InRange(t.Position.X, -MissionMap.HalfSize + 1, MissionMap.HalfSize - 1);
+            Assert.InRange(t.Position.Z, -MissionMap.HalfSize + 1, MissionMap.HalfSize - 1);
+        }
+    }
+
+    [Fact]
+    public void FromThePlayerSpawnTheMapFitsTheDrawBudget()
+    {
+        using var engine = new Engine();
+        var backend = new NullRenderBackend();
+        var system = engine.AddSystem(new RenderSystem(backend));
+        var map = MissionMap.Build(engine);
+        system.BuildStaticBatches();
+        var camera = new Platform.Objects.SceneObject(engine, "Camera").AddComponent<Camera>();
+        camera.Transform.Position = map.PlayerSpawnPoints.Transform.GetChild(0).Position + new Vector3(0, 1.7f, 0);
+        camera.Transform.LookAt(Vector3.Zero);
+        engine.RunFrame(0.02f);
+        Assert.InRange(backend.DrawCalls, 1, 300);
+    }
+}
