@@ -41,6 +41,7 @@ public static class Launcher
                 window = new WindowHost(options, game.Title);
                 window.Open();
             }
+            EngineSystems.Install(engine, window != null);
             try
             {
                 game.RegisterContent(engine, options);

@@ -61,6 +61,6 @@ public sealed class Camera : Component
     public Vector3 WorldToScreenPoint(Vector3 world) => GetView().WorldToScreenPoint(world);
     public Ray ScreenPointToRay(Vector2 screen) => GetView().ScreenPointToRay(screen);
 
-    protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
-    protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
 }

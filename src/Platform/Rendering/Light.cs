@@ -16,6 +16,6 @@ public sealed class Light : Component
     /// <summary>Full cone angle of a spot light in degrees.</summary>
     public float SpotAngle { get; set; } = 45f;
 
-    protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
-    protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
 }

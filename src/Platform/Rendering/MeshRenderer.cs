@@ -43,6 +43,6 @@ public sealed class MeshRenderer : Component, IIndexedEntry
 
     internal Matrix4x4 WorldMatrix => RenderMath.WorldMatrix(Transform);
 
-    protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
-    protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
 }

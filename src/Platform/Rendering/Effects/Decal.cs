@@ -24,7 +24,7 @@ public sealed class Decal : Component
     /// <summary>A unit square in the local XZ plane, facing +Y; shared by every decal.</summary>
     public static Mesh QuadMesh => quad ??= CreateQuad();
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh ??= QuadMesh;
@@ -48,7 +48,7 @@ public sealed class Decal : Component
         renderer.Alpha = 1f;
     }
 
-    protected internal override void Update()
+    protected override void Update()
     {
         if (IsFaded) return;
         age += Engine.Time.DeltaTime;

@@ -16,6 +16,6 @@ public abstract class EffectRenderer : Component, IIndexedEntry
 
     internal abstract Mesh Geometry { get; }
 
-    protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
-    protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
 }

@@ -78,7 +78,7 @@ public sealed class ParticleEmitter : EffectRenderer
 
     public void Clear() => AliveCount = 0;
 
-    protected internal override void Update()
+    protected override void Update()
     {
         var dt = Engine.Time.DeltaTime;
         if (dt <= 0f || AliveCount == 0) return;

@@ -15,6 +15,6 @@ public sealed class ScreenOverlay : Component
         set => Color = Color.WithAlpha(value);
     }
 
-    protected internal override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
-    protected internal override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
+    protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
+    protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);
 }

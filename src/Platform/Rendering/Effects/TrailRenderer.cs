@@ -25,7 +25,7 @@ public sealed class TrailRenderer : EffectRenderer
 
     public void Clear() => count = 0;
 
-    protected internal override void LateUpdate()
+    protected override void LateUpdate()
     {
         var now = Engine.Time.GameTime;
         while (count > 0 && now - times[first] > Lifetime) { first = (first + 1) % Capacity; count--; }

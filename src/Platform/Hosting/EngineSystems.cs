@@ -1,0 +1,16 @@
+using Platform.Navigation;
+using Platform.Rendering;
+using Platform.Rendering.Backends;
+using Platform.Rendering.Backends.Raylib;
+
+namespace Platform.Hosting;
+
+/// <summary>Adds the engine's systems in frame order, with the window's backends or the headless ones.</summary>
+public static class EngineSystems
+{
+    public static void Install(Engine engine, bool window)
+    {
+        engine.AddSystem(new NavigationSystem());
+        engine.AddSystem(new RenderSystem(window ? new RaylibRenderBackend() : new NullRenderBackend()));
+    }
+}
