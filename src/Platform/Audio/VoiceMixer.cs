@@ -45,7 +45,8 @@ internal static class VoiceMixer
         var channels = v.Clip.Channels;
         var length = v.Clip.FrameCount;
         if (length == 0) return true;
-        // Ramp the channel gains over the block so moving sources and volume changes do not click.
+        // Ramp the channel gains over the block, reaching this frame's gains on its last sample, so moving
+        // sources and volume changes do not click.
         var span = frames - first;
         var dl = (v.Left - v.PreviousLeft) / span;
         var dr = (v.Right - v.PreviousRight) / span;
@@ -69,10 +70,10 @@ internal static class VoiceMixer
                 l = Sample(data, i0, i1, frac, 2, 0);
                 r = Sample(data, i0, i1, frac, 2, 1);
             }
-            output[f * 2] += l * gl;
-            output[f * 2 + 1] += r * gr;
             gl += dl;
             gr += dr;
+            output[f * 2] += l * gl;
+            output[f * 2 + 1] += r * gr;
             cursor += step;
             if (cursor >= length)
             {
