@@ -1,0 +1,90 @@
+using Platform.Audio;
+using Platform.Scenes;
+
+namespace Game.Content.Sounds;
+
+/// <summary>
+/// Every sound of the game, generated from code the first time it is asked for and kept afterwards.
+/// Generation is deterministic: the same name gives the same samples on every run.
+/// </summary>
+public sealed class SoundLibrary
+{
+    /// <summary>Resource folder the clips are registered under ("Sounds/gunshot_rifle").</summary>
+    public const string ResourceFolder = "Sounds";
+
+    private static readonly Dictionary<string, Func<string, AudioClip>> Recipes = BuildRecipes();
+    private static readonly string[] AllNames = [.. Recipes.Keys];
+
+    private readonly Dictionary<string, AudioClip> cache = new();
+
+    public static IReadOnlyList<string> Names => AllNames;
+
+    public static bool Has(string name) => Recipes.ContainsKey(name);
+
+    public AudioClip Get(string name)
+    {
+        if (cache.TryGetValue(name, out var clip)) return clip;
+        if (!Recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}'", nameof(name));
+        clip = recipe(name);
+        cache[name] = clip;
+        return clip;
+    }
+
+    /// <summary>Registers every clip under <see cref="ResourceFolder"/>; each is generated on its first load.</summary>
+    public void RegisterAll(Resources resources)
+    {
+        ArgumentNullException.ThrowIfNull(resources);
+        foreach (var name in AllNames)
+        {
+            var n = name;
+            resources.Register($"{ResourceFolder}/{n}", () => Get(n));
+        }
+    }
+
+    /// <summary>Writes every clip as a WAV file named after it into <paramref name="directory"/>.</summary>
+    public static void RenderAll(string directory)
+    {
+        Directory.CreateDirectory(directory);
+        var library = new SoundLibrary();
+        foreach (var name in AllNames) WavWriter.Write(library.Get(name), Path.Combine(directory, name + ".wav"));
+    }
+
+    private static Dictionary<string, Func<string, AudioClip>> BuildRecipes()
+    {
+        var r = new Dictionary<string, Func<string, AudioClip>>(StringComparer.Ordinal);
+        foreach (var kind in Enum.GetValues<WeaponSoundClass>())
+        {
+            var k = kind;
+            r[SoundNames.Gunshot(k)] = name => GunshotSynth.Build(name, k);
+        }
+        r[SoundNames.ReloadMagOut] = MechanicalSynth.MagOut;
+        r[SoundNames.ReloadMagIn] = MechanicalSynth.MagIn;
+        r[SoundNames.ReloadBolt] = MechanicalSynth.Bolt;
+        r[SoundNames.ReloadShellInsert] = MechanicalSynth.ShellInsert;
+        r[SoundNames.EmptyClick] = MechanicalSynth.EmptyClick;
+        foreach (var surface in Enum.GetValues<SurfaceSound>())
+        {
+            var s = surface;
+            if (s != SurfaceSound.Glass && s != SurfaceSound.Flesh)
+                for (var v = 1; v <= SoundNames.FootstepVariants; v++)
+                {
+                    var variant = v;
+                    r[SoundNames.Footstep(s, v)] = name => SurfaceSynth.Footstep(name, s, variant);
+                }
+            for (var v = 1; v <= SoundNames.ImpactVariants; v++)
+            {
+                var variant = v;
+                r[SoundNames.Impact(s, v)] = name => SurfaceSynth.Impact(name, s, variant);
+            }
+        }
+        r[SoundNames.Explosion] = ExplosionSynth.Build;
+        r[SoundNames.PainLittle] = name => VoiceSynth.Build(name, VoiceSynth.Uh, 0.28f, 150f, 120f, 0.25f, 61);
+        r[SoundNames.PainBig] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.5f, 190f, 130f, 0.35f, 62);
+        r[SoundNames.Death1] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.95f, 170f, 85f, 0.3f, 63);
+        r[SoundNames.Death2] = name => VoiceSynth.Build(name, VoiceSynth.Oh, 0.8f, 140f, 75f, 0.45f, 64);
+        r[SoundNames.HitMarker] = InterfaceSynth.HitMarker;
+        r[SoundNames.ButtonClick] = InterfaceSynth.ButtonClick;
+        r[SoundNames.MusicLoop] = MusicLoopSynth.Build;
+        return r;
+    }
+}

@@ -1,0 +1,28 @@
+namespace Game.Content.Sounds;
+
+/// <summary>The names of the generated clips; variants end in a number from 1.</summary>
+public static class SoundNames
+{
+    public const int FootstepVariants = 4;
+    public const int ImpactVariants = 3;
+
+    public const string ReloadMagOut = "reload_mag_out";
+    public const string ReloadMagIn = "reload_mag_in";
+    public const string ReloadBolt = "reload_bolt";
+    public const string ReloadShellInsert = "reload_shell_insert";
+    public const string EmptyClick = "empty_click";
+    public const string Explosion = "explosion";
+    public const string PainLittle = "pain_little";
+    public const string PainBig = "pain_big";
+    public const string Death1 = "death_1";
+    public const string Death2 = "death_2";
+    public const string HitMarker = "hit_marker";
+    public const string ButtonClick = "button_click";
+    public const string MusicLoop = "music_loop";
+
+    public static string Gunshot(WeaponSoundClass kind) => "gunshot_" + kind.ToString().ToLowerInvariant();
+
+    public static string Footstep(SurfaceSound surface, int variant) => $"footstep_{surface.ToString().ToLowerInvariant()}_{variant}";
+
+    public static string Impact(SurfaceSound surface, int variant) => $"impact_{surface.ToString().ToLowerInvariant()}_{variant}";
+}
