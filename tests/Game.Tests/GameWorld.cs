@@ -23,6 +23,7 @@ public sealed class GameWorld : IDisposable
         Engine.Log.AddSink(Log);
         Engine.Paths = DataPaths.Under(DataDir);
         Engine.Preferences = new PreferenceStore(DataDir, Engine.Log.Warn);
+        EngineSystems.Install(Engine, window: false);
         GameContent.Register(Engine, new HostOptions());
     }
 

@@ -1,5 +1,7 @@
 using Game.Core;
+using Game.Content.Sounds;
 using Platform;
+using Platform.Audio;
 using Platform.Objects;
 
 namespace Game.Content;
@@ -21,8 +23,24 @@ public static class BootTemplates
             prefs.defaultWeapon = DefaultWeapon;
         }));
         engine.Resources.Register($"{Folder}/LevelLoader", new Template("LevelLoader", root => root.AddComponent<LevelLoader>()));
+        engine.Resources.Register($"{Folder}/AudioManager", new Template("AudioManager", BuildAudioManager));
         engine.Resources.Register($"{Folder}/LoadingScreenManager", new Template("LoadingScreenManager", root =>
             root.AddComponent<LoadingScreenManager>().loadingScreenTemplate = LoadingScreen.Template));
+    }
+
+    private static void BuildAudioManager(SceneObject root)
+    {
+        var resources = root.Engine.Resources;
+        var manager = root.AddComponent<AudioManager>();
+        manager.musicSource = root.AddComponent<AudioSource>();
+        manager.musicSource.Clip = resources.Load<AudioClip>($"{SoundLibrary.ResourceFolder}/{SoundNames.MusicLoop}");
+        manager.musicSource.Loop = true;
+        manager.musicSource.Volume = 0.6f;
+        manager.musicSource.SpatialBlend = 0f;
+        manager.soundsSource = root.AddComponent<AudioSource>();
+        manager.soundsSource.PlayOnAwake = false;
+        manager.soundsSource.SpatialBlend = 0f;
+        manager.btnSound = resources.Load<AudioClip>($"{SoundLibrary.ResourceFolder}/{SoundNames.ButtonClick}");
     }
 
     /// <summary>Adds the boot component every scene starts with.</summary>

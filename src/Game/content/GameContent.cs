@@ -1,5 +1,6 @@
 using Game.Content.Scenes;
 using Game.Core;
+using Game.Content.Sounds;
 using Platform;
 using Platform.Hosting;
 
@@ -10,6 +11,14 @@ public static class GameContent
 {
     public static void Register(Engine engine, HostOptions options)
     {
+        if (options.RenderSoundsDir != null)
+        {
+            SoundLibrary.RenderAll(options.RenderSoundsDir);
+            engine.Log.Info($"sounds written to {options.RenderSoundsDir}");
+            engine.Quit();
+            return;
+        }
+        new SoundLibrary().RegisterAll(engine.Resources);
         BootTemplates.Register(engine);
         var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");
         engine.Resources.Register(WeaponsInfo.ResourcePath, WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon));

@@ -100,12 +100,12 @@ public sealed class AudioSource : Component
         main = null;
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (PlayOnAwake && clip != null) Play();
     }
 
-    protected internal override void OnDisable() => Stop();
+    protected override void OnDisable() => Stop();
 
     private void PlayAt(double audioTime)
     {

@@ -8,7 +8,10 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class NullAudioBackend : IAudioBackend
 {
-    private readonly List<AudioPlayRecord> played = new();
+    // A long headless run plays sounds for ever; keep the recent records, not all of them.
+    public const int MaxRecords = 4096;
+
+    private readonly List<AudioPlayRecord> played = new(MaxRecords);
     private readonly List<float>? mix;
 
     public NullAudioBackend(bool captureMix = false, int sampleRate = 44100)
@@ -29,7 +32,11 @@ public sealed class NullAudioBackend : IAudioBackend
     public void ClearRecords() => played.Clear();
 
     void IAudioBackend.Open(Log log) { }
-    void IAudioBackend.Played(in AudioPlayRecord record) => played.Add(record);
+    void IAudioBackend.Played(in AudioPlayRecord record)
+    {
+        if (played.Count == MaxRecords) played.RemoveRange(0, MaxRecords / 2);
+        played.Add(record);
+    }
 
     void IAudioBackend.Submit(ReadOnlySpan<float> stereoFrames)
     {

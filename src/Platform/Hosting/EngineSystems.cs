@@ -1,3 +1,4 @@
+using Platform.Audio;
 using Platform.Navigation;
 using Platform.Rendering;
 using Platform.Rendering.Backends;
@@ -12,5 +13,6 @@ public static class EngineSystems
     {
         engine.AddSystem(new NavigationSystem());
         engine.AddSystem(new RenderSystem(window ? new RaylibRenderBackend() : new NullRenderBackend()));
+        engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
     }
 }

@@ -1,0 +1,59 @@
+using Platform.Audio;
+using Platform.Objects;
+
+namespace Game.Core;
+
+/// <summary>
+/// The persistent sound service: background music, the interface sound source with the button
+/// click, and the music and sound switches kept in the stored preferences.
+/// </summary>
+public sealed class AudioManager : Component
+{
+    private static AudioManager? instance;
+
+    public static AudioManager? Instance => instance;
+
+    public AudioSource? musicSource;
+    public AudioSource? soundsSource;
+    public AudioClip? btnSound;
+
+    private AudioSystem? audio;
+
+    protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
+
+    protected override void OnDestroy() => PersistentSingleton.Release(ref instance, this);
+
+    protected override void Start()
+    {
+        audio = Engine.RequireSystem<AudioSystem>();
+        // The music ignores the listener volume, so the sound switch never silences it.
+        musicSource!.IgnoreListenerVolume = true;
+        EnableMusic(Prefs.Instance!.IsMusicOn);
+        EnableSound(Prefs.Instance.IsSoundOn);
+    }
+
+    public void PlayBtnSound()
+    {
+        soundsSource!.Clip = btnSound;
+        soundsSource.Play();
+    }
+
+    public void SetBGMusicVolume(float volume) => musicSource!.Volume = volume;
+
+    public void MuteBGMusic() => musicSource!.Mute = true;
+
+    public void UnmuteBGMusic() => musicSource!.Mute = false;
+
+    public void EnableMusic(bool enable)
+    {
+        if (enable) UnmuteBGMusic();
+        else MuteBGMusic();
+        Prefs.Instance!.IsMusicOn = enable;
+    }
+
+    public void EnableSound(bool enable)
+    {
+        (audio ?? Engine.RequireSystem<AudioSystem>()).ListenerVolume = enable ? 1f : 0f;
+        Prefs.Instance!.IsSoundOn = enable;
+    }
+}
