@@ -9,10 +9,28 @@ namespace Platform.Physics;
 /// <summary>A ragdoll joint: a ball socket whose Axis may swing inside a cone and twist within limits.</summary>
 public sealed class CharacterJoint : Joint
 {
+    private float swingLimit = 45f;
+    private float lowTwistLimit = -30f;
+    private float highTwistLimit = 30f;
+
     /// <summary>Largest angle in degrees between the axis on both bones.</summary>
-    public float SwingLimit { get; set; } = 45f;
-    public float LowTwistLimit { get; set; } = -30f;
-    public float HighTwistLimit { get; set; } = 30f;
+    public float SwingLimit
+    {
+        get => swingLimit;
+        set { swingLimit = value; OnSettingsChanged(); }
+    }
+
+    public float LowTwistLimit
+    {
+        get => lowTwistLimit;
+        set { lowTwistLimit = value; OnSettingsChanged(); }
+    }
+
+    public float HighTwistLimit
+    {
+        get => highTwistLimit;
+        set { highTwistLimit = value; OnSettingsChanged(); }
+    }
 
     internal override void Build(World world, RigidBody connected, RigidBody body, Vector3 anchor, Vector3 axis, List<Constraint> into)
     {

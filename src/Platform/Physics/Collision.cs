@@ -18,7 +18,7 @@ public sealed class Collision
     public Rigidbody? Rigidbody => Collider.AttachedRigidbody;
     public Objects.SceneObject SceneObject => Collider.SceneObject;
 
-    /// <summary>The receiver's velocity minus the other's, at the time of the callback.</summary>
+    /// <summary>The receiver's velocity minus the other's, going into the step that made this contact.</summary>
     public Vector3 RelativeVelocity { get; internal set; }
 
     public IReadOnlyList<ContactPoint> Contacts => contacts;

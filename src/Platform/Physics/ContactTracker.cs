@@ -164,8 +164,8 @@ internal sealed class ContactTracker
             if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
             ref var contact = ref ContactAt(ref data, i);
             var point = (origin + contact.RelativePosition1).ToNumerics();
-            var normal = contact.Normal.ToNumerics();
-            // The normal pushes body 1 along it: it faces A unless A sits on body 2 of this contact.
+            // Jitter's normal pushes body 2 along it, so it faces away from body 1.
+            var normal = -contact.Normal.ToNumerics();
             if (flipped) normal = -normal;
             pair.ForA.contacts.Add(new ContactPoint(point, normal));
             pair.ForB.contacts.Add(new ContactPoint(point, -normal));
@@ -243,7 +243,8 @@ internal sealed class ContactTracker
         Send(pair.B, callback);
     }
 
-    private static Vector3 VelocityOf(Collider c) => c.Body == null ? Vector3.Zero : c.Body.Velocity.ToNumerics();
+    /// <summary>Velocity going into the step, so an impact reports its speed rather than the solved rest.</summary>
+    private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
 
     /// <summary>To the collider's object, and to its body's object when that is another one.</summary>
     private void Send(Collider receiver, Action<Component> callback)

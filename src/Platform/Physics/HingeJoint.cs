@@ -8,9 +8,27 @@ namespace Platform.Physics;
 /// <summary>A hinge about Axis through Anchor, optionally limited to [MinAngle, MaxAngle] degrees from the rest pose.</summary>
 public sealed class HingeJoint : Joint
 {
-    public bool UseLimits { get; set; }
-    public float MinAngle { get; set; } = -90f;
-    public float MaxAngle { get; set; } = 90f;
+    private bool useLimits;
+    private float minAngle = -90f;
+    private float maxAngle = 90f;
+
+    public bool UseLimits
+    {
+        get => useLimits;
+        set { useLimits = value; OnSettingsChanged(); }
+    }
+
+    public float MinAngle
+    {
+        get => minAngle;
+        set { minAngle = value; OnSettingsChanged(); }
+    }
+
+    public float MaxAngle
+    {
+        get => maxAngle;
+        set { maxAngle = value; OnSettingsChanged(); }
+    }
 
     internal override void Build(World world, RigidBody connected, RigidBody body, Vector3 anchor, Vector3 axis, List<Constraint> into)
     {

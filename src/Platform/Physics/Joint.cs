@@ -17,17 +17,46 @@ public abstract class Joint : Component
     private Rigidbody? own;
     private Rigidbody? connectedInUse;
     private bool ignoring;
+    private Rigidbody? connectedBody;
+    private Vector3 anchor;
+    private Vector3 axis = Vector3.UnitX;
+    private bool enableCollision;
 
-    public Rigidbody? ConnectedBody { get; set; }
-    public Vector3 Anchor { get; set; }
-    public Vector3 Axis { get; set; } = Vector3.UnitX;
-    public bool EnableCollision { get; set; }
+    public Rigidbody? ConnectedBody
+    {
+        get => connectedBody;
+        set { connectedBody = value; OnSettingsChanged(); }
+    }
+
+    public Vector3 Anchor
+    {
+        get => anchor;
+        set { anchor = value; OnSettingsChanged(); }
+    }
+
+    public Vector3 Axis
+    {
+        get => axis;
+        set { axis = value; OnSettingsChanged(); }
+    }
+
+    public bool EnableCollision
+    {
+        get => enableCollision;
+        set { enableCollision = value; OnSettingsChanged(); }
+    }
 
     internal bool IsConnected => own != null;
 
     protected internal override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddJoint(this);
 
     protected internal override void OnDisable() => Engine.GetSystem<PhysicsWorld>()?.RemoveJoint(this);
+
+    /// <summary>A live joint is rebuilt from the current poses when its settings change.</summary>
+    protected void OnSettingsChanged()
+    {
+        if (IsActiveAndEnabled) Engine.GetSystem<PhysicsWorld>()?.ReconnectJoint(this);
+    }
 
     internal bool Uses(Rigidbody body) => own == body || connectedInUse == body;
 

@@ -19,6 +19,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     private readonly List<Rigidbody> bodies = new();
     private readonly List<Joint> joints = new();
     private readonly List<Collider> scratchColliders = new();
+    private readonly List<ArbiterKey> filteredKeys = new();
     private readonly CollisionFilter filter;
     private ContactTracker? tracker;
     private readonly Action<Arbiter> combineMaterials;
@@ -67,6 +68,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         CheckLayer(layerA);
         CheckLayer(layerB);
         filter.IgnoreLayers(layerA, layerB, ignore);
+        OnFilterChanged();
     }
 
     public bool GetIgnoreLayerCollision(int layerA, int layerB) => !filter.LayersCollide(layerA, layerB);
@@ -79,9 +81,30 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         filter.IgnoreColliders(a, b, ignore);
+        OnFilterChanged();
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => filter.IsIgnored(a, b);
+
+    /// <summary>
+    /// Drops contacts the filter now forbids and wakes every body, so resting bodies notice a newly
+    /// ignored or newly allowed pair at once.
+    /// </summary>
+    private void OnFilterChanged()
+    {
+        var contacts = world.RawData.Contacts;
+        filteredKeys.Clear();
+        for (var i = 0; i < contacts.Length; i++)
+        {
+            var key = contacts[i].Key;
+            if (colliderByShape.TryGetValue(key.Key1, out var a) && colliderByShape.TryGetValue(key.Key2, out var b) && !filter.MayTouch(a, b))
+                filteredKeys.Add(key);
+        }
+        foreach (var key in filteredKeys)
+            if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
+        filteredKeys.Clear();
+        foreach (var body in bodies) body.WakeUp();
+    }
 
     private static void CheckLayer(int layer)
     {
@@ -218,6 +241,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             var body = bodies[i];
             if (!body.IsKinematic) body.ApplyPendingForces(dt);
+            body.VelocityBeforeStep = body.Body!.Velocity.ToNumerics();
         }
     }
 
@@ -429,6 +453,13 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
     {
         joint.Disconnect(world, filter);
         joints.Remove(joint);
+    }
+
+    internal void ReconnectJoint(Joint joint)
+    {
+        if (!joints.Contains(joint)) return;
+        joint.Disconnect(world, filter);
+        joint.TryConnect(world, filter);
     }
 
     private void ConnectJoints()

@@ -30,6 +30,7 @@ public sealed class Rigidbody : Component
     internal RigidBody? Body { get; set; }
     internal int Depth { get; set; }
     internal readonly List<Collider> colliders = new();
+    internal Vector3 VelocityBeforeStep;
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
     internal Vector3 PreviousPosition, CurrentPosition;
