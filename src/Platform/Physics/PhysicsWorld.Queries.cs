@@ -13,12 +13,6 @@ namespace Platform.Physics;
 /// </summary>
 public sealed partial class PhysicsWorld
 {
-    private sealed class ByDistance : IComparer<RaycastHit>
-    {
-        public static readonly ByDistance Instance = new();
-        public int Compare(RaycastHit a, RaycastHit b) => a.Distance.CompareTo(b.Distance);
-    }
-
     private int queryMask;
     private bool queryTriggers;
     private IReadOnlyList<Collider>? queryIgnore;
@@ -257,7 +251,14 @@ public sealed partial class PhysicsWorld
     private int FinishAll(List<RaycastHit> results)
     {
         queryHits = null;
-        results.Sort(ByDistance.Instance);
+        // Insertion sort: the lists are short, and List.Sort with a comparer allocates.
+        for (var i = 1; i < results.Count; i++)
+        {
+            var hit = results[i];
+            var j = i - 1;
+            for (; j >= 0 && results[j].Distance > hit.Distance; j--) results[j + 1] = results[j];
+            results[j + 1] = hit;
+        }
         return results.Count;
     }
 
