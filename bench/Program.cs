@@ -1,6 +1,8 @@
 using Bench.Animation;
 using Bench.Core;
 using Bench.Navigation;
+using Bench.Physics;
+using Bench.Rendering;
 using Bench.Storage;
 
 // Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...]`; no name runs them all.
@@ -9,6 +11,8 @@ var benches = new Dictionary<string, Action>
     ["core"] = FrameDispatchBench.Run,
     ["animation"] = AnimationBench.Run,
     ["navigation"] = NavigationBench.Run,
+    ["physics"] = PhysicsBench.Run,
+    ["rendering"] = RenderingBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;

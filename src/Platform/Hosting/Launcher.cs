@@ -41,7 +41,7 @@ public static class Launcher
                 window = new WindowHost(options, game.Title);
                 window.Open();
             }
-            EngineSystems.Install(engine, window != null);
+            EngineSystems.Install(engine, window != null, deterministic: options.Seed != null);
             try
             {
                 game.RegisterContent(engine, options);

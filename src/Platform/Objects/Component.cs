@@ -50,6 +50,12 @@ public abstract class Component
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
     protected virtual void OnDestroy() { }
+    protected virtual void OnTriggerEnter(Physics.Collider other) { }
+    protected virtual void OnTriggerStay(Physics.Collider other) { }
+    protected virtual void OnTriggerExit(Physics.Collider other) { }
+    protected virtual void OnCollisionEnter(Physics.Collision collision) { }
+    protected virtual void OnCollisionStay(Physics.Collision collision) { }
+    protected virtual void OnCollisionExit(Physics.Collision collision) { }
 
     // The engine runs the lifecycle through these, so overrides stay protected in every assembly.
     internal void RunAwake() => Awake();
@@ -60,6 +66,12 @@ public abstract class Component
     internal void RunLateUpdate() => LateUpdate();
     internal void RunOnDisable() => OnDisable();
     internal void RunOnDestroy() => OnDestroy();
+    internal void RunOnTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
+    internal void RunOnTriggerStay(Physics.Collider other) => OnTriggerStay(other);
+    internal void RunOnTriggerExit(Physics.Collider other) => OnTriggerExit(other);
+    internal void RunOnCollisionEnter(Physics.Collision collision) => OnCollisionEnter(collision);
+    internal void RunOnCollisionStay(Physics.Collision collision) => OnCollisionStay(collision);
+    internal void RunOnCollisionExit(Physics.Collision collision) => OnCollisionExit(collision);
 
     /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
     public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);

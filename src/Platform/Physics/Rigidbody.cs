@@ -1,0 +1,230 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+using Platform.Objects;
+
+namespace Platform.Physics;
+
+/// <summary>
+/// A simulated body. Its colliders are the colliders at or below its object that have no nearer
+/// Rigidbody. Dynamic bodies write their pose to the transform after each step; kinematic bodies
+/// follow their transform and push dynamic ones as they go.
+/// </summary>
+public sealed class Rigidbody : Component
+{
+    private static int lastInstanceId;
+
+    private float mass = 1f;
+    private float drag;
+    private float angularDrag = 0.05f;
+    private bool useGravity = true;
+    private bool isKinematic;
+    private bool freezeRotation;
+    private Vector3 pendingAcceleration;
+    private Vector3 pendingAngularAcceleration;
+
+    public Rigidbody() => InstanceId = Interlocked.Increment(ref lastInstanceId);
+
+    internal int InstanceId { get; }
+    internal PhysicsWorld? World { get; set; }
+    internal RigidBody? Body { get; set; }
+    internal int Depth { get; set; }
+    internal readonly List<Collider> colliders = new();
+    internal Vector3 VelocityBeforeStep;
+    internal Vector3 SyncedPosition;
+    internal Quaternion SyncedRotation;
+    internal Vector3 PreviousPosition, CurrentPosition;
+    internal Quaternion PreviousRotation, CurrentRotation;
+
+    public IReadOnlyList<Collider> Colliders => colliders;
+
+    public float Mass
+    {
+        get => mass;
+        set
+        {
+            if (!(value > 0)) throw new ArgumentOutOfRangeException(nameof(value), value, "mass must be positive");
+            mass = value;
+            UpdateMass();
+        }
+    }
+
+    /// <summary>Linear drag per second (velocity loses drag × dt of itself each step).</summary>
+    public float Drag
+    {
+        get => drag;
+        set { drag = MathF.Max(0, value); World?.ApplyDamping(this); }
+    }
+
+    public float AngularDrag
+    {
+        get => angularDrag;
+        set { angularDrag = MathF.Max(0, value); World?.ApplyDamping(this); }
+    }
+
+    public bool UseGravity
+    {
+        get => useGravity;
+        set { useGravity = value; if (Body != null) Body.AffectedByGravity = value; }
+    }
+
+    public bool IsKinematic
+    {
+        get => isKinematic;
+        set
+        {
+            if (isKinematic == value) return;
+            isKinematic = value;
+            if (Body == null) return;
+            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
+            if (value) Body.Velocity = Body.AngularVelocity = JVector.Zero;
+            UpdateMass();
+            Body.SetActivationState(true);
+        }
+    }
+
+    public bool FreezeRotation
+    {
+        get => freezeRotation;
+        set { freezeRotation = value; if (Body != null) Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
+    }
+
+    /// <summary>Smooths the drawn pose between fixed steps.</summary>
+    public bool Interpolate { get; set; }
+
+    /// <summary>Radians per second; the angular velocity is clamped to it after each step.</summary>
+    public float MaxAngularVelocity { get; set; } = 50f;
+
+    public Vector3 Velocity
+    {
+        get => Body == null ? Vector3.Zero : Body.Velocity.ToNumerics();
+        set { if (Body != null && !isKinematic) Body.Velocity = value.ToJ(); }
+    }
+
+    public Vector3 AngularVelocity
+    {
+        get => Body == null ? Vector3.Zero : Body.AngularVelocity.ToNumerics();
+        set { if (Body != null && !isKinematic) Body.AngularVelocity = value.ToJ(); }
+    }
+
+    /// <summary>The simulated position; setting it teleports the body and its transform.</summary>
+    public Vector3 Position
+    {
+        get => Body == null ? Transform.Position : Body.Position.ToNumerics();
+        set
+        {
+            Transform.Position = value;
+            World?.SyncBody(this);
+        }
+    }
+
+    /// <summary>The simulated rotation; setting it turns the body and its transform at once.</summary>
+    public Quaternion Rotation
+    {
+        get => Body == null ? Transform.Rotation : Body.Orientation.ToNumerics();
+        set
+        {
+            Transform.Rotation = value;
+            World?.SyncBody(this);
+        }
+    }
+
+    public bool IsSleeping => Body != null && !Body.IsActive;
+
+    public void Sleep() => Body?.SetActivationState(false);
+
+    public void WakeUp() => Body?.SetActivationState(true);
+
+    public void AddForce(Vector3 force, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingAcceleration += force / mass; break;
+            case ForceMode.Acceleration: pendingAcceleration += force; break;
+            case ForceMode.Impulse: Body.Velocity += (force / mass).ToJ(); break;
+            case ForceMode.VelocityChange: Body.Velocity += force.ToJ(); break;
+        }
+        Body.SetActivationState(true);
+    }
+
+    public void AddTorque(Vector3 torque, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || isKinematic) return;
+        switch (mode)
+        {
+            case ForceMode.Force: pendingAngularAcceleration += InverseInertia(torque); break;
+            case ForceMode.Acceleration: pendingAngularAcceleration += torque; break;
+            case ForceMode.Impulse: Body.AngularVelocity += InverseInertia(torque).ToJ(); break;
+            case ForceMode.VelocityChange: Body.AngularVelocity += torque.ToJ(); break;
+        }
+        Body.SetActivationState(true);
+    }
+
+    /// <summary>A force at a world point: the force on the centre plus the torque of its lever arm.</summary>
+    public void AddForceAtPosition(Vector3 force, Vector3 position, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || isKinematic) return;
+        // The mass-free modes give every body the same push, so scale by the mass first.
+        if (mode is ForceMode.Acceleration or ForceMode.VelocityChange) force *= mass;
+        var instant = mode is ForceMode.Impulse or ForceMode.VelocityChange;
+        var torque = Vector3.Cross(position - Body.Position.ToNumerics(), force);
+        AddForce(force, instant ? ForceMode.Impulse : ForceMode.Force);
+        AddTorque(torque, instant ? ForceMode.Impulse : ForceMode.Force);
+    }
+
+    /// <summary>
+    /// A push away from <paramref name="position"/> that falls off linearly to nothing at
+    /// <paramref name="radius"/>; the upwards modifier lowers the explosion's centre for the direction
+    /// only, so bodies are thrown up as well as out.
+    /// </summary>
+    public void AddExplosionForce(float force, Vector3 position, float radius, float upwardsModifier = 0f, ForceMode mode = ForceMode.Force)
+    {
+        if (Body == null || isKinematic) return;
+        var center = Body.Position.ToNumerics();
+        var distance = Vector3.Distance(center, position);
+        if (radius > 0 && distance > radius) return;
+        var falloff = radius > 0 ? 1f - distance / radius : 1f;
+        var away = center - (position - Vector3.UnitY * upwardsModifier);
+        var direction = away.LengthSquared() > 1e-12f ? Vector3.Normalize(away) : Vector3.UnitY;
+        AddForce(direction * (force * falloff), mode);
+    }
+
+    /// <summary>Velocity of the body at a world point, turning included.</summary>
+    public Vector3 GetPointVelocity(Vector3 point)
+    {
+        if (Body == null) return Vector3.Zero;
+        return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), point - Body.Position.ToNumerics());
+    }
+
+    protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddBody(this);
+
+    protected override void OnDisable() => World?.RemoveBody(this);
+
+    internal void UpdateMass()
+    {
+        if (Body == null) return;
+        Body.SetMassInertia(mass);
+    }
+
+    /// <summary>Turns the forces gathered since the last step into velocity for this step.</summary>
+    internal void ApplyPendingForces(float dt)
+    {
+        if (Body == null) return;
+        if (pendingAcceleration != Vector3.Zero) Body.Velocity += (pendingAcceleration * dt).ToJ();
+        if (pendingAngularAcceleration != Vector3.Zero) Body.AngularVelocity += (pendingAngularAcceleration * dt).ToJ();
+        pendingAcceleration = Vector3.Zero;
+        pendingAngularAcceleration = Vector3.Zero;
+    }
+
+    internal void ClampAngularVelocity()
+    {
+        if (Body == null) return;
+        var w = Body.AngularVelocity;
+        var speed = w.Length();
+        if (speed > MaxAngularVelocity && speed > 0) Body.AngularVelocity = w * (MaxAngularVelocity / speed);
+    }
+
+    private Vector3 InverseInertia(Vector3 torque) =>
+        JVector.Transform(torque.ToJ(), Body!.Data.InverseInertiaWorld).ToNumerics();
+}
