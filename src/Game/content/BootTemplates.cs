@@ -1,6 +1,7 @@
 using Game.Core;
 using Platform;
 using Platform.Objects;
+using Platform.Services.Ads;
 
 namespace Game.Content;
 
@@ -23,6 +24,20 @@ public static class BootTemplates
         engine.Resources.Register($"{Folder}/LevelLoader", new Template("LevelLoader", root => root.AddComponent<LevelLoader>()));
         engine.Resources.Register($"{Folder}/LoadingScreenManager", new Template("LoadingScreenManager", root =>
             root.AddComponent<LoadingScreenManager>().loadingScreenTemplate = LoadingScreen.Template));
+
+        // The simulated advert network lives for the process, like the services that use it.
+        engine.AddSystem(new AdvertSystem());
+        engine.Resources.Register($"{Folder}/AdsManager", new Template("AdsManager", root =>
+        {
+            var helper = root.AddComponent<AdSdkHelper>();
+            helper.androidBannerId = "dustline-house-banner";
+            helper.androidInterstitialId = "dustline-house-interstitial";
+            helper.androidRewardedAdId = "dustline-house-rewarded";
+            helper.testMode = false;
+            helper.testDeviceId = "dustline-dev-desktop";
+            helper.mediationTestAppId = "dustline-desktop";
+            root.AddComponent<AdsManager>();
+        }));
     }
 
     /// <summary>Adds the boot component every scene starts with.</summary>
