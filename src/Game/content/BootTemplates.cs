@@ -3,6 +3,7 @@ using Game.Content.Sounds;
 using Platform;
 using Platform.Audio;
 using Platform.Objects;
+using Platform.Services.Ads;
 
 namespace Game.Content;
 
@@ -26,6 +27,20 @@ public static class BootTemplates
         engine.Resources.Register($"{Folder}/AudioManager", new Template("AudioManager", BuildAudioManager));
         engine.Resources.Register($"{Folder}/LoadingScreenManager", new Template("LoadingScreenManager", root =>
             root.AddComponent<LoadingScreenManager>().loadingScreenTemplate = LoadingScreen.Template));
+
+        // The simulated advert network lives for the process, like the services that use it.
+        engine.AddSystem(new AdvertSystem());
+        engine.Resources.Register($"{Folder}/AdsManager", new Template("AdsManager", root =>
+        {
+            var helper = root.AddComponent<AdSdkHelper>();
+            helper.androidBannerId = "dustline-house-banner";
+            helper.androidInterstitialId = "dustline-house-interstitial";
+            helper.androidRewardedAdId = "dustline-house-rewarded";
+            helper.testMode = false;
+            helper.testDeviceId = "dustline-dev-desktop";
+            helper.mediationTestAppId = "dustline-desktop";
+            root.AddComponent<AdsManager>();
+        }));
     }
 
     private static void BuildAudioManager(SceneObject root)

@@ -33,8 +33,5 @@ public sealed class LevelLoader : Component
     }
 
     /// <summary>Shows the interstitial advert if one is loaded; never waits for it.</summary>
-    public void ShowAd()
-    {
-        // The advert service is not part of the game yet; with none, there is never an advert loaded.
-    }
+    public void ShowAd() => AdsManager.Instance!.ShowInterstitialAd();
 }

@@ -1,0 +1,7 @@
+namespace Game.Core;
+
+public enum BannerPosition
+{
+    TOP = 0,
+    BOTTOM = 1,
+}

@@ -1,0 +1,7 @@
+namespace Platform.Services.Ads;
+
+public enum AdPosition
+{
+    Top,
+    Bottom,
+}
