@@ -28,8 +28,6 @@ public static class BootTemplates
         engine.Resources.Register($"{Folder}/LoadingScreenManager", new Template("LoadingScreenManager", root =>
             root.AddComponent<LoadingScreenManager>().loadingScreenTemplate = LoadingScreen.Template));
 
-        // The simulated advert network lives for the process, like the services that use it.
-        engine.AddSystem(new AdvertSystem());
         engine.Resources.Register($"{Folder}/AdsManager", new Template("AdsManager", root =>
         {
             var helper = root.AddComponent<AdSdkHelper>();

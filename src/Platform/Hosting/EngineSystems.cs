@@ -4,6 +4,7 @@ using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Backends;
 using Platform.Rendering.Backends.Raylib;
+using Platform.Services.Ads;
 
 namespace Platform.Hosting;
 
@@ -17,5 +18,7 @@ public static class EngineSystems
         engine.AddSystem(new NavigationSystem());
         engine.AddSystem(new RenderSystem(window ? new RaylibRenderBackend() : new NullRenderBackend()));
         engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
+        // Adverts draw over everything else, so their system comes last.
+        engine.AddSystem(new AdvertSystem());
     }
 }
