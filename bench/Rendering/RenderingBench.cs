@@ -16,6 +16,7 @@ public static class RenderingBench
         using var engine = new Engine();
         var backend = new NullRenderBackend();
         var system = engine.AddSystem(new RenderSystem(backend));
+        engine.AddSystem(new Platform.Physics.PhysicsWorld());
         var map = MissionMap.Build(engine);
         system.BuildStaticBatches();
         var camera = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag }.AddComponent<Camera>();

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Map;
 using Platform;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Backends;
 
@@ -8,10 +9,18 @@ namespace Game.Tests.Content;
 
 public class MissionMapTests
 {
+    // The map's pieces carry colliders, which need the physics world.
+    private static Engine EngineWithPhysics()
+    {
+        var engine = new Engine();
+        engine.AddSystem(new PhysicsWorld());
+        return engine;
+    }
+
     [Fact]
     public void MapProvidesPairedSpawnPointsAndCampingPoints()
     {
-        using var engine = new Engine();
+        using var engine = EngineWithPhysics();
         MissionMap.Build(engine);
         var player = engine.Objects.Find(MissionMap.PlayerSpawnPointsName);
         var enemy = engine.Objects.Find(MissionMap.EnemySpawnPointsName);
@@ -29,7 +38,7 @@ public class MissionMapTests
     [Fact]
     public void PiecesCarryLayersAndSurfaceTags()
     {
-        using var engine = new Engine();
+        using var engine = EngineWithPhysics();
         var map = MissionMap.Build(engine);
         string[] surfaces = ["Dirt", "Metal", "Wood", "Stone", "Glass", "Water"];
         foreach (var tag in surfaces) Assert.Contains(map.Pieces, p => p.Tag == tag);
@@ -43,7 +52,7 @@ public class MissionMapTests
     [Fact]
     public void CampingPointsAreInsideTheWalls()
     {
-        using var engine = new Engine();
+        using var engine = EngineWithPhysics();
         var map = MissionMap.Build(engine);
         foreach (var t in map.CampingPoints.Transform.Children)
         {
@@ -55,7 +64,7 @@ public class MissionMapTests
     [Fact]
     public void FromThePlayerSpawnTheMapFitsTheDrawBudget()
     {
-        using var engine = new Engine();
+        using var engine = EngineWithPhysics();
         var backend = new NullRenderBackend();
         var system = engine.AddSystem(new RenderSystem(backend));
         var map = MissionMap.Build(engine);

@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Content.Models;
 using Platform;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.Content.Map;
@@ -59,10 +60,23 @@ public sealed class MapBuilder
         return obj;
     }
 
-    /// <summary>Records a static piece. Colliders go here: add the BoxCollider (box pieces) or MeshCollider (mesh pieces) to piece.Owner.</summary>
+    /// <summary>Records a static piece and gives its owner the matching collider.</summary>
     private SceneObject AddStatic(MapPiece piece)
     {
         Geometry.Pieces.Add(piece);
+        var owner = piece.Owner.Transform;
+        if (piece.IsBox)
+        {
+            var box = piece.Owner.AddComponent<BoxCollider>();
+            box.Center = owner.InverseTransformPoint(piece.BoxCenter);
+            box.Size = piece.BoxSize;
+        }
+        else
+        {
+            var local = new Vector3[piece.Vertices!.Length];
+            for (var i = 0; i < local.Length; i++) local[i] = owner.InverseTransformPoint(piece.Vertices[i]);
+            piece.Owner.AddComponent<MeshCollider>().SetMesh(local, piece.Indices!);
+        }
         return piece.Owner;
     }
 

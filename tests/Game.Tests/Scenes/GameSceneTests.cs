@@ -1,0 +1,57 @@
+using System.Numerics;
+using Game.Content.Map;
+using Platform.Navigation;
+using Platform.Physics;
+
+namespace Game.Tests.Scenes;
+
+public class GameSceneTests : IDisposable
+{
+    private readonly GameWorld world = new GameWorld().Open("Game");
+
+    public void Dispose() => world.Dispose();
+
+    private Vector3[] Points(string name)
+    {
+        var parent = world.Engine.Objects.Find(name)!.Transform;
+        return Enumerable.Range(0, parent.ChildCount).Select(i => parent.GetChild(i).Position).ToArray();
+    }
+
+    [Fact]
+    public void EverySpawnReachesItsOpposingSpawnAndEveryCampingPoint()
+    {
+        var nav = world.Engine.RequireSystem<NavigationSystem>();
+        var players = Points(MissionMap.PlayerSpawnPointsName);
+        var enemies = Points(MissionMap.EnemySpawnPointsName);
+        var path = new NavMeshPath();
+        for (var i = 0; i < players.Length; i++)
+        {
+            Assert.True(nav.CalculatePath(players[i], enemies[i], path));
+            Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
+        }
+        foreach (var camp in Points(MissionMap.CampingPointsName))
+        {
+            nav.CalculatePath(players[0], camp, path);
+            Assert.True(path.Status == NavMeshPathStatus.PathComplete, $"camping point {camp} is not reachable");
+        }
+    }
+
+    [Fact]
+    public void GroundAndWallsCollideOnTheirLayersWithSurfaceTags()
+    {
+        var physics = world.Engine.RequireSystem<PhysicsWorld>();
+        Assert.True(physics.Raycast(new Vector3(0, 50, -60), -Vector3.UnitY, out var hit, 100f, LayerMask.Of(MapGeometry.GroundLayer)));
+        Assert.Equal("Dirt", hit.Collider!.SceneObject.Tag);
+        Assert.True(MathF.Abs(hit.Point.Y) < 0.05f);
+        Assert.True(physics.Raycast(new Vector3(0, 2, 0), Vector3.UnitZ, out var wall, 200f, LayerMask.Of(MapGeometry.WorldLayer)));
+        Assert.True(wall.Distance < MissionMap.HalfSize + 1f);
+    }
+
+    [Fact]
+    public void SecondLoadTakesTheNavigationMeshFromTheCache()
+    {
+        world.Engine.Scenes.LoadScene("Game");
+        world.Frames(1);
+        Assert.True(world.Engine.RequireSystem<NavigationSystem>().Mesh!.LoadedFromCache);
+    }
+}
