@@ -1,0 +1,4 @@
+namespace Platform.Input;
+
+/// <summary>The kind of device the player touched last; the on-screen controls follow it.</summary>
+public enum InputDevice { KeyboardMouse, Touch, Gamepad }

@@ -1,0 +1,3 @@
+namespace Platform.Input;
+
+public enum MouseButton { Left, Right, Middle }

@@ -1,0 +1,17 @@
+namespace Platform.UI;
+
+/// <summary>Raises OnClick when clicked, tapped or submitted from the keyboard or gamepad, only while interactable.</summary>
+public sealed class Button : Selectable, IPointerClickHandler
+{
+    public event EventHandler? OnClick;
+
+    public void OnPointerClick(PointerEventData eventData) => Press();
+
+    internal override void Submit() => Press();
+
+    private void Press()
+    {
+        if (!Interactable || !IsActiveAndEnabled) return;
+        OnClick?.Invoke(this, EventArgs.Empty);
+    }
+}

@@ -1,0 +1,24 @@
+using System.Numerics;
+using Platform.Rendering;
+
+namespace Platform.UI;
+
+/// <summary>
+/// What the UI draws with. All coordinates are window pixels with the origin at the top-left
+/// corner and +Y down. Text is one line at a time, its top-left corner given.
+/// </summary>
+public interface IUIPainter : IDisposable
+{
+    Vector2 ScreenSize { get; }
+
+    void Begin();
+    void End();
+
+    /// <summary>Cuts all following drawing to the rectangle; null draws everywhere.</summary>
+    void SetClip(Rect? clip);
+
+    void FillRect(Rect rect, Color color);
+    void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color);
+    Vector2 MeasureText(ReadOnlySpan<char> text, float pixelSize, bool bold);
+}

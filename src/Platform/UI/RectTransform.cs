@@ -1,0 +1,121 @@
+using System.Numerics;
+using Platform.Objects;
+
+namespace Platform.UI;
+
+/// <summary>
+/// Layout of a UI object inside its parent's rectangle. Canvas units, +Y up, (0, 0) at the canvas'
+/// bottom-left corner. Anchors are fractions of the parent rectangle; where the anchors of an axis
+/// coincide, SizeDelta is the size on that axis, otherwise it is added to the anchored span.
+/// AnchoredPosition places the pivot relative to the anchor point under it.
+/// <see cref="Rect"/> is the result of the last layout pass (start of frame and before drawing).
+/// </summary>
+public sealed class RectTransform : Component
+{
+    public Vector2 AnchorMin { get; set; } = new(0.5f, 0.5f);
+    public Vector2 AnchorMax { get; set; } = new(0.5f, 0.5f);
+    public Vector2 Pivot { get; set; } = new(0.5f, 0.5f);
+    public Vector2 SizeDelta { get; set; } = new(100, 100);
+    public Vector2 AnchoredPosition { get; set; }
+
+    /// <summary>Rectangle in canvas units from the last layout pass.</summary>
+    public Rect Rect { get; private set; }
+
+    /// <summary>Where drawing and hits are cut off (the nearest scroll list viewports), canvas units.</summary>
+    public Rect ClipRect { get; private set; }
+
+    /// <summary>The canvas this object was last laid out under; null before the first layout.</summary>
+    public Canvas? Canvas { get; private set; }
+
+    /// <summary>Both anchors at one point of the parent.</summary>
+    public void SetAnchor(Vector2 anchor)
+    {
+        AnchorMin = anchor;
+        AnchorMax = anchor;
+    }
+
+    /// <summary>Fills the parent, inset by the given margins.</summary>
+    public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
+    {
+        AnchorMin = Vector2.Zero;
+        AnchorMax = Vector2.One;
+        OffsetMin = new Vector2(left, bottom);
+        OffsetMax = new Vector2(-right, -top);
+    }
+
+    /// <summary>Bottom-left corner relative to the bottom-left anchor.</summary>
+    public Vector2 OffsetMin
+    {
+        get => AnchoredPosition - SizeDelta * Pivot;
+        set
+        {
+            var max = OffsetMax;
+            SizeDelta = max - value;
+            AnchoredPosition = value + SizeDelta * Pivot;
+        }
+    }
+
+    /// <summary>Top-right corner relative to the top-right anchor.</summary>
+    public Vector2 OffsetMax
+    {
+        get => AnchoredPosition + SizeDelta * (Vector2.One - Pivot);
+        set
+        {
+            var min = OffsetMin;
+            SizeDelta = value - min;
+            AnchoredPosition = min + SizeDelta * Pivot;
+        }
+    }
+
+    /// <summary>The rectangle this layout gives inside <paramref name="parent"/>.</summary>
+    public Rect Compute(Rect parent)
+    {
+        var anchorLow = parent.Min + parent.Size * AnchorMin;
+        var anchorHigh = parent.Min + parent.Size * AnchorMax;
+        var size = anchorHigh - anchorLow + SizeDelta;
+        var pivotPoint = Vector2.Lerp(anchorLow, anchorHigh, Pivot) + AnchoredPosition;
+        var min = pivotPoint - size * Pivot;
+        return new Rect(min.X, min.Y, size.X, size.Y);
+    }
+
+    /// <summary>
+    /// A window pixel (origin top-left, +Y down) in this rectangle's local space: canvas units from
+    /// the pivot, +Y up. False before the first layout.
+    /// </summary>
+    public bool ScreenToLocal(Vector2 screen, out Vector2 local)
+    {
+        if (Canvas == null)
+        {
+            local = default;
+            return false;
+        }
+        var point = Canvas.ScreenToCanvas(screen);
+        local = point - (Rect.Min + Rect.Size * Pivot);
+        return true;
+    }
+
+    /// <summary>Whether a window pixel falls inside the rectangle (and its clip).</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
+    {
+        if (Canvas == null) return false;
+        var point = Canvas.ScreenToCanvas(screen);
+        return Rect.Contains(point) && ClipRect.Contains(point);
+    }
+
+    /// <summary>The rectangle in window pixels, origin top-left; empty before the first layout.</summary>
+    public Rect ScreenRect => Canvas == null ? default : Canvas.CanvasToScreen(Rect);
+
+    internal void SetLayout(Rect rect, Rect clip, Canvas canvas)
+    {
+        Rect = rect;
+        ClipRect = clip;
+        Canvas = canvas;
+    }
+
+    /// <summary>Creates a UI object with a rect transform under <paramref name="parent"/>.</summary>
+    public static RectTransform Create(Engine engine, string name, Transform? parent)
+    {
+        var obj = new SceneObject(engine, name, parent);
+        return obj.AddComponent<RectTransform>();
+    }
+}
