@@ -23,5 +23,6 @@ public static class GameContent
         var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");
         engine.Resources.Register(WeaponsInfo.ResourcePath, WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon));
         MenuScenes.Register(engine);
+        DevScenes.Register(engine);
     }
 }

@@ -1,4 +1,5 @@
 using Platform.Diagnostics;
+using Platform.Input;
 using Platform.Storage;
 
 namespace Platform.Hosting;
@@ -41,7 +42,17 @@ public static class Launcher
                 window = new WindowHost(options, game.Title);
                 window.Open();
             }
-            EngineSystems.Install(engine, window != null, deterministic: options.Seed != null);
+            IInputSource? script;
+            try
+            {
+                script = EngineSystems.ScriptedInput(options);
+            }
+            catch (InputScriptException e)
+            {
+                Console.Error.WriteLine($"error: {e.Message}");
+                return BadUsage;
+            }
+            EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script);
             try
             {
                 game.RegisterContent(engine, options);

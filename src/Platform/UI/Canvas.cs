@@ -43,9 +43,9 @@ public sealed class Canvas : Component
         Size = screenSize / Scale;
     }
 
-    protected internal override void OnEnable() => UISystemOf(Engine).Register(this);
+    protected override void OnEnable() => UISystemOf(Engine).Register(this);
 
-    protected internal override void OnDisable() => Engine.GetSystem<UISystem>()?.Unregister(this);
+    protected override void OnDisable() => Engine.GetSystem<UISystem>()?.Unregister(this);
 
     internal static UISystem UISystemOf(Engine engine) =>
         engine.GetSystem<UISystem>() ?? throw new InvalidOperationException("UI components need a UISystem added to the engine first");

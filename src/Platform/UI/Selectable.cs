@@ -28,13 +28,13 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     internal bool IsNavigable => Interactable && IsActiveAndEnabled && RectTransform?.Canvas != null;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         TargetGraphic ??= GetComponent<Graphic>();
         Canvas.UISystemOf(Engine).Register(this);
     }
 
-    protected internal override void OnDisable()
+    protected override void OnDisable()
     {
         pressCount = hoverCount = 0;
         var ui = UI;
