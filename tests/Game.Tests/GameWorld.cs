@@ -4,6 +4,8 @@ using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
 using Platform.Storage;
+using Platform.UI;
+using System.Numerics;
 
 namespace Game.Tests;
 
@@ -23,11 +25,12 @@ public sealed class GameWorld : IDisposable
         Engine.Log.AddSink(Log);
         Engine.Paths = DataPaths.Under(DataDir);
         Engine.Preferences = new PreferenceStore(DataDir, Engine.Log.Warn);
-        EngineSystems.Install(Engine, window: false);
+        EngineSystems.Install(Engine, window: false, input: Input);
         GameContent.Register(Engine, new HostOptions());
     }
 
     public Engine Engine { get; }
+    public TestInputSource Input { get; } = new();
     public string DataDir { get; }
     public MemoryLogSink Log { get; } = new();
 
@@ -42,6 +45,19 @@ public sealed class GameWorld : IDisposable
     public void Frames(int count)
     {
         for (var i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+    }
+
+    /// <summary>Presses and releases the left mouse button over the named object's rectangle, as a player would.</summary>
+    public void Click(string objectName)
+    {
+        Frames(1); // lays out what the last frame built
+        var target = Engine.Objects.Find(objectName) ?? throw new InvalidOperationException($"no active object '{objectName}'");
+        var rect = target.GetComponent<RectTransform>()!.ScreenRect;
+        Input.MousePosition = new Vector2(rect.X + rect.Width / 2, rect.Y + rect.Height / 2);
+        Input.LeftButton = true;
+        Frames(1);
+        Input.LeftButton = false;
+        Frames(1);
     }
 
     public void Dispose() => Engine.Dispose();

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Map;
+using Game.Core;
 using Platform;
 using Platform.Navigation;
 
@@ -19,5 +20,7 @@ public static class GameScene
         var camera = MenuScenes.AddMainCamera(engine);
         camera.Transform.Position = spawn + new Vector3(0, 1.7f, 0);
         camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
+        var screen = MenuScenes.Screen(engine, "MissionScreen", "", "");
+        MenuScenes.MenuButton(engine, screen, "HomeBtn", "MAIN MENU", 3, () => LevelLoader.Instance!.GoToMainMenu());
     }
 }

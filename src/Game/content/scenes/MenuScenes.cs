@@ -1,9 +1,12 @@
+using System.Numerics;
 using Game.Content.Map;
+using Game.Content.Ui;
 using Game.Core;
 using Game.Frontend;
 using Platform;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.UI;
 
 namespace Game.Content.Scenes;
 
@@ -21,12 +24,43 @@ public static class MenuScenes
     {
         BootTemplates.AddLoader(engine);
         AddBackdrop(engine, startAngle: 200f);
+        var screen = Screen(engine, "MainMenuScreen", "DUSTLINE", "Squad-based desert warfare");
+        MenuButton(engine, screen, "PlayBtn", "PLAY", 0, () => LevelLoader.Instance!.StartGame(true), primary: true);
+        MenuButton(engine, screen, "WeaponsBtn", "WEAPONS", 1, () => LevelLoader.Instance!.GoToWeaponSelection());
     }
 
     private static void BuildWeaponSelection(Engine engine)
     {
         BootTemplates.AddLoader(engine);
         AddBackdrop(engine, startAngle: 20f);
+        var screen = Screen(engine, "WeaponSelectionScreen", "WEAPONS", "The armoury");
+        MenuButton(engine, screen, "BackBtn", "BACK", 0, () => LevelLoader.Instance!.GoToMainMenu());
+    }
+
+    /// <summary>A full-screen canvas with a title block at the top; buttons go in a column below it.</summary>
+    internal static Transform Screen(Engine engine, string name, string title, string subtitle)
+    {
+        var root = new SceneObject(engine, name);
+        UiKit.CanvasOn(root, sortOrder: 0);
+        var heading = UiKit.Label(engine, "Title", root.Transform, title, 72, TextAnchor.UpperCenter, bold: true);
+        heading.GetComponent<RectTransform>()!.Stretch(top: 70);
+        var sub = UiKit.Label(engine, "Subtitle", root.Transform, subtitle, 26, TextAnchor.UpperCenter);
+        sub.GetComponent<RectTransform>()!.Stretch(top: 160);
+        sub.Color = UiKit.Accent;
+        return root.Transform;
+    }
+
+    /// <summary>A column button that plays the click before it acts, like every button of the game.</summary>
+    internal static Button MenuButton(Engine engine, Transform screen, string name, string caption, int row, Action action, bool primary = false)
+    {
+        var button = UiKit.Button(engine, name, screen, caption, new Vector2(0.5f, 0.5f), new Vector2(320, 64),
+            new Vector2(0, -20 - row * 84), primary ? UiKit.PrimaryButtonColor : UiKit.ButtonColor);
+        button.OnClick += (_, _) =>
+        {
+            AudioManager.Instance?.PlayBtnSound();
+            action();
+        };
+        return button;
     }
 
     /// <summary>The map seen from a slowly circling camera, behind the menus.</summary>
