@@ -86,15 +86,15 @@ public static class WidgetGallery
         gauge.Fill = ImageFill.Vertical;
         gauge.FillAmount = 0.4f;
 
-        var stick = Box(engine, "Stick", root, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(150, 150), new(-80, 24), Color.FromHex("#FFFFFF30"));
-        Box(engine, "Knob", stick.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(60, 60), new(24, 18), Color.FromHex("#FFFFFFA0"));
+        var stick = Box(engine, "Stick", root, new(0.5f, 0), new(0.5f, 0), new(0.5f, 0), new(130, 130), new(-80, 24), Color.FromHex("#FFFFFF30"));
+        Box(engine, "Knob", stick.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(52, 52), new(22, 16), Color.FromHex("#FFFFFFA0"));
         MakeButton(engine, "Fire", root, "FIRE", new(1, 0), new(120, 120), new(-24, 24), Enemy);
         MakeButton(engine, "Reload", root, "R", new(1, 0), new(72, 72), new(-164, 24), Ally);
     }
 
     private static void MakePopup(Engine engine, Transform root)
     {
-        var popup = Box(engine, "Popup", root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(460, 220), new(-70, -150), Color.FromHex("#2B313AF2"));
+        var popup = Box(engine, "Popup", root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(460, 220), new(-70, -95), Color.FromHex("#2B313AF2"));
         Label(engine, "Heading", popup.Transform, "BETTER WEAPON AVAILABLE", 22, TextAnchor.UpperCenter, bold: true).Stretch(left: 20, right: 20, top: 16);
         var message = Label(engine, "Message", popup.Transform,
             "You have enough cash for the Rifle. Visit the shop before you start the mission?", 19, TextAnchor.UpperCenter);
