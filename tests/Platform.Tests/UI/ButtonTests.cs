@@ -103,4 +103,26 @@ public class ButtonTests
         scene.Frame();
         Assert.Equal(button.Colors.Disabled, image.StateTint);
     }
+
+    [Theory]
+    [InlineData(1280, 720)]
+    [InlineData(1920, 1080)]
+    public void ScriptedTapInReferenceCoordinatesClicksTheButtonAtAnyWindowSize(float width, float height)
+    {
+        const string script = "0.10 pointer down 1180 660\n0.20 pointer up\n0.30 mouse at 1180 660\n0.30 mouse down left\n0.40 mouse up left";
+        var source = new ScriptedInputSource(InputScriptParser.Parse(script), new Vector2(width, height));
+        using var scene = new UIScene(width, height, source);
+        // Anchored to the bottom-right corner: reference (1180, 660) is its centre in any 16:9 window.
+        var rt = scene.Rect("fire", new Vector2(-100, 60), new Vector2(120, 80));
+        rt.SetAnchor(new Vector2(1, 0));
+        rt.SceneObject.AddComponent<Image>();
+        var button = rt.SceneObject.AddComponent<Button>();
+        var clicks = 0;
+        button.OnClick += (_, _) => clicks++;
+
+        while (!source.IsFinished) scene.Frame();
+        scene.Frame();
+
+        Assert.Equal(2, clicks);
+    }
 }

@@ -12,10 +12,10 @@ namespace Platform.Tests.UI;
 /// </summary>
 public sealed class UIScene : IDisposable
 {
-    public UIScene(float width = 1280, float height = 720)
+    public UIScene(float width = 1280, float height = 720, IInputSource? source = null)
     {
         Painter = new NullUIPainter(new Vector2(width, height));
-        Input = Engine.AddSystem(new InputSystem(new NullInputSource()));
+        Input = Engine.AddSystem(new InputSystem(source ?? new NullInputSource()));
         UI = Engine.AddSystem(new UISystem(Input, Painter));
         Input.Snapshot.WindowSize = new Vector2(width, height);
         Canvas = new SceneObject(Engine, "Canvas").AddComponent<Canvas>();
