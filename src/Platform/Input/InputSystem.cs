@@ -12,17 +12,25 @@ public sealed class InputSystem : EngineSystem
     private readonly InputSnapshot snapshot = new();
     private readonly bool[] previousKeys = new bool[InputSnapshot.KeyCount];
     private readonly bool[] previousMouse = new bool[InputSnapshot.MouseButtonCount];
+    private readonly bool[] polledKeys = new bool[InputSnapshot.KeyCount];
+    private readonly bool[] polledMouse = new bool[InputSnapshot.MouseButtonCount];
+    private readonly GamepadState[] polledGamepads = new GamepadState[InputSnapshot.MaxGamepads];
     private readonly Gamepad[] gamepads = new Gamepad[InputSnapshot.MaxGamepads];
     private List<Touch> touches = new();
     private List<Touch> previousTouches = new();
     private readonly HashSet<string> reportedAxes = new(StringComparer.Ordinal);
     private bool previousFocus = true;
+    private bool polledFocus = true;
     private bool cursorLocked;
 
     public InputSystem(IInputSource source)
     {
         Source = source ?? throw new ArgumentNullException(nameof(source));
-        for (var i = 0; i < gamepads.Length; i++) gamepads[i] = new Gamepad(snapshot.Gamepad(i));
+        for (var i = 0; i < gamepads.Length; i++)
+        {
+            gamepads[i] = new Gamepad(snapshot.Gamepad(i));
+            polledGamepads[i] = new GamepadState();
+        }
     }
 
     public IInputSource Source { get; }
@@ -85,12 +93,19 @@ public sealed class InputSystem : EngineSystem
 
     protected internal override void BeginFrame()
     {
-        Array.Copy(snapshot.Keys, previousKeys, previousKeys.Length);
-        Array.Copy(snapshot.MouseButtons, previousMouse, previousMouse.Length);
-        foreach (var pad in gamepads) pad.Current.CopyTo(pad.Previous);
-        previousFocus = snapshot.HasFocus;
+        // Edges compare with the levels of the last poll, not with whatever the snapshot held
+        // just before this one (a test may have written it between frames).
+        Array.Copy(polledKeys, previousKeys, previousKeys.Length);
+        Array.Copy(polledMouse, previousMouse, previousMouse.Length);
+        for (var i = 0; i < gamepads.Length; i++) polledGamepads[i].CopyTo(gamepads[i].Previous);
+        previousFocus = polledFocus;
 
         Source.Poll(snapshot, Engine.Time.UnscaledTimeAsDouble);
+
+        Array.Copy(snapshot.Keys, polledKeys, polledKeys.Length);
+        Array.Copy(snapshot.MouseButtons, polledMouse, polledMouse.Length);
+        for (var i = 0; i < gamepads.Length; i++) gamepads[i].Current.CopyTo(polledGamepads[i]);
+        polledFocus = snapshot.HasFocus;
 
         MouseDelta = snapshot.MouseDelta;
         MouseWheel = snapshot.MouseWheel;

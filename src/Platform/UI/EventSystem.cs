@@ -259,11 +259,11 @@ public sealed class EventSystem
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not T handler || !components[i].IsActiveAndEnabled) continue;
-            if (ui.EngineRef.ThrowComponentErrors) call(handler, data);
+            if (ui.Engine.ThrowComponentErrors) call(handler, data);
             else
             {
                 try { call(handler, data); }
-                catch (Exception e) { ui.EngineRef.Log.Error($"{components[i]} failed handling a pointer event: {e}"); }
+                catch (Exception e) { ui.Engine.Log.Error($"{components[i]} failed handling a pointer event: {e}"); }
             }
         }
     }

@@ -28,7 +28,12 @@ public sealed class RaylibUIPainter : IUIPainter
 
     public void Begin() { }
 
-    public void End() => SetClip(null);
+    /// <summary>Flushes raylib's batch so a screenshot taken before EndDrawing sees the whole UI.</summary>
+    public void End()
+    {
+        SetClip(null);
+        Rlgl.DrawRenderBatchActive();
+    }
 
     public void SetClip(Rect? clip)
     {

@@ -24,11 +24,11 @@ public sealed class ScrollList : Platform.Objects.Component, IDragHandler, IScro
     /// <summary>Canvas units per wheel notch.</summary>
     public float WheelStep { get; set; } = 60f;
 
-    /// <summary>Distance scrolled from the start (top or left), clamped to [0, MaxScroll] at layout.</summary>
+    /// <summary>Distance scrolled from the start (top or left); kept within [0, MaxScroll] by each layout.</summary>
     public float ScrollOffset
     {
         get => offset;
-        set => offset = Math.Clamp(value, 0f, MaxScroll);
+        set => offset = float.IsFinite(value) ? MathF.Max(0f, value) : 0f;
     }
 
     /// <summary>How far the content reaches past the viewport, from the last layout.</summary>
@@ -38,10 +38,11 @@ public sealed class ScrollList : Platform.Objects.Component, IDragHandler, IScro
     {
         var scale = RectTransform?.Canvas?.Scale ?? 1f;
         // Screen Y grows down: dragging up (negative delta) reveals what lies below.
-        ScrollOffset += Axis == ScrollAxis.Vertical ? -eventData.Delta.Y / scale : -eventData.Delta.X / scale;
+        ScrollOffset = Math.Clamp(offset + (Axis == ScrollAxis.Vertical ? -eventData.Delta.Y : -eventData.Delta.X) / scale, 0f, MaxScroll);
     }
 
-    public void OnScroll(PointerEventData eventData) => ScrollOffset -= eventData.ScrollDelta * WheelStep;
+    public void OnScroll(PointerEventData eventData) =>
+        ScrollOffset = Math.Clamp(offset - eventData.ScrollDelta * WheelStep, 0f, MaxScroll);
 
     /// <summary>Places the items and the content inside the viewport; runs before the children are laid out.</summary>
     internal void Arrange(Rect viewport)

@@ -31,12 +31,10 @@ public sealed class UISystem : EngineSystem
     /// <summary>Shorthand for the event system's query, for look controls that ignore touches on widgets.</summary>
     public bool IsPointerOverUI(int pointerId) => Events.IsPointerOverUI(pointerId);
 
-    internal IReadOnlyList<Selectable> Selectables => selectables;
+    internal List<Selectable> Selectables => selectables;
 
     /// <summary>Graphics in drawing order (topmost last), from the last layout.</summary>
-    internal IReadOnlyList<Graphic> DrawList => drawList;
-
-    internal Engine EngineRef => Engine;
+    internal List<Graphic> DrawList => drawList;
 
     internal void Register(Canvas canvas)
     {
