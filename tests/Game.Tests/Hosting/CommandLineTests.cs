@@ -19,6 +19,27 @@ public class CommandLineTests
         Assert.True(File.Exists(Path.Combine(dir, "dustline.log")));
     }
 
+    [Fact]
+    public void ScriptedClicksDriveTheMenusWithoutAWindow()
+    {
+        var dir = Directory.CreateTempSubdirectory("dustline-cli-").FullName;
+        var script = Path.Combine(AppContext.BaseDirectory, "Hosting", "Scripts", "menu-to-shop.input");
+        var (code, output) = GameProcess.Run("--headless", "--frames", "120", "--data-dir", dir, "--input-script", script);
+        Assert.True(code == 0, output);
+        var loads = output.Split('\n').Where(l => l.StartsWith("scene loaded: ")).ToArray();
+        Assert.Equal(["scene loaded: MainMenu", "scene loaded: WeaponSelection", "scene loaded: MainMenu"], loads.Select(l => l.Trim()));
+    }
+
+    [Fact]
+    public void ABrokenInputScriptNamesItsLine()
+    {
+        var script = Path.Combine(Directory.CreateTempSubdirectory("dustline-cli-").FullName, "bad.input");
+        File.WriteAllText(script, "0.5 mouse at 10 10\n0.6 jump now\n");
+        var (code, output) = GameProcess.Run("--headless", "--frames", "5", "--data-dir", Path.GetDirectoryName(script)!, "--input-script", script);
+        Assert.Equal(2, code);
+        Assert.Contains("bad.input:2", output);
+    }
+
     [Theory]
     [InlineData("--bogus")]
     [InlineData("--headless")]
