@@ -25,7 +25,7 @@ public static class EngineSystems
         engine.AddSystem(new UISystem(inputSystem, window ? new RaylibUIPainter(engine.Log) : new NullUIPainter()));
         engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
         // Adverts draw over everything else, so their system comes last.
-        engine.AddSystem(new AdvertSystem());
+        engine.AddSystem(new AdvertSystem()).Presenter = new AdOverlay(engine);
     }
 
     /// <summary>The scripted input source for --input-script, sized to the window the script drives.</summary>

@@ -20,7 +20,7 @@ public static class MenuScenes
         engine.Scenes.Register(LevelLoader.GameScene, GameScene.Build);
     }
 
-    private static void BuildMainMenu(Engine engine)
+    internal static void BuildMainMenu(Engine engine)
     {
         BootTemplates.AddLoader(engine);
         AddBackdrop(engine, startAngle: 200f);

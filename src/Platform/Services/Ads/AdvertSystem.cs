@@ -140,11 +140,13 @@ public sealed class AdvertSystem : EngineSystem
 
     protected internal override void Draw()
     {
+        Presenter.BeginPresent();
         for (var i = 0; i < adverts.Count; i++)
             if (adverts[i] is BannerView { IsVisible: true, State: AdState.Loaded } banner) Presenter.ShowBanner(banner);
         if (FullScreen is InterstitialAd interstitial) Presenter.ShowInterstitial(interstitial);
         else if (FullScreen is RewardedVideoAd video) Presenter.ShowRewardedVideo(video);
         if (MediationTestSuite.IsOpen) Presenter.ShowMediationSuite(MediationTestSuite);
+        Presenter.EndPresent();
     }
 
     private readonly record struct PendingLoad(Advert Advert, double Due, bool Fails);

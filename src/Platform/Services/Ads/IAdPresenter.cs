@@ -8,6 +8,12 @@ namespace Platform.Services.Ads;
 /// </summary>
 public interface IAdPresenter
 {
+    /// <summary>Before the frame's Show calls; a presenter that keeps widgets marks them unused here.</summary>
+    void BeginPresent() { }
+
+    /// <summary>After the frame's Show calls; whatever was not shown this frame goes away.</summary>
+    void EndPresent() { }
+
     void ShowBanner(BannerView banner);
 
     /// <summary>A full-screen advert with a close button.</summary>

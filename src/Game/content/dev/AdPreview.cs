@@ -1,0 +1,38 @@
+using Game.Core;
+using Platform.Objects;
+
+namespace Game.Content.Dev;
+
+/// <summary>Shows one kind of advert as soon as it has loaded, for looking at the house adverts.</summary>
+public sealed class AdPreview : Component
+{
+    public enum Kind { Banner, Interstitial, RewardedVideo, MediationSuite }
+
+    public Kind kind;
+    private bool shown;
+
+    protected override void Update()
+    {
+        var ads = AdsManager.Instance;
+        if (shown || ads == null) return;
+        switch (kind)
+        {
+            case Kind.Banner:
+                ads.ShowBanner();
+                shown = true;
+                break;
+            case Kind.Interstitial when ads.IsInterstitialAdAvailable():
+                ads.ShowInterstitialAd();
+                shown = true;
+                break;
+            case Kind.RewardedVideo when ads.IsRewardedAdAvailable():
+                ads.ShowRewardedAd(() => Engine.Log.Info("preview: reward granted"));
+                shown = true;
+                break;
+            case Kind.MediationSuite:
+                ads.TestMediation();
+                shown = true;
+                break;
+        }
+    }
+}
