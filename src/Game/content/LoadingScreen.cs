@@ -1,5 +1,5 @@
 using System.Numerics;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Platform.Objects;
 using Platform.UI;
 
@@ -12,15 +12,11 @@ public static class LoadingScreen
 
     public static readonly Template Template = new("LoadingScreen", root =>
     {
-        var engine = root.Engine;
-        UiKit.CanvasOn(root, SortOrder);
-        var scrim = UiKit.FullScreen(engine, "Backdrop", root.Transform, UiKit.Scrim);
-        var title = UiKit.Label(engine, "Title", scrim.Transform, "LOADING", 44, bold: true);
-        title.Color = UiKit.Accent;
-        var hint = UiKit.Label(engine, "Hint", scrim.Transform, "Stay behind cover and let your squad spread out.", 22);
-        hint.Color = UiKit.MutedText;
-        hint.GetComponent<RectTransform>()!.Stretch(top: 420);
-        var bar = UiKit.Panel(engine, "Bar", scrim.Transform, new Vector2(0.5f, 0.5f), new Vector2(320, 6), new Vector2(0, -50), UiKit.Accent);
-        bar.RaycastTarget = false;
+        UiKit.MakeCanvas(root, SortOrder);
+        var backdrop = UiKit.Backdrop(root.Transform, "Backdrop", UiPalette.Panel with { A = 0.97f });
+        UiKit.Caption(backdrop.Transform, "Title", "LOADING", 44, UiPalette.Accent, bold: true);
+        var hint = UiKit.Place(backdrop.Transform, "Hint", new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), new Vector2(0, -90), new Vector2(1000, 40));
+        UiKit.Label(hint, "Stay behind cover and let your squad spread out.", 22, UiPalette.TextMuted);
+        UiKit.Fill(UiKit.Centered(backdrop.Transform, "Bar", new Vector2(0, -45), new Vector2(320, 6)), UiPalette.Accent, blocksPointer: false);
     });
 }

@@ -1,6 +1,6 @@
 using System.Numerics;
 using Game.Content.Map;
-using Game.Content.Ui;
+using Game.Content.UI;
 using Game.Core;
 using Game.Frontend;
 using Platform;
@@ -41,20 +41,19 @@ public static class MenuScenes
     internal static Transform Screen(Engine engine, string name, string title, string subtitle)
     {
         var root = new SceneObject(engine, name);
-        UiKit.CanvasOn(root, sortOrder: 0);
-        var heading = UiKit.Label(engine, "Title", root.Transform, title, 72, TextAnchor.UpperCenter, bold: true);
-        heading.GetComponent<RectTransform>()!.Stretch(top: 70);
-        var sub = UiKit.Label(engine, "Subtitle", root.Transform, subtitle, 26, TextAnchor.UpperCenter);
-        sub.GetComponent<RectTransform>()!.Stretch(top: 160);
-        sub.Color = UiKit.Accent;
+        UiKit.MakeCanvas(root, sortOrder: 0);
+        var heading = UiKit.Place(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1000, 90));
+        UiKit.Label(heading, title, 72, UiPalette.Text, bold: true).Effect = TextEffect.Shadow;
+        var sub = UiKit.Place(root.Transform, "Subtitle", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1000, 40));
+        UiKit.Label(sub, subtitle, 26, UiPalette.Accent).Effect = TextEffect.Shadow;
         return root.Transform;
     }
 
     /// <summary>A column button that plays the click before it acts, like every button of the game.</summary>
     internal static Button MenuButton(Engine engine, Transform screen, string name, string caption, int row, Action action, bool primary = false)
     {
-        var button = UiKit.Button(engine, name, screen, caption, new Vector2(0.5f, 0.5f), new Vector2(320, 64),
-            new Vector2(0, -20 - row * 84), primary ? UiKit.PrimaryButtonColor : UiKit.ButtonColor);
+        var rt = UiKit.Centered(screen, name, new Vector2(0, -20 - row * 84), new Vector2(320, 64));
+        var (button, _) = UiKit.Button(rt, caption, primary ? UiPalette.Accent : UiPalette.Neutral);
         button.OnClick += (_, _) =>
         {
             AudioManager.Instance?.PlayBtnSound();

@@ -1,83 +1,102 @@
 using System.Numerics;
-using Platform;
 using Platform.Objects;
 using Platform.Rendering;
 using Platform.UI;
 
-namespace Game.Content.Ui;
+namespace Game.Content.UI;
 
 /// <summary>
-/// The game's look for interface pieces: one place for the colours, type sizes and the small
-/// builders every screen template uses.
+/// Small builders for the game's screens on the 1280×720 canvas, so every template places,
+/// colours and tints its widgets the same way.
 /// </summary>
 public static class UiKit
 {
-    public static readonly Color PanelColor = Color.FromHex("#14181ED9");
-    public static readonly Color Scrim = Color.FromHex("#0B0D10F2");
-    public static readonly Color TextColor = Color.FromHex("#EDEBE6");
-    public static readonly Color MutedText = Color.FromHex("#A9AEB5");
-    public static readonly Color Accent = Color.FromHex("#D9B26F");
-    public static readonly Color ButtonColor = Color.FromHex("#3C4A58");
-    public static readonly Color PrimaryButtonColor = Color.FromHex("#B5773B");
+    /// <summary>Dark at rest, full brightness under the pointer, darker while held.</summary>
+    public static readonly ColorBlock ButtonTints = new(
+        new Color(0.86f, 0.86f, 0.86f),
+        Color.White,
+        new Color(0.62f, 0.62f, 0.62f),
+        Color.White,
+        new Color(0.5f, 0.5f, 0.5f, 0.5f));
 
-    /// <summary>A canvas root object drawn above lower sort orders.</summary>
-    public static Canvas CanvasOn(SceneObject root, int sortOrder)
+    /// <summary>Makes a template's root a canvas; higher sort orders draw on top.</summary>
+    public static Canvas MakeCanvas(SceneObject root, int sortOrder)
     {
+        root.AddComponent<RectTransform>();
         var canvas = root.AddComponent<Canvas>();
         canvas.SortOrder = sortOrder;
         return canvas;
     }
 
-    public static RectTransform Rect(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position)
+    /// <summary>A rectangle of <paramref name="size"/> whose pivot sits at <paramref name="position"/> from the anchor.</summary>
+    public static RectTransform Place(Transform parent, string name, Vector2 anchor, Vector2 pivot, Vector2 position, Vector2 size)
     {
-        var rt = RectTransform.Create(engine, name, parent);
-        rt.AnchorMin = anchor;
-        rt.AnchorMax = anchor;
-        rt.Pivot = anchor;
-        rt.SizeDelta = size;
+        var rt = RectTransform.Create(parent.SceneObject.Engine, name, parent);
+        rt.SetAnchor(anchor);
+        rt.Pivot = pivot;
         rt.AnchoredPosition = position;
+        rt.SizeDelta = size;
         return rt;
     }
 
-    /// <summary>A plain coloured rectangle; it catches pointers unless told otherwise.</summary>
-    public static Image Panel(Engine engine, string name, Transform parent, Vector2 anchor, Vector2 size, Vector2 position, Color color)
-    {
-        var image = Rect(engine, name, parent, anchor, size, position).SceneObject.AddComponent<Image>();
-        image.Color = color;
-        return image;
-    }
+    /// <summary>A centred rectangle.</summary>
+    public static RectTransform Centered(Transform parent, string name, Vector2 position, Vector2 size) =>
+        Place(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
 
-    /// <summary>A rectangle covering the whole parent.</summary>
-    public static Image FullScreen(Engine engine, string name, Transform parent, Color color)
+    /// <summary>A filled rectangle over the whole parent; as a raycast target it keeps clicks off what lies below.</summary>
+    public static Image Backdrop(Transform parent, string name, Color color)
     {
-        var rt = RectTransform.Create(engine, name, parent);
+        var rt = RectTransform.Create(parent.SceneObject.Engine, name, parent);
         rt.Stretch();
         var image = rt.SceneObject.AddComponent<Image>();
         image.Color = color;
         return image;
     }
 
-    public static Text Label(Engine engine, string name, Transform parent, string content, float size,
-        TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    public static Image Fill(RectTransform rt, Color color, bool blocksPointer = true)
     {
-        var rt = RectTransform.Create(engine, name, parent);
-        rt.Stretch();
+        var image = rt.SceneObject.AddComponent<Image>();
+        image.Color = color;
+        image.RaycastTarget = blocksPointer;
+        return image;
+    }
+
+    public static Text Label(RectTransform rt, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
+    {
         var text = rt.SceneObject.AddComponent<Text>();
         text.Content = content;
         text.FontSize = size;
+        text.Color = color;
         text.Alignment = alignment;
         text.Bold = bold;
-        text.Color = TextColor;
-        text.Effect = TextEffect.Shadow;
         return text;
     }
 
-    public static Button Button(Engine engine, string name, Transform parent, string caption, Vector2 anchor, Vector2 size,
-        Vector2 position, Color? color = null)
+    /// <summary>A label filling its parent, inset a little.</summary>
+    public static Text Caption(Transform parent, string name, string content, float size, Color color, TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var image = Panel(engine, name, parent, anchor, size, position, color ?? ButtonColor);
-        var button = image.SceneObject.AddComponent<Button>();
-        Label(engine, "Label", image.Transform, caption, 24, bold: true);
-        return button;
+        var rt = RectTransform.Create(parent.SceneObject.Engine, name, parent);
+        rt.Stretch(8, 0, 8, 0);
+        return Label(rt, content, size, color, alignment, bold);
+    }
+
+    /// <summary>A coloured button with a centred bold label; its label is the child "Text".</summary>
+    public static (Button Button, Text Label) Button(RectTransform rt, string label, Color color, float fontSize = 26)
+    {
+        Fill(rt, color);
+        var button = rt.SceneObject.AddComponent<Button>();
+        button.Colors = ButtonTints;
+        var text = Caption(rt.Transform, "Text", label, fontSize, UiPalette.Text, bold: true);
+        return (button, text);
+    }
+
+    /// <summary>A thin accent bar along the top edge of a panel.</summary>
+    public static void AccentBar(Transform panel, Color color)
+    {
+        var bar = Place(panel, "Accent", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), Vector2.Zero, Vector2.Zero);
+        bar.AnchorMin = new Vector2(0f, 1f);
+        bar.AnchorMax = new Vector2(1f, 1f);
+        bar.SizeDelta = new Vector2(0f, 5f);
+        Fill(bar, color, blocksPointer: false);
     }
 }
