@@ -18,7 +18,7 @@ public static class GameContent
             engine.Quit();
             return;
         }
-        new SoundLibrary().RegisterAll(engine.Resources);
+        SoundLibrary.Shared.RegisterAll(engine.Resources);
         BootTemplates.Register(engine);
         var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");
         engine.Resources.Register(WeaponsInfo.ResourcePath, WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon));

@@ -17,17 +17,26 @@ public sealed class SoundLibrary
 
     private readonly Dictionary<string, AudioClip> cache = new();
 
+    /// <summary>
+    /// The process's library. Clips are immutable, so every world of the process can share them
+    /// and each sound is generated once per process.
+    /// </summary>
+    public static SoundLibrary Shared { get; } = new();
+
     public static IReadOnlyList<string> Names => AllNames;
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 
     public AudioClip Get(string name)
     {
-        if (cache.TryGetValue(name, out var clip)) return clip;
-        if (!Recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}'", nameof(name));
-        clip = recipe(name);
-        cache[name] = clip;
-        return clip;
+        lock (cache)
+        {
+            if (cache.TryGetValue(name, out var clip)) return clip;
+            if (!Recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}'", nameof(name));
+            clip = recipe(name);
+            cache[name] = clip;
+            return clip;
+        }
     }
 
     /// <summary>Registers every clip under <see cref="ResourceFolder"/>; each is generated on its first load.</summary>
