@@ -1,8 +1,10 @@
+using Game.Content.Models;
 using Game.Content.Scenes;
 using Game.Core;
 using Game.Content.Sounds;
 using Platform;
 using Platform.Hosting;
+using Platform.Objects;
 
 namespace Game.Content;
 
@@ -21,7 +23,9 @@ public static class GameContent
         SoundLibrary.Shared.RegisterAll(engine.Resources);
         BootTemplates.Register(engine);
         var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");
-        engine.Resources.Register(WeaponsInfo.ResourcePath, WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon));
+        CatalogueModels.Register(engine.Resources);
+        engine.Resources.Register(WeaponsInfo.ResourcePath,
+            WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon, path => engine.Resources.Load<Template>(path)));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
     }

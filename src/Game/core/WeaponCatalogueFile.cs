@@ -1,5 +1,6 @@
 using System.Text.Json;
 using System.Text.Json.Serialization;
+using Platform.Objects;
 
 namespace Game.Core;
 
@@ -13,6 +14,7 @@ public static class WeaponCatalogueFile
     {
         public string? asset { get; set; }
         public string? weaponName { get; set; }
+        public string? model { get; set; }
         public int price { get; set; }
         public float damage { get; set; }
         public int ammo { get; set; }
@@ -34,7 +36,8 @@ public static class WeaponCatalogueFile
         AllowTrailingCommas = true,
     };
 
-    public static WeaponsInfo Load(string path, string defaultWeapon)
+    /// <param name="findModel">Looks a model template up by resource path; null when there is none.</param>
+    public static WeaponsInfo Load(string path, string defaultWeapon, Func<string, Template?> findModel)
     {
         string text;
         try { text = File.ReadAllText(path); }
@@ -42,10 +45,10 @@ public static class WeaponCatalogueFile
         {
             throw new InvalidDataException($"{path}: cannot be read ({e.Message})");
         }
-        return Parse(text, path, defaultWeapon);
+        return Parse(text, path, defaultWeapon, findModel);
     }
 
-    public static WeaponsInfo Parse(string json, string fileName, string defaultWeapon)
+    public static WeaponsInfo Parse(string json, string fileName, string defaultWeapon, Func<string, Template?> findModel)
     {
         FileShape? shape;
         try { shape = JsonSerializer.Deserialize<FileShape>(json, Options); }
@@ -72,10 +75,14 @@ public static class WeaponCatalogueFile
             if (e.ammo < 0) Fail($"ammo {e.ammo} is below 0");
             if (e.magazineSize < 1) Fail($"magazineSize {e.magazineSize} must be at least 1");
             if (!(e.inaccuracy >= 0) || !float.IsFinite(e.inaccuracy)) Fail($"inaccuracy {e.inaccuracy} must be 0 or more");
+            if (string.IsNullOrWhiteSpace(e.model)) Fail("has no model");
+            var model = findModel(e.model!);
+            if (model == null) Fail($"model '{e.model}' is not a registered template");
             if (e.isSecondary) secondaries++;
             weapons[i] = new Weapon
             {
                 weaponName = e.weaponName!,
+                weaponModel = model,
                 price = e.price,
                 damage = e.damage,
                 ammo = e.ammo,

@@ -57,6 +57,7 @@ public class WeaponsInfoTests : IDisposable
         Assert.False(info.SecondaryWeapon!.availableInShop);
         Assert.InRange(info.weapons.Length, 6, 8);
         Assert.Equal(0, info.ShopWeapons[0].price);
+        Assert.All(info.weapons, w => Assert.Equal(w.weaponName, w.weaponModel!.Name));
     }
 
     [Fact]
@@ -70,14 +71,17 @@ public class WeaponsInfoTests : IDisposable
         Assert.Single(world.Log.Lines, l => l.Message.Contains("RemovedGun"));
     }
 
-    private const string Good = """{ "asset": "A", "weaponName": "A", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1 }""";
-    private const string Side = """{ "asset": "S", "weaponName": "S", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1, "isSecondary": true }""";
+    private const string Good = """{ "asset": "A", "weaponName": "A", "model": "m", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1 }""";
+    private const string Side = """{ "asset": "S", "weaponName": "S", "model": "m", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1, "isSecondary": true }""";
+    private static readonly Platform.Objects.Template Model = new("m", _ => { });
 
     [Theory]
     [InlineData("{ \"weapons\": [" + Good + "," + Good + "," + Side + "] }", "entry 2 ('A'): weaponName is used by an earlier entry")]
     [InlineData("{ \"weapons\": [" + Side + "] }", "the default weapon 'A' has no entry")]
     [InlineData("{ \"weapons\": [" + Good + "] }", "0 entries are marked isSecondary")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"B\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): asset name 'B' differs")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): has no model")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"x\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): model 'x' is not a registered template")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 0 }] }", "entry 1 ('A'): magazineSize 0 must be at least 1")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1, \"price\": -5 }] }", "entry 1 ('A'): price -5 is below 0")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1, \"prize\": 5 }] }", "not a valid catalogue")]
@@ -85,7 +89,7 @@ public class WeaponsInfoTests : IDisposable
     [InlineData("{ }", "has no \"weapons\" list")]
     public void BrokenFilesNameTheFileTheEntryAndTheProblem(string json, string message)
     {
-        var e = Assert.Throws<InvalidDataException>(() => WeaponCatalogueFile.Parse(json, "WeaponsInfo.json", "A"));
+        var e = Assert.Throws<InvalidDataException>(() => WeaponCatalogueFile.Parse(json, "WeaponsInfo.json", "A", path => path == "m" ? Model : null));
         Assert.StartsWith("WeaponsInfo.json: ", e.Message);
         Assert.Contains(message, e.Message);
     }
