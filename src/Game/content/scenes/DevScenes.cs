@@ -12,8 +12,19 @@ public static class DevScenes
 {
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register("MapPreview", BuildMapPreview);
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())
             engine.Scenes.Register($"Ads{kind}", e => BuildAdPreview(e, kind));
+    }
+
+    /// <summary>The mission map with its colliders and navigation mesh, and a camera to fly round it.</summary>
+    private static void BuildMapPreview(Engine engine)
+    {
+        GameScene.BuildMap(engine);
+        var camera = MenuScenes.AddMainCamera(engine);
+        camera.Transform.Position = new System.Numerics.Vector3(0, 25, -80);
+        camera.Transform.LookAt(System.Numerics.Vector3.Zero);
+        camera.AddComponent<FreeFlyCamera>();
     }
 
     /// <summary>The main menu with one kind of house advert put up as soon as it has loaded.</summary>

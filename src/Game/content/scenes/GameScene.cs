@@ -13,14 +13,21 @@ public static class GameScene
 
     public static void Build(Engine engine)
     {
-        BootTemplates.AddLoader(engine);
-        var map = MissionMap.Build(engine);
-        engine.RequireSystem<NavigationSystem>().Build(MapNavigation.BuildInput(map), Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
+        var map = BuildMap(engine);
         var spawn = map.PlayerSpawnPoints.Transform.GetChild(0).Position;
         var camera = MenuScenes.AddMainCamera(engine);
         camera.Transform.Position = spawn + new Vector3(0, 1.7f, 0);
         camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
         var screen = MenuScenes.Screen(engine, "MissionScreen", "", "");
         MenuScenes.MenuButton(engine, screen, "HomeBtn", "MAIN MENU", 3, () => LevelLoader.Instance!.GoToMainMenu());
+    }
+
+    /// <summary>The boot component, the map and its navigation mesh: what every scene on the map starts with.</summary>
+    internal static MapGeometry BuildMap(Engine engine)
+    {
+        BootTemplates.AddLoader(engine);
+        var map = MissionMap.Build(engine);
+        engine.RequireSystem<NavigationSystem>().Build(MapNavigation.BuildInput(map), Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
+        return map;
     }
 }
