@@ -9,6 +9,7 @@ public class DevScenesTests
 {
     [Theory]
     [InlineData("MapPreview")]
+    [InlineData("AnimationPreview")]
     [InlineData("AdsBanner")]
     [InlineData("AdsInterstitial")]
     [InlineData("AdsRewardedVideo")]

@@ -23,7 +23,7 @@ public static class RigPaths
     public const string FootR = ShinR + "/Foot_R";
 
     /// <summary>The weapon model below a weapon's root; the root itself is placed by the weapon pose code.</summary>
-    public const string WeaponMesh = "Mesh";
+    public const string WeaponMesh = Models.WeaponModels.ModelName;
 
     /// <summary>The pivot's first child, which the pivot bob moves; the pivot itself is turned by the sights code.</summary>
     public const string PivotChild = "PivotChild";

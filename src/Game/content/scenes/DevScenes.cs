@@ -13,6 +13,7 @@ public static class DevScenes
     public static void Register(Engine engine)
     {
         engine.Scenes.Register("MapPreview", BuildMapPreview);
+        engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())
             engine.Scenes.Register($"Ads{kind}", e => BuildAdPreview(e, kind));
     }
