@@ -1,3 +1,4 @@
+using Game.Player;
 using Platform;
 
 namespace Game.Content.Scenes;
@@ -10,5 +11,6 @@ public static class DevScenes
 {
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
     }
 }
