@@ -24,6 +24,7 @@ public sealed class DesktopControls : Component
     private bool mouseFiring;
     private bool mouseAiming;
     private bool mouseDraggingView;
+    private bool keysOnStick;
 
     /// <summary>This frame's look drag from the mouse, in pixels, +Y up.</summary>
     public Vector2 LookDrag { get; private set; }
@@ -42,10 +43,19 @@ public sealed class DesktopControls : Component
     protected override void Update()
     {
         if (input == null) return;
-        joystick?.Push(KeyDirection(input));
+        if (joystick != null) PushStick(input, joystick);
         UpdateLook(input);
         if (controls != null) UpdateButtons(input, controls);
         if (input.BackPressed || input.FocusLost) PressPauseButton();
+    }
+
+    /// <summary>While direction keys are down they hold the stick; letting go of the last one lets go of it.</summary>
+    private void PushStick(InputSystem input, Joystick stick)
+    {
+        var direction = KeyDirection(input);
+        if (direction == Vector2.Zero && !keysOnStick) return;
+        stick.Push(direction);
+        keysOnStick = direction != Vector2.Zero;
     }
 
     private static Vector2 KeyDirection(InputSystem input)
