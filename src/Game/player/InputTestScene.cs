@@ -46,7 +46,7 @@ public static class InputTestScene
     {
         var root = new SceneObject(engine, "InputRecordOverlay");
         UiKit.CanvasOn(root, TouchControlsTemplate.SortOrder + 1);
-        var panel = UiKit.Panel(engine, "Panel", root.Transform, new Vector2(0f, 1f), new Vector2(560f, 250f), new Vector2(16f, -16f),
+        var panel = UiKit.Panel(engine, "Panel", root.Transform, new Vector2(0f, 1f), new Vector2(560f, 190f), new Vector2(16f, -16f),
             UiKit.PanelColor.WithAlpha(0.6f));
         panel.RaycastTarget = false;
         var text = UiKit.Label(engine, "Fields", panel.Transform, "", 17f, TextAnchor.UpperLeft);
