@@ -18,7 +18,7 @@ public static class ControlScheme
 
     /// <summary>
     /// With the desktop sensitivity of 4 this turns the view 0.08° per mouse pixel: a half turn in
-    /// about 2200 pixels, roughly a hand's width on an 800 dpi mouse.
+    /// about 2250 pixels, some 7 cm of travel on an 800 dpi mouse.
     /// </summary>
     public const float DefaultMouseLookFactor = 0.02f;
 

@@ -18,13 +18,11 @@ public sealed class Joystick : Component, IPointerDownHandler, IDragHandler, IPo
 
     private Vector2 inputVector;
     private int pointerId = NoPointer;
+    // The mouse's pointer id is -1 too, so the id alone cannot tell whether the stick is held.
     private bool pointerHeld;
 
     public Vector2 Input => inputVector;
     public int PointerId => pointerId;
-
-    /// <summary>Whether a pointer is dragging the stick; the mouse's pointer id is -1 as well, so the id alone cannot tell.</summary>
-    public bool IsHeld => pointerHeld;
 
     public void OnPointerDown(PointerEventData eventData)
     {

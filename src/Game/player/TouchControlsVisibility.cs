@@ -12,8 +12,6 @@ public sealed class TouchControlsVisibility : Component
 {
     private Canvas? canvas;
 
-    public bool Shown => canvas != null && canvas.Enabled;
-
     protected override void Awake()
     {
         canvas = GetComponent<Canvas>();
