@@ -7,6 +7,9 @@ public sealed class Button : Selectable, IPointerClickHandler
 
     public void OnPointerClick(PointerEventData eventData) => Press();
 
+    /// <summary>Presses the button from code (a bound key, a lost focus), obeying Interactable like a click.</summary>
+    public void Click() => Press();
+
     internal override void Submit() => Press();
 
     private void Press()

@@ -1,4 +1,5 @@
 using Game.Content.Dev;
+using Game.Player;
 using Platform;
 using Platform.Objects;
 
@@ -12,6 +13,7 @@ public static class DevScenes
 {
     public static void Register(Engine engine)
     {
+        engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())

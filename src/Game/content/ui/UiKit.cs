@@ -43,6 +43,10 @@ public static class UiKit
     public static RectTransform Centered(Transform parent, string name, Vector2 position, Vector2 size) =>
         Place(parent, name, new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), position, size);
 
+    /// <summary>A filled rectangle whose anchor and pivot are the same point of the parent.</summary>
+    public static Image Panel(Transform parent, string name, Vector2 anchor, Vector2 size, Vector2 position, Color color) =>
+        Fill(Place(parent, name, anchor, anchor, position, size), color);
+
     /// <summary>A filled rectangle over the whole parent; as a raycast target it keeps clicks off what lies below.</summary>
     public static Image Backdrop(Transform parent, string name, Color color)
     {

@@ -1,0 +1,132 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Objects;
+using Platform.UI;
+
+namespace Game.Player;
+
+/// <summary>
+/// Keyboard and mouse acting on the on-screen controls, so they fill the same input record:
+/// WASD and the arrows push the stick, mouse motion is a look drag, the mouse buttons, R, Q and
+/// the wheel press the buttons, and Escape (or losing the window's focus) presses the HUD's pause
+/// button. Runs before the input record is built.
+/// </summary>
+[ExecutionOrder(-30)]
+public sealed class DesktopControls : Component
+{
+    /// <summary>The HUD's pause button, looked up by name when it is needed.</summary>
+    public const string PauseButtonName = "PauseBtn";
+
+    private InputSystem? input;
+    private UISystem? ui;
+    private Joystick? joystick;
+    private Controls? controls;
+    private bool mouseFiring;
+    private bool mouseAiming;
+    private bool mouseDraggingView;
+    private bool keysOnStick;
+
+    /// <summary>This frame's look drag from the mouse, in pixels, +Y up.</summary>
+    public Vector2 LookDrag { get; private set; }
+
+    /// <summary>Whether the mouse moved as a look drag this frame.</summary>
+    public bool HasLookDrag { get; private set; }
+
+    protected override void Start()
+    {
+        input = Engine.GetSystem<InputSystem>();
+        ui = Engine.GetSystem<UISystem>();
+        joystick = Engine.Objects.FindObjectOfType<Joystick>();
+        controls = Engine.Objects.FindObjectOfType<Controls>();
+    }
+
+    protected override void Update()
+    {
+        if (input == null) return;
+        if (joystick != null) PushStick(input, joystick);
+        UpdateLook(input);
+        if (controls != null) UpdateButtons(input, controls);
+        if (input.BackPressed || input.FocusLost) PressPauseButton();
+    }
+
+    /// <summary>While direction keys are down they hold the stick; letting go of the last one lets go of it.</summary>
+    private void PushStick(InputSystem input, Joystick stick)
+    {
+        var direction = KeyDirection(input);
+        if (direction == Vector2.Zero && !keysOnStick) return;
+        stick.Push(direction);
+        keysOnStick = direction != Vector2.Zero;
+    }
+
+    private static Vector2 KeyDirection(InputSystem input)
+    {
+        var x = (Down(input, Key.D, Key.Right) ? 1f : 0f) - (Down(input, Key.A, Key.Left) ? 1f : 0f);
+        var y = (Down(input, Key.W, Key.Up) ? 1f : 0f) - (Down(input, Key.S, Key.Down) ? 1f : 0f);
+        // Pushed into a corner the stick reads the diagonal at full length, as a thumb would.
+        var v = new Vector2(x, y);
+        return v == Vector2.Zero ? v : Vector2.Normalize(v);
+    }
+
+    private static bool Down(InputSystem input, Key a, Key b) => input.IsKeyDown(a) || input.IsKeyDown(b);
+
+    /// <summary>
+    /// Captured, every motion looks. Free (the on-screen controls are up), the mouse is a finger:
+    /// a left-button drag that did not start on a control looks.
+    /// </summary>
+    private void UpdateLook(InputSystem input)
+    {
+        if (input.WasMousePressed(MouseButton.Left))
+            mouseDraggingView = !input.CursorLocked && ui != null && !ui.IsPointerOverUI(PointerEventData.MouseId);
+        if (!input.IsMouseDown(MouseButton.Left)) mouseDraggingView = false;
+
+        var looking = input.CursorLocked || mouseDraggingView;
+        var delta = input.MouseDelta;
+        HasLookDrag = looking && delta != Vector2.Zero;
+        LookDrag = HasLookDrag ? new Vector2(delta.X, -delta.Y) * ControlScheme.MouseLookFactor(Engine) : Vector2.Zero;
+    }
+
+    private void UpdateButtons(InputSystem input, Controls c)
+    {
+        // The left button fires only while the cursor is captured; free, it is the pointer on the controls.
+        if (input.WasMousePressed(MouseButton.Left) && input.CursorLocked)
+        {
+            mouseFiring = true;
+            c.FireBtn_OnPinterDown();
+        }
+        if (mouseFiring && !input.IsMouseDown(MouseButton.Left))
+        {
+            mouseFiring = false;
+            c.FireBtn_OnPointerUp();
+        }
+
+        if (input.WasMousePressed(MouseButton.Right))
+        {
+            mouseAiming = true;
+            c.ZoomBtn_OnPinterDown();
+        }
+        if (mouseAiming && !input.IsMouseDown(MouseButton.Right))
+        {
+            mouseAiming = false;
+            c.ZoomBtn_OnPointerUp();
+        }
+
+        if (input.WasKeyPressed(Key.R)) c.ReloadBtn_OnPinterDown();
+        if (input.WasKeyReleased(Key.R)) c.ReloadBtn_OnPointerUp();
+        if (input.WasKeyPressed(Key.Q)) c.SwitchBtn_OnPinterDown();
+        if (input.WasKeyReleased(Key.Q)) c.SwitchBtn_OnPointerUp();
+        if (input.MouseWheel != 0f)
+        {
+            // A wheel notch is a tap: pressed this frame, never held.
+            c.SwitchBtn_OnPinterDown();
+            c.SwitchBtn_OnPointerUp();
+        }
+    }
+
+    private void PressPauseButton()
+    {
+        var button = Engine.Objects.Find(PauseButtonName)?.GetComponent<Button>();
+        // Through the button's own click, so a button that is not interactable stays unpressed;
+        // the click ignores its event data.
+        button?.Click();
+    }
+}

@@ -1,0 +1,140 @@
+using System.Numerics;
+using Platform.Input;
+using Platform.Maths;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Player;
+
+/// <summary>
+/// Turns the input record's look values into the camera's yaw and pitch: degrees = look pixels ×
+/// sensitivity × time scale, so the turn never depends on the frame rate. Pitch stays within its
+/// limits, weapon recoil rides on top of the angles, and the camera eases toward the result.
+/// Captures the system pointer while playing with keyboard and mouse; frees it while paused or
+/// while the on-screen controls are in use.
+/// </summary>
+[ExecutionOrder(-10)]
+public sealed class SmoothMouseLook : Component
+{
+    private InputControl? InputComponent;
+    private SceneObject? playerObj;
+    public float mouseSensitivity = 4f;
+    public float touchSensitivity = 4f;
+    public float sensitivity;
+    public float sensitivityAmt = 4f;
+    private float minimumX = -360f;
+    private float maximumX = 360f;
+    public float minimumY = -85f;
+    public float maximumY = 85f;
+    public float rotationX;
+    public float rotationY;
+    public Quaternion xQuaternion = Quaternion.Identity;
+    public Quaternion yQuaternion = Quaternion.Identity;
+    public float inputY;
+    public float horizontalDelta;
+    public float smoothSpeed = 0.35f;
+    public float playerMovedTime;
+    public Quaternion originalRotation = Quaternion.Identity;
+    public Transform? myTransform;
+    public float recoilX;
+    public float recoilY;
+    public bool dzAiming;
+    public bool invertVerticalLook;
+    public bool thirdPerson;
+    public bool tpIdleCamRotate;
+    public bool shouldSlerp = true;
+
+    private InputSystem? input;
+
+    /// <summary>The same rule as the engine's: remainder of angle ÷ 360 (sign of angle), then clamped.</summary>
+    public static float ClampAngle(float angle, float min, float max) => MathUtil.ClampAngle(angle, min, max);
+
+    /// <summary>Picks the base sensitivity for this platform: the touch one on phones, the mouse one elsewhere.</summary>
+    public void InitSensi()
+    {
+        sensitivity = sensitivityAmt = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? touchSensitivity : mouseSensitivity;
+    }
+
+    public void Snap() => Transform.Rotation = originalRotation * xQuaternion * yQuaternion;
+
+    protected override void Start()
+    {
+        input = Engine.GetSystem<InputSystem>();
+        var cameraControl = Camera.GetMain(Engine)?.SceneObject.GetComponent<IPlayerCamera>();
+        playerObj = cameraControl?.PlayerObject;
+        InputComponent = playerObj?.GetComponent<InputControl>();
+        var body = SceneObject.GetComponent<Rigidbody>();
+        if (body != null) body.FreezeRotation = true;
+        myTransform = Transform;
+        var basis = (Transform.Parent ?? Transform).EulerAngles;
+        originalRotation = MathUtil.FromEuler(new Vector3(basis.X, basis.Y, 0f));
+        InitSensi();
+        CapturePointer();
+    }
+
+    protected override void Update()
+    {
+        var time = Engine.Time;
+        var scale = time.TimeScale;
+        if (!(scale > 0f) || !(time.SmoothDeltaTime > 0f))
+        {
+            if (input != null) input.CursorLocked = false;
+            return;
+        }
+
+        CapturePointer();
+        var previousYaw = rotationX;
+        var lookX = InputComponent?.lookX ?? 0f;
+        var lookY = InputComponent?.lookY ?? 0f;
+        var turnX = lookX * sensitivityAmt * scale;
+        var turnY = lookY * sensitivityAmt * scale;
+
+        if (!dzAiming)
+        {
+            rotationX += turnX;
+            rotationY += invertVerticalLook ? -turnY : turnY;
+        }
+
+        // Recoil that would push the view past a limit becomes part of the aim instead.
+        if (maximumY - turnY < recoilY)
+        {
+            rotationY += recoilY;
+            recoilY = 0f;
+        }
+        if (maximumX - turnX < recoilX)
+        {
+            rotationX += recoilX;
+            recoilX = 0f;
+        }
+
+        rotationX = ClampAngle(rotationX, minimumX, maximumX);
+        rotationY = ClampAngle(rotationY, minimumY - recoilY, maximumY - recoilY);
+        inputY = rotationY + recoilY;
+
+        xQuaternion = Quaternion.CreateFromAxisAngle(Vector3.UnitY, (rotationX + recoilX) * MathUtil.Deg2Rad);
+        yQuaternion = Quaternion.CreateFromAxisAngle(-Vector3.UnitX, (rotationY + recoilY) * MathUtil.Deg2Rad);
+        horizontalDelta = MathUtil.DeltaAngle(previousYaw, rotationX);
+
+        if (thirdPerson) return;
+
+        if (time.GameTime > playerMovedTime + 0.1f && shouldSlerp)
+        {
+            var target = originalRotation * xQuaternion * yQuaternion;
+            Transform.Rotation = MathUtil.Slerp(Transform.Rotation, target, smoothSpeed * time.SmoothDeltaTime * 60f / scale);
+        }
+        else Snap();
+
+        var e = Transform.EulerAngles;
+        Transform.Rotation = MathUtil.FromEuler(new Vector3(e.X, e.Y, 0f));
+    }
+
+    /// <summary>
+    /// Captured for keyboard and mouse; a touchscreen (which the desktop reports as a mouse) and
+    /// the mouse acting as a finger need the pointer free.
+    /// </summary>
+    private void CapturePointer()
+    {
+        if (input != null) input.CursorLocked = !ControlScheme.TouchControlsShown(Engine);
+    }
+}
