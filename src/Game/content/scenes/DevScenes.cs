@@ -1,3 +1,4 @@
+using Game.Content.UI;
 using Platform;
 
 namespace Game.Content.Scenes;
@@ -10,5 +11,6 @@ public static class DevScenes
 {
     public static void Register(Engine engine)
     {
+        HudTestScenes.Register(engine);
     }
 }

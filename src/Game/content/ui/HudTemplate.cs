@@ -47,7 +47,8 @@ public static class HudTemplate
         UiKit.Fill(score, UiPalette.HudPanel, blocksPointer: false);
         hud.teamsScoreTxt = UiKit.Label(score, "", 26, UiPalette.Text, bold: true);
         var level = UiKit.Place(t, "LevelText", TopCentre, TopCentre, new Vector2(0, -72), new Vector2(440, 30));
-        UiKit.Label(level, "Level: 1", 20, UiPalette.TextMuted);
+        var levelTxt = UiKit.Label(level, "Level: 1", 20, UiPalette.Text, bold: true);
+        levelTxt.Effect = TextEffect.Shadow;
         level.SceneObject.AddComponent<LevelText>();
 
         var pause = UiKit.Place(t, "PauseBtn", TopRight, TopRight, new Vector2(-24, -20), new Vector2(72, 72));

@@ -13,7 +13,7 @@ public static class PauseScreenTemplate
 
     private static void Build(SceneObject root)
     {
-        var panel = ScreenLayout.Panel(root, new Vector2(440, 420), "PAUSED", UiPalette.Accent);
+        var panel = ScreenLayout.Panel(root, new Vector2(440, 380), "PAUSED", UiPalette.Accent);
         var pause = root.AddComponent<PauseScreen>();
         AddButton(panel, "ResumeBtn", "RESUME", 110, UiPalette.Positive, pause.ResumeBtn_OnClick);
         AddButton(panel, "RestartBtn", "RESTART", 20, UiPalette.Neutral, pause.RestartBtn_OnClick);
@@ -22,7 +22,7 @@ public static class PauseScreenTemplate
 
     private static void AddButton(RectTransform panel, string name, string label, float y, Color color, Action onClick)
     {
-        var rt = UiKit.Centered(panel.Transform, name, new Vector2(0, y - 40), new Vector2(300, 66));
+        var rt = UiKit.Centered(panel.Transform, name, new Vector2(0, y - 60), new Vector2(300, 66));
         var (button, _) = UiKit.Button(rt, label, color, 28);
         button.OnClick += (_, _) => onClick();
     }

@@ -10,8 +10,10 @@ public sealed class RaylibScreenCapture : IScreenCapture
 {
     public bool Capture(string path)
     {
+        // Widgets still sit in the batch until it is flushed.
         // raylib picks the format from the extension, so the temporary name keeps ".png".
         var temporary = Path.ChangeExtension(path, ".part.png");
+        Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();
         var saved = Raylib.ExportImage(image, temporary);
         Raylib.UnloadImage(image);

@@ -66,15 +66,15 @@ public sealed class ShareDialog : Component
         dim.Stretch();
         dim.SceneObject.AddComponent<Image>().Color = Dim;
 
-        var panel = Box(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(660, 420), PanelColor);
-        Title = Label(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(600, 44), Request!.Subject, 32, Light, bold: true);
+        var panel = Box(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 420), PanelColor);
+        Title = Label(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(740, 44), Request!.Subject, 32, Light, bold: true);
 
-        var field = Box(panel, "Field", new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(600, 160), Field);
-        Body = Label(field, "Body", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(570, 140), Request.Text, 24, Light, bold: false);
+        var field = Box(panel, "Field", new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(740, 160), Field);
+        Body = Label(field, "Body", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(710, 140), Request.Text, 20, Light, bold: false);
         Body.Alignment = TextAnchor.UpperLeft;
 
         var attached = Request.HasImage ? "Attached: " + Path.GetFileName(Request.ImagePath) : "";
-        Attachment = Label(panel, "Attachment", new Vector2(0.5f, 1f), new Vector2(0, -268), new Vector2(600, 30), attached, 20, Muted, bold: false);
+        Attachment = Label(panel, "Attachment", new Vector2(0.5f, 1f), new Vector2(0, -268), new Vector2(740, 30), attached, 20, Muted, bold: false);
         Attachment.Alignment = TextAnchor.MiddleLeft;
         Attachment.SceneObject.SetActive(Request.HasImage);
 
