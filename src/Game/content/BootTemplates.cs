@@ -1,4 +1,6 @@
+using Game.Content.UI;
 using Game.Core;
+using Game.Frontend;
 using Game.Content.Sounds;
 using Platform;
 using Platform.Audio;
@@ -39,6 +41,8 @@ public static class BootTemplates
             helper.mediationTestAppId = "dustline-desktop";
             root.AddComponent<AdsManager>();
         }));
+        engine.Resources.Register($"{Folder}/ShareManager", new Template("ShareManager", root => root.AddComponent<ShareManager>()));
+        engine.Resources.Register($"{Folder}/AppStoreManager", new Template("AppStoreManager", BuildAppStoreManager));
     }
 
     private static void BuildAudioManager(SceneObject root)
@@ -54,6 +58,20 @@ public static class BootTemplates
         manager.soundsSource.PlayOnAwake = false;
         manager.soundsSource.SpatialBlend = 0f;
         manager.btnSound = resources.Load<AudioClip>($"{SoundLibrary.ResourceFolder}/{SoundNames.ButtonClick}");
+    }
+
+    private static void BuildAppStoreManager(SceneObject root)
+    {
+        var store = root.AddComponent<AppStoreManager>();
+        store.popupTemplate = PopupTemplate.Template;
+        store.applicationId = StoreSettings.ApplicationId;
+        store.storeListingLinkPrefixAndroid = StoreSettings.StoreListingLinkPrefix;
+        store.moreGamesLinkAndroid = StoreSettings.MoreGamesLink;
+        store.showRatePopupAfterLaunches = StoreSettings.ShowRatePopupAfterLaunches;
+        store.ratePopupHeading = StoreSettings.RatePopupHeading;
+        store.ratePopupMsg = StoreSettings.RatePopupMsg;
+        store.ratePopupPositiveBtnTxt = StoreSettings.RatePopupPositiveBtnTxt;
+        store.ratePopupNegativeBtnTxt = StoreSettings.RatePopupNegativeBtnTxt;
     }
 
     /// <summary>Adds the boot component every scene starts with.</summary>

@@ -7,6 +7,7 @@ using Platform.Rendering;
 using Platform.Rendering.Backends;
 using Platform.Rendering.Backends.Raylib;
 using Platform.Services.Ads;
+using Platform.Services.Desktop;
 using Platform.UI;
 
 namespace Platform.Hosting;
@@ -24,6 +25,7 @@ public static class EngineSystems
         engine.AddSystem(new RenderSystem(window ? new RaylibRenderBackend() : new NullRenderBackend()));
         engine.AddSystem(new UISystem(inputSystem, window ? new RaylibUIPainter(engine.Log) : new NullUIPainter()));
         engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
+        engine.AddSystem(window ? DesktopSystem.ForWindow(engine) : DesktopSystem.Headless());
         // Adverts draw over everything else, so their system comes last.
         engine.AddSystem(new AdvertSystem()).Presenter = new AdOverlay(engine);
     }

@@ -48,6 +48,18 @@ public class GameSceneTests : IDisposable
     }
 
     [Fact]
+    public void EscapePausesTheMissionAndHomeReturnsToTheMenu()
+    {
+        world.Input.Hold(Platform.Input.Key.Escape);
+        world.Frames(1);
+        world.Input.Release(Platform.Input.Key.Escape);
+        world.Frames(1);
+        Assert.Equal(0f, world.Engine.Time.TimeScale);
+        world.Click("HomeBtn");
+        Assert.Equal("MainMenu", world.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Fact]
     public void SecondLoadTakesTheNavigationMeshFromTheCache()
     {
         world.Engine.Scenes.LoadScene("Game");

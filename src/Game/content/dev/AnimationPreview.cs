@@ -35,7 +35,7 @@ public static class AnimationPreview
         Play(rifle, WeaponClips.For(WeaponAnimClass.Rifle), "Reload");
         Label(engine, labels.Transform, Clips.Length, "RIFLE RELOAD");
 
-        var camera = Scenes.MenuScenes.AddMainCamera(engine);
+        var camera = Scenes.SceneCameras.AddMain(engine);
         camera.Transform.Position = origin + new Vector3(0, 1.5f, -5.6f);
         camera.Transform.LookAt(origin + new Vector3(0, 0.9f, 0));
     }

@@ -1,4 +1,5 @@
 using Game.Content.Dev;
+using Game.Content.UI;
 using Game.Player;
 using Platform;
 using Platform.Objects;
@@ -13,6 +14,7 @@ public static class DevScenes
 {
     public static void Register(Engine engine)
     {
+        HudTestScenes.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
@@ -24,7 +26,7 @@ public static class DevScenes
     private static void BuildMapPreview(Engine engine)
     {
         GameScene.BuildMap(engine);
-        var camera = MenuScenes.AddMainCamera(engine);
+        var camera = SceneCameras.AddMain(engine);
         camera.Transform.Position = new System.Numerics.Vector3(0, 25, -80);
         camera.Transform.LookAt(System.Numerics.Vector3.Zero);
         camera.AddComponent<FreeFlyCamera>();

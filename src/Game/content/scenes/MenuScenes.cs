@@ -66,14 +66,8 @@ public static class MenuScenes
     private static void AddBackdrop(Engine engine, float startAngle)
     {
         MissionMap.Build(engine);
-        var orbit = AddMainCamera(engine).AddComponent<BackdropCamera>();
+        var orbit = SceneCameras.AddMain(engine).AddComponent<BackdropCamera>();
         orbit.startAngle = startAngle;
     }
 
-    internal static SceneObject AddMainCamera(Engine engine)
-    {
-        var obj = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
-        obj.AddComponent<Camera>().FieldOfView = 60f;
-        return obj;
-    }
 }

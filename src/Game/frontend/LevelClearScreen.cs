@@ -1,0 +1,70 @@
+using System.Collections;
+using System.Globalization;
+using Game.Core;
+using Platform.Objects;
+using Platform.Timing;
+using Platform.UI;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The mission-cleared screen. Its reward count-up waits in real time, because the game is frozen
+/// (time scale 0) while it shows.
+/// </summary>
+public sealed class LevelClearScreen : Component
+{
+    public Text? totalCashTxt;
+    public Text? killsCashTxt;
+    public Text? killsTxt;
+    public Text? headshotsCashTxt;
+    public Text? headshotsTxt;
+
+    protected override void OnEnable() => ScreenCursor.Release(Engine);
+
+    /// <summary>The balance before this mission's rewards.</summary>
+    public void SetTotalCashTxt(string txt) => totalCashTxt!.Content = txt;
+
+    /// <param name="totalCash">The balance after the rewards.</param>
+    public void SetRewards(int killsReward, int headshotsReward, int totalKills, int totalHeadshots, int totalCash)
+    {
+        killsTxt!.Content = "KILLS (" + totalKills.ToString(CultureInfo.InvariantCulture) + ")";
+        headshotsTxt!.Content = "HEADSHOTS (" + totalHeadshots.ToString(CultureInfo.InvariantCulture) + ")";
+        StartSequence(LevelClearScreenCo(killsReward, headshotsReward, totalCash));
+    }
+
+    private IEnumerator LevelClearScreenCo(int killsReward, int headshotsReward, int totalCash)
+    {
+        yield return new WaitRealSeconds(0.5f);
+        yield return CountCashCo(killsCashTxt!, 0, killsReward, 1f);
+        yield return new WaitRealSeconds(0.5f);
+        yield return CountCashCo(headshotsCashTxt!, 0, headshotsReward, 1f);
+        yield return new WaitRealSeconds(0.5f);
+        yield return CountCashCo(totalCashTxt!, totalCash - killsReward - headshotsReward, totalCash, 1f);
+    }
+
+    private IEnumerator CountCashCo(Text label, int start, int final, float duration)
+    {
+        if (start == final) yield break;
+        var timer = 0f;
+        while (timer < duration)
+        {
+            var value = start + (final - start) * (timer / duration);
+            label.Content = ((int)MathF.Round(value, MidpointRounding.ToEven)).ToString(CultureInfo.InvariantCulture);
+            timer += Engine.Time.UnscaledDeltaTime;
+            yield return WaitForEndOfFrame.Instance;
+        }
+        label.Content = final.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public void NextBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        LevelLoader.Instance!.StartGame(false);
+    }
+
+    public void HomeBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        LevelLoader.Instance!.GoToMainMenu();
+    }
+}

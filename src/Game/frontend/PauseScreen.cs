@@ -1,0 +1,31 @@
+using Game.Core;
+using Platform.Objects;
+
+namespace Game.Frontend;
+
+/// <summary>The pause overlay. Restart and Home leave the game frozen: the next scene sets the time scale.</summary>
+public sealed class PauseScreen : Component
+{
+    protected override void OnEnable() => ScreenCursor.Release(Engine);
+
+    public void SetVisibility(bool visible) => SceneObject.SetActive(visible);
+
+    public void ResumeBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        Engine.Time.TimeScale = 1f;
+        SetVisibility(false);
+    }
+
+    public void RestartBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        LevelLoader.Instance!.RestartGame(false);
+    }
+
+    public void HomeBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        LevelLoader.Instance!.GoToMainMenu();
+    }
+}

@@ -1,0 +1,80 @@
+using Game.Frontend;
+using Platform.Services.Desktop;
+
+namespace Game.Tests.Frontend;
+
+public class ShareManagerTests : IDisposable
+{
+    private readonly GameWorld world = new GameWorld().Open("MainMenu");
+
+    public void Dispose() => world.Dispose();
+
+    private ShareManager Share => ShareManager.Instance!;
+    private DesktopSystem Desktop => DesktopSystem.Of(world.Engine);
+
+    [Fact]
+    public void SharingWithTheLinkPutsTheListingAddressOnTheNextLine()
+    {
+        Share.Share("I'm playing this game:", true, "", "ignored", "Share via...");
+        world.Frames(1);
+        var dialog = Desktop.OpenDialog!;
+        Assert.Equal("I'm playing this game:\n" + AppStoreManager.Instance!.StoreListingLink, dialog.Request!.Text);
+        Assert.Equal("Share via...", dialog.Title!.Content);
+        Assert.Equal(dialog.Request.Text, dialog.Body!.Content);
+    }
+
+    [Fact]
+    public void WithoutTheLinkTheTextGoesAlone()
+    {
+        Share.Share("Just this", false, "", "", "Share via...");
+        Assert.Equal("Just this", Desktop.OpenDialog!.Request!.Text);
+    }
+
+    [Theory]
+    [InlineData("", ShareRequest.PlainText, false)]
+    [InlineData("/tmp/some/Screenshot.png", ShareRequest.Png, true)]
+    public void AnImagePathAttachesThePicture(string imagePath, string mimeType, bool attached)
+    {
+        Share.Share("text", false, imagePath, "", "Share via...");
+        world.Frames(1);
+        var dialog = Desktop.OpenDialog!;
+        Assert.Equal(mimeType, dialog.Request!.MimeType);
+        Assert.Equal(attached, dialog.Attachment!.SceneObject.ActiveInHierarchy);
+        if (attached) Assert.Equal("Attached: Screenshot.png", dialog.Attachment.Content);
+    }
+
+    [Fact]
+    public void CopyPutsTheSharedTextOnTheClipboardAndCloseRemovesTheDialog()
+    {
+        Share.Share("copy me", true, "", "", "Share via...");
+        world.Frames(1);
+        var dialog = Desktop.OpenDialog!;
+        UiClicks.Click(world, dialog.CopyButton!);
+        Assert.Equal(dialog.Request!.Text, Desktop.Clipboard.GetText());
+        Assert.Equal(ShareDialog.CopiedLabel, dialog.CopyButtonLabel!.Content);
+
+        UiClicks.Click(world, dialog.CloseButton!);
+        Assert.Null(Desktop.OpenDialog);
+    }
+
+    [Fact]
+    public void ScreenshotLivesInTheDataFolder()
+    {
+        Assert.Equal(Path.Combine(world.Engine.Paths.DataDir, "Screenshot.png"), Share.ScreenshotPath);
+        File.WriteAllText(Share.ScreenshotPath, "png");
+        Assert.True(Share.IsFileAvailable(Share.ScreenshotPath));
+        Share.ClearScreenshot();
+        Assert.False(Share.IsFileAvailable(Share.ScreenshotPath));
+    }
+
+    [Fact]
+    public void AScreenshotThatNeverAppearsIsSharedAnywayAfterTwoSeconds()
+    {
+        world.Engine.Time.TimeScale = 0f;
+        Share.TakeAndShareScreenshot("text", false, "", "Share via...");
+        world.Frames(60);
+        Assert.Null(Desktop.OpenDialog);
+        world.Frames(70);
+        Assert.Equal(Share.ScreenshotPath, Desktop.OpenDialog!.Request!.ImagePath);
+    }
+}
