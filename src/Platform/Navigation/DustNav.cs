@@ -10,7 +10,7 @@ namespace Platform.Navigation;
 internal static unsafe partial class DustNav
 {
     public const string Library = "dustnav";
-    public const int AbiVersion = 1;
+    public const int AbiVersion = 2;
 
     public const int PathNone = 0;
     public const int PathComplete = 1;
@@ -63,6 +63,13 @@ internal static unsafe partial class DustNav
 
     [LibraryImport(Library)]
     public static partial void dn_navmesh_copy_data(NavMeshHandle mesh, byte* destination);
+
+    [LibraryImport(Library)]
+    public static partial void dn_navmesh_geometry_counts(NavMeshHandle mesh, int* triangleCount, int* edgeCount);
+
+    [LibraryImport(Library)]
+    public static partial int dn_navmesh_copy_geometry(NavMeshHandle mesh, Vector3* triangles, int triangleCapacity,
+        Vector3* edges, int edgeCapacity);
 
     [LibraryImport(Library)]
     public static partial int dn_navmesh_nearest(NavMeshHandle mesh, Vector3* position, Vector3* halfExtents,

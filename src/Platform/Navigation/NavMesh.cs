@@ -14,6 +14,7 @@ public sealed unsafe class NavMesh : IDisposable
 
     private readonly NavMeshHandle handle;
     private Vector3 queryHalfExtents;
+    private NavMeshTriangulation? triangulation;
     private bool disposed;
 
     private NavMesh(NavMeshHandle handle, NavMeshBuildSettings settings, bool loadedFromCache)
@@ -108,6 +109,29 @@ public sealed unsafe class NavMesh : IDisposable
         fixed (byte* bytes = data)
             DustNav.dn_navmesh_copy_data(mesh, bytes);
         return data;
+    }
+
+    /// <summary>The mesh's triangles and polygon edges, copied from native memory on first use and kept.</summary>
+    public NavMeshTriangulation Triangulation
+    {
+        get
+        {
+            NavMeshHandle mesh = Handle;
+            return triangulation ??= CopyTriangulation(mesh);
+        }
+    }
+
+    private static NavMeshTriangulation CopyTriangulation(NavMeshHandle mesh)
+    {
+        int triangleCount, edgeCount;
+        DustNav.dn_navmesh_geometry_counts(mesh, &triangleCount, &edgeCount);
+        Vector3[] triangles = new Vector3[triangleCount * 3];
+        Vector3[] edges = new Vector3[edgeCount * 2];
+        int borderCount;
+        fixed (Vector3* t = triangles)
+        fixed (Vector3* e = edges)
+            borderCount = DustNav.dn_navmesh_copy_geometry(mesh, t, triangleCount, e, edgeCount);
+        return new NavMeshTriangulation(triangles, edges, borderCount);
     }
 
     /// <summary>

@@ -48,10 +48,16 @@ public sealed class NavMeshAgent : Component
         }
     }
 
+    /// <summary>
+    /// The corners of the path last planned, from where the agent stood then to the end; empty
+    /// without a path. Re-planned every half second while moving.
+    /// </summary>
+    public ReadOnlySpan<Vector3> pathCorners => hasPath ? path.Corners : default;
+
     /// <summary>Straight-line length of what is left of the planned path.</summary>
     public float remainingDistance => hasPath ? Vector3.Distance(FeetPosition, destination) : 0f;
 
-    private Vector3 FeetPosition => Transform.Position - new Vector3(0, baseOffset, 0);
+    internal Vector3 FeetPosition => Transform.Position - new Vector3(0, baseOffset, 0);
 
     protected override void OnEnable()
     {

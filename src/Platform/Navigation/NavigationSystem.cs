@@ -13,6 +13,9 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavMesh? Mesh { get; private set; }
 
+    /// <summary>Every enabled agent, in or waiting for the crowd.</summary>
+    internal IReadOnlyList<NavMeshAgent> Agents => agents;
+
     /// <summary>Builds (or loads from the cache folder) the mesh for the current scene, replacing any earlier one.</summary>
     public NavMesh Build(NavMeshBuildInput input, string? cacheFolder = null)
     {

@@ -74,6 +74,7 @@ public class NavArgumentTests
         Assert.Throws<ObjectDisposedException>(() => mesh.CalculatePath(Vector3.Zero, Vector3.One, new NavMeshPath()));
         Assert.Throws<ObjectDisposedException>(() => mesh.SamplePosition(Vector3.Zero, 1f, out _));
         Assert.Throws<ObjectDisposedException>(() => new NavCrowd(mesh, 4));
+        Assert.Throws<ObjectDisposedException>(() => mesh.Triangulation);
     }
 
     [Fact]

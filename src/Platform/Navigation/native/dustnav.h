@@ -5,7 +5,7 @@
 #define DN_API extern "C" __attribute__((visibility("default")))
 
 // Bumped whenever a struct below or a signature changes, so a stale library is refused.
-#define DN_ABI_VERSION 1
+#define DN_ABI_VERSION 2
 
 struct DnNavMesh;
 struct DnCrowd;
@@ -68,6 +68,14 @@ DN_API void dn_navmesh_destroy(DnNavMesh* mesh);
 DN_API int dn_navmesh_data_size(const DnNavMesh* mesh);
 // Copies dn_navmesh_data_size() bytes into destination.
 DN_API void dn_navmesh_copy_data(const DnNavMesh* mesh, unsigned char* destination);
+
+// Sizes of what dn_navmesh_copy_geometry writes: detail triangles, and polygon edges with each
+// edge shared by two polygons counted once.
+DN_API void dn_navmesh_geometry_counts(const DnNavMesh* mesh, int* triangleCount, int* edgeCount);
+// Writes three corners a triangle (wound so cross(b - a, c - a) points up) and two ends an edge,
+// the mesh's border edges first, at most the capacities given. Returns the number of border edges.
+DN_API int dn_navmesh_copy_geometry(const DnNavMesh* mesh, float* triangles, int triangleCapacity, float* edges,
+                                    int edgeCapacity);
 
 // Returns 1 and the nearest mesh point when a polygon lies within the half extents, else 0.
 DN_API int dn_navmesh_nearest(DnNavMesh* mesh, const float* position, const float* halfExtents, float* nearest);

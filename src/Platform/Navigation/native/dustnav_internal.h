@@ -21,6 +21,12 @@ struct DnNavMesh
     dtPolyRef pathPolys[DN_MAX_PATH_POLYS];
 };
 
+// Every mesh of ours is a single tile.
+inline const dtMeshTile* singleTile(const DnNavMesh* mesh)
+{
+    return static_cast<const dtNavMesh*>(mesh->navMesh)->getTile(0);
+}
+
 template <typename... Args>
 inline void dnFormatError(char* error, int capacity, const char* format, Args... args)
 {

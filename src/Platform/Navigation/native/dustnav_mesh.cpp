@@ -221,11 +221,6 @@ DnNavMesh* wrapTile(unsigned char* data, int dataSize, char* error, int errorCap
     mesh->filter.setIncludeFlags(DN_POLY_WALK);
     return mesh;
 }
-
-const dtMeshTile* singleTile(const DnNavMesh* mesh)
-{
-    return static_cast<const dtNavMesh*>(mesh->navMesh)->getTile(0);
-}
 } // namespace
 
 DN_API int dn_abi_version(void)
