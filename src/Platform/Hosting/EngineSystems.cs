@@ -23,6 +23,7 @@ public static class EngineSystems
         engine.AddSystem(new PhysicsWorld(deterministic));
         engine.AddSystem(new NavigationSystem());
         engine.AddSystem(new RenderSystem(window ? new RaylibRenderBackend() : new NullRenderBackend()));
+        engine.AddSystem(new NavigationDebugOverlay());
         engine.AddSystem(new UISystem(inputSystem, window ? new RaylibUIPainter(engine.Log) : new NullUIPainter()));
         engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
         engine.AddSystem(window ? DesktopSystem.ForWindow(engine) : DesktopSystem.Headless());
