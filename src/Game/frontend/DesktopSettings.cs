@@ -60,6 +60,7 @@ public sealed class DesktopSettings : Component
 
     protected override void Start()
     {
+        if (instance != this) return;
         ApplyDisplay();
         ApplyFieldOfView();
         AudioManager.Instance?.MusicGain = MusicVolume;
