@@ -32,7 +32,7 @@ public static class MenuScenes
         engine.Instantiate(MainMenuTemplate.Template);
     }
 
-    private static void BuildWeaponSelection(Engine engine)
+    internal static void BuildWeaponSelection(Engine engine)
     {
         BootTemplates.AddLoader(engine);
         var map = MissionMap.Build(engine);
@@ -40,7 +40,7 @@ public static class MenuScenes
         var stand = AddPedestal(engine, spot);
 
         var presenter = new SceneObject(engine, "WeaponsPresenter");
-        presenter.Transform.Position = stand + new Vector3(0, 0.45f, 0);
+        presenter.Transform.Position = stand + new Vector3(0, 0.32f, 0);
         presenter.AddComponent<WeaponPresenter>().rotationSpeed = TurntableSpeed;
 
         // Set off to the left of the model, so the details panel on the right leaves it in view.
@@ -48,8 +48,8 @@ public static class MenuScenes
         var view = camera.GetComponent<Camera>()!;
         view.FieldOfView = 40f;
         view.CullingMask = ~(1 << WeaponPictures.StudioLayer);
-        camera.Transform.Position = presenter.Transform.Position + new Vector3(0.55f, 0.55f, -2.3f);
-        camera.Transform.LookAt(presenter.Transform.Position + new Vector3(0.55f, 0f, 0f));
+        camera.Transform.Position = presenter.Transform.Position + new Vector3(0.5f, 0.5f, -2.5f);
+        camera.Transform.LookAt(presenter.Transform.Position + new Vector3(0.5f, -0.12f, 0f));
 
         var screen = engine.Instantiate(WeaponSelectionTemplate.Template).GetComponent<WeaponSelection>()!;
         screen.weaponsPresenter = presenter;
@@ -58,11 +58,11 @@ public static class MenuScenes
     /// <summary>A low round stand with an accent rim; returns the centre of its top.</summary>
     private static Vector3 AddPedestal(Engine engine, Vector3 ground)
     {
-        const float height = 0.6f;
+        const float height = 0.5f;
         var mesh = new MeshBuilder { Color = Palette.Gunmetal }
-            .Cylinder(new Vector3(0, height * 0.5f, 0), 0.75f, height, 32)
-            .Cylinder(new Vector3(0, height + 0.02f, 0), 0.78f, 0.04f, 32);
-        var rim = new MeshBuilder { Color = UiPalette.Accent }.Cylinder(new Vector3(0, height - 0.05f, 0), 0.77f, 0.05f, 32);
+            .Cylinder(new Vector3(0, height * 0.5f, 0), 0.5f, height, 32)
+            .Cylinder(new Vector3(0, height + 0.02f, 0), 0.53f, 0.04f, 32);
+        var rim = new MeshBuilder { Color = UiPalette.Accent }.Cylinder(new Vector3(0, height - 0.05f, 0), 0.52f, 0.05f, 32);
         var stand = new SceneObject(engine, "Pedestal");
         stand.Transform.Position = ground;
         AddMesh(stand, mesh.ToMesh("pedestal"));

@@ -8,7 +8,7 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The settings panel: the game's switches and aim sensitivity on the left, the desktop display
-/// and volume settings on the right, Done at the bottom. Over the menus, under popups.
+/// and volume settings on the right, Done at the bottom; below the banner. Over the menus, under popups.
 /// </summary>
 public static class SettingsTemplate
 {
@@ -27,10 +27,10 @@ public static class SettingsTemplate
     {
         UiKit.MakeCanvas(root, SortOrder);
         UiKit.Backdrop(root.Transform, "Dim", UiPalette.Dim);
-        var panel = UiKit.Centered(root.Transform, "Panel", Vector2.Zero, new Vector2(1020, 600));
+        var panel = UiKit.Centered(root.Transform, "Panel", new Vector2(0, -40), new Vector2(1020, 540));
         UiKit.Fill(panel, UiPalette.Panel);
         UiKit.AccentBar(panel.Transform, UiPalette.Accent);
-        var heading = UiKit.Place(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -24), new Vector2(600, 56));
+        var heading = UiKit.Place(panel.Transform, "Heading", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -16), new Vector2(600, 56));
         UiKit.Label(heading, "SETTINGS", 44, UiPalette.Text, bold: true);
         SectionTitle(panel, LeftColumn, "GAME");
         SectionTitle(panel, RightColumn, "DISPLAY AND AUDIO");
@@ -58,11 +58,11 @@ public static class SettingsTemplate
         (settings.doneBtn, _) = UiKit.Button(done, "DONE", UiPalette.Accent);
     }
 
-    private static float RowY(int row) => -150 - row * 62;
+    private static float RowY(int row) => -128 - row * 56;
 
     private static void SectionTitle(RectTransform panel, float x, string title)
     {
-        var rt = UiKit.Place(panel.Transform, title, TopLeft, new Vector2(0f, 0.5f), new Vector2(x, -100), new Vector2(ColumnWidth, 30));
+        var rt = UiKit.Place(panel.Transform, title, TopLeft, new Vector2(0f, 0.5f), new Vector2(x, -86), new Vector2(ColumnWidth, 30));
         UiKit.Label(rt, title, 18, UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
     }
 
