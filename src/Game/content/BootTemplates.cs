@@ -43,6 +43,7 @@ public static class BootTemplates
         }));
         engine.Resources.Register($"{Folder}/ShareManager", new Template("ShareManager", root => root.AddComponent<ShareManager>()));
         engine.Resources.Register($"{Folder}/AppStoreManager", new Template("AppStoreManager", BuildAppStoreManager));
+        engine.Resources.Register($"{Folder}/DesktopSettings", new Template("DesktopSettings", root => root.AddComponent<DesktopSettings>()));
     }
 
     private static void BuildAudioManager(SceneObject root)

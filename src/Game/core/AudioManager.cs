@@ -18,6 +18,19 @@ public sealed class AudioManager : Component
     public AudioClip? btnSound;
 
     private AudioSystem? audio;
+    private float bgMusicVolume = -1f;
+    private float musicGain = 1f;
+
+    /// <summary>The player's music level, multiplied with the volume the screens and the mission set.</summary>
+    public float MusicGain
+    {
+        get => musicGain;
+        set
+        {
+            musicGain = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f);
+            ApplyMusicVolume();
+        }
+    }
 
     protected override void Awake() => PersistentSingleton.Claim(ref instance, this);
 
@@ -38,7 +51,18 @@ public sealed class AudioManager : Component
         soundsSource.Play();
     }
 
-    public void SetBGMusicVolume(float volume) => musicSource!.Volume = volume;
+    public void SetBGMusicVolume(float volume)
+    {
+        bgMusicVolume = volume;
+        ApplyMusicVolume();
+    }
+
+    private void ApplyMusicVolume()
+    {
+        // Until a screen sets a level, the source's own volume from the template is the level.
+        if (bgMusicVolume < 0f) bgMusicVolume = musicSource!.Volume;
+        musicSource!.Volume = bgMusicVolume * musicGain;
+    }
 
     public void MuteBGMusic() => musicSource!.Mute = true;
 

@@ -16,6 +16,7 @@ public sealed class AudioSystem : EngineSystem
     private readonly List<AudioListener> listeners = new();
     private readonly float[] block = new float[BlockFrames * 2];
     private float listenerVolume = 1f;
+    private float effectsVolume = 1f;
     private long renderedFrames;
     private bool opened;
 
@@ -30,6 +31,12 @@ public sealed class AudioSystem : EngineSystem
 
     /// <summary>Global volume in [0, 1] for every voice except those that ignore it.</summary>
     public float ListenerVolume { get => listenerVolume; set => listenerVolume = Math.Clamp(value, 0f, 1f); }
+
+    /// <summary>
+    /// The player's effects level in [0, 1], multiplied with the listener volume, so a volume slider
+    /// and the on/off switch never overwrite each other. Voices that ignore the listener ignore it too.
+    /// </summary>
+    public float EffectsVolume { get => effectsVolume; set => effectsVolume = Math.Clamp(float.IsNaN(value) ? 1f : value, 0f, 1f); }
 
     public int VoiceCount => pool.Capacity;
     public int ActiveVoiceCount => pool.ActiveCount;
@@ -117,7 +124,7 @@ public sealed class AudioSystem : EngineSystem
             var v = pool[i];
             if (!v.Active) continue;
             v.ReadSource();
-            v.UpdateGain(listenerPosition, listenerRight, listenerVolume);
+            v.UpdateGain(listenerPosition, listenerRight, listenerVolume * effectsVolume);
         }
 
         var target = FrameAt(Now);
@@ -140,7 +147,7 @@ public sealed class AudioSystem : EngineSystem
         v.StartFrame = FrameAt(audioTime);
         v.FirstBlock = true;
         GetListener(out var position, out var right);
-        v.UpdateGain(position, right, listenerVolume);
+        v.UpdateGain(position, right, listenerVolume * effectsVolume);
     }
 
     private void GetListener(out Vector3 position, out Vector3 right)

@@ -12,6 +12,8 @@ public sealed class WindowHost : IDrawBracket
     private readonly string title;
     private Engine? engine;
     private int framesDrawn;
+    private bool vsync = true;
+    private int frameCap = -1;
 
     public WindowHost(HostOptions options, string title)
     {
@@ -35,6 +37,8 @@ public sealed class WindowHost : IDrawBracket
     {
         this.engine = engine;
         engine.DrawBracket = this;
+        var display = DisplaySettings.Of(engine);
+        display.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         while (!engine.QuitRequested)
         {
             if (Raylib.WindowShouldClose())
@@ -44,11 +48,28 @@ public sealed class WindowHost : IDrawBracket
             }
             if (Raylib.IsKeyPressed(KeyboardKey.F11) ||
                 (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
-                Raylib.ToggleBorderlessWindowed();
+                display.Fullscreen = !display.Fullscreen;
+            Apply(display);
             engine.RunFrame(options.FixedFrameTime ?? Raylib.GetFrameTime());
             if (options.Frames is { } limit && framesDrawn >= limit) engine.Quit();
         }
         engine.DrawBracket = null;
+    }
+
+    private void Apply(DisplaySettings display)
+    {
+        if (display.Fullscreen != Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode)) Raylib.ToggleBorderlessWindowed();
+        if (display.VSync != vsync)
+        {
+            vsync = display.VSync;
+            if (vsync) Raylib.SetWindowState(ConfigFlags.VSyncHint);
+            else Raylib.ClearWindowState(ConfigFlags.VSyncHint);
+        }
+        if (display.FrameCap != frameCap)
+        {
+            frameCap = display.FrameCap;
+            Raylib.SetTargetFPS(frameCap);
+        }
     }
 
     public void Close()

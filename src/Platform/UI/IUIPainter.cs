@@ -19,6 +19,9 @@ public interface IUIPainter : IDisposable
 
     void FillRect(Rect rect, Color color);
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);
+    /// <summary>The whole texture stretched over the rectangle, tinted; render textures come out upright.</summary>
+    void DrawTexture(Texture texture, Rect rect, Color tint);
+
     void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color);
     Vector2 MeasureText(ReadOnlySpan<char> text, float pixelSize, bool bold);
 }

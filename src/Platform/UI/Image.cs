@@ -4,8 +4,9 @@ using Platform.Rendering;
 namespace Platform.UI;
 
 /// <summary>
-/// A tinted rectangle, optionally only partly filled (health bars, timers). Sprite is kept for
-/// the renderer's textures and not drawn yet: the rectangle shows in the colour alone.
+/// A tinted rectangle, optionally only partly filled (health bars, timers). A Sprite that is a
+/// <see cref="Texture"/> (a render texture too) is drawn stretched over the rectangle in place of
+/// the plain colour; any other sprite object is kept but not drawn.
 /// </summary>
 public sealed class Image : Graphic
 {
@@ -29,7 +30,8 @@ public sealed class Image : Graphic
         if (color.A <= 0f) return;
         if (Fill == ImageFill.None || fillAmount >= 1f)
         {
-            painter.FillRect(r, color);
+            if (Sprite is Texture texture) painter.DrawTexture(texture, r, color);
+            else painter.FillRect(r, color);
             return;
         }
         if (fillAmount <= 0f) return;

@@ -41,6 +41,9 @@ public sealed class NullUIPainter : IUIPainter
     public void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color) =>
         commands.Add(new PaintCommand(PaintCommandKind.FillTriangle, default, color, a, b, c));
 
+    public void DrawTexture(Texture texture, Rect rect, Color tint) =>
+        commands.Add(new PaintCommand(PaintCommandKind.Texture, rect, tint, Texture: texture));
+
     public void DrawText(ReadOnlySpan<char> value, Vector2 topLeft, float pixelSize, bool bold, Color color)
     {
         if (textLength + value.Length > text.Length) Array.Resize(ref text, Math.Max(text.Length * 2, textLength + value.Length));

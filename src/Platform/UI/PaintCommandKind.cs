@@ -1,3 +1,3 @@
 namespace Platform.UI;
 
-public enum PaintCommandKind { Clip, FillRect, FillTriangle, Text }
+public enum PaintCommandKind { Clip, FillRect, FillTriangle, Text, Texture }

@@ -1,7 +1,10 @@
 using System.Numerics;
 using System.Text;
+using Platform.Rendering;
+using Platform.Rendering.Backends.Raylib;
 using Raylib_cs;
 using Color = Platform.Rendering.Color;
+using Texture = Platform.Rendering.Texture;
 using RlColor = Raylib_cs.Color;
 
 namespace Platform.UI;
@@ -16,6 +19,7 @@ public sealed class RaylibUIPainter : IUIPainter
     private static readonly int[] Codepoints = BuildCodepoints();
 
     private readonly Dictionary<(int Size, bool Bold), Font> fonts = new();
+    private readonly List<GpuTexture> uploads = new();
     private readonly Diagnostics.Log? log;
     private readonly string? regularPath = FontLocator.Find(bold: false);
     private readonly string? boldPath = FontLocator.Find(bold: true);
@@ -56,6 +60,14 @@ public sealed class RaylibUIPainter : IUIPainter
         Raylib.DrawTriangle(a, b, c, ToRaylib(color));
     }
 
+    public void DrawTexture(Texture texture, Rect rect, Color tint)
+    {
+        var gpu = GpuFor(texture);
+        // Render targets are stored bottom-up; a negative source height turns them the right way.
+        var source = new Rectangle(0, 0, texture.Width, gpu.IsTarget ? -texture.Height : texture.Height);
+        Raylib.DrawTexturePro(gpu.Native, source, new Rectangle(rect.X, rect.Y, rect.Width, rect.Height), Vector2.Zero, 0, ToRaylib(tint));
+    }
+
     public unsafe void DrawText(ReadOnlySpan<char> text, Vector2 topLeft, float pixelSize, bool bold, Color color)
     {
         var (font, spacing) = FontFor(pixelSize, bold);
@@ -75,6 +87,22 @@ public sealed class RaylibUIPainter : IUIPainter
         foreach (var font in fonts.Values)
             if (font.Texture.Id != Raylib.GetFontDefault().Texture.Id) Raylib.UnloadFont(font);
         fonts.Clear();
+        foreach (var gpu in uploads) gpu.Unload();
+        uploads.Clear();
+    }
+
+    /// <summary>The texture's GPU copy, shared with the 3D renderer; uploaded here when the UI is first to draw it.</summary>
+    private GpuTexture GpuFor(Texture texture)
+    {
+        if (texture.BackendData is GpuTexture gpu)
+        {
+            gpu.Refresh(texture);
+            return gpu;
+        }
+        gpu = GpuTexture.Create(texture);
+        texture.BackendData = gpu;
+        uploads.Add(gpu);
+        return gpu;
     }
 
     /// <summary>The text as a zero-terminated UTF-8 string in a reused buffer.</summary>

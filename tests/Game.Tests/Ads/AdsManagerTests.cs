@@ -126,9 +126,9 @@ public class AdsManagerTests : IDisposable
         Boot();
         var banner = Helper.bannerView!;
         Assert.Equal("dustline-house-banner", banner.UnitId);
-        Assert.Equal(AdPosition.Bottom, banner.Position);
+        Assert.Equal(AdPosition.Top, banner.Position); // requested at the bottom; the main menu moves it up while shown
         Assert.Equal(AdSize.Banner, banner.Size);
-        foreach (var scene in new[] { LevelLoader.GameScene, LevelLoader.MainMenuScene })
+        foreach (var scene in new[] { LevelLoader.MainMenuScene, LevelLoader.GameScene }) // ends away from the menu, which shows it
         {
             world.Engine.Scenes.LoadScene(scene);
             Seconds(1);

@@ -18,6 +18,8 @@ public static class DevScenes
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
+        engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));
+        engine.Scenes.Register("ShopAK47", e => BuildMenuPreview(e, MenuScenes.BuildWeaponSelection, "AK47"));
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())
             engine.Scenes.Register($"Ads{kind}", e => BuildAdPreview(e, kind));
     }
@@ -30,6 +32,13 @@ public static class DevScenes
         camera.Transform.Position = new System.Numerics.Vector3(0, 25, -80);
         camera.Transform.LookAt(System.Numerics.Vector3.Zero);
         camera.AddComponent<FreeFlyCamera>();
+    }
+
+    /// <summary>The main menu with its settings open, or the shop with a weapon selected.</summary>
+    private static void BuildMenuPreview(Engine engine, Action<Engine> build, string weaponName)
+    {
+        build(engine);
+        new SceneObject(engine, "MenuPreview").AddComponent<MenuPreview>().weaponName = weaponName;
     }
 
     /// <summary>The main menu with one kind of house advert put up as soon as it has loaded.</summary>

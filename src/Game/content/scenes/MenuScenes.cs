@@ -1,18 +1,21 @@
 using System.Numerics;
 using Game.Content.Map;
+using Game.Content.Models;
 using Game.Content.UI;
 using Game.Core;
 using Game.Frontend;
 using Platform;
 using Platform.Objects;
 using Platform.Rendering;
-using Platform.UI;
 
 namespace Game.Content.Scenes;
 
-/// <summary>The main menu and the shop. Each scene opens with the boot component.</summary>
+/// <summary>The main menu over the circling map, and the shop with its turntable in the compound. Each scene opens with the boot component.</summary>
 public static class MenuScenes
 {
+    /// <summary>Turntable speed in the shop, degrees per second.</summary>
+    public const float TurntableSpeed = 30f;
+
     public static void Register(Engine engine)
     {
         engine.Scenes.Register(LevelLoader.MainMenuScene, BuildMainMenu);
@@ -23,51 +26,54 @@ public static class MenuScenes
     internal static void BuildMainMenu(Engine engine)
     {
         BootTemplates.AddLoader(engine);
-        AddBackdrop(engine, startAngle: 200f);
-        var screen = Screen(engine, "MainMenuScreen", "DUSTLINE", "Squad-based desert warfare");
-        MenuButton(engine, screen, "PlayBtn", "PLAY", 0, () => LevelLoader.Instance!.StartGame(true), primary: true);
-        MenuButton(engine, screen, "WeaponsBtn", "WEAPONS", 1, () => LevelLoader.Instance!.GoToWeaponSelection());
-    }
-
-    private static void BuildWeaponSelection(Engine engine)
-    {
-        BootTemplates.AddLoader(engine);
-        AddBackdrop(engine, startAngle: 20f);
-        var screen = Screen(engine, "WeaponSelectionScreen", "WEAPONS", "The armoury");
-        MenuButton(engine, screen, "BackBtn", "BACK", 0, () => LevelLoader.Instance!.GoToMainMenu());
-    }
-
-    /// <summary>A full-screen canvas with a title block at the top; buttons go in a column below it.</summary>
-    internal static Transform Screen(Engine engine, string name, string title, string subtitle)
-    {
-        var root = new SceneObject(engine, name);
-        UiKit.MakeCanvas(root, sortOrder: 0);
-        var heading = UiKit.Place(root.Transform, "Title", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -60), new Vector2(1000, 90));
-        UiKit.Label(heading, title, 72, UiPalette.Text, bold: true).Effect = TextEffect.Shadow;
-        var sub = UiKit.Place(root.Transform, "Subtitle", new Vector2(0.5f, 1), new Vector2(0.5f, 1), new Vector2(0, -150), new Vector2(1000, 40));
-        UiKit.Label(sub, subtitle, 26, UiPalette.Accent).Effect = TextEffect.Shadow;
-        return root.Transform;
-    }
-
-    /// <summary>A column button that plays the click before it acts, like every button of the game.</summary>
-    internal static Button MenuButton(Engine engine, Transform screen, string name, string caption, int row, Action action, bool primary = false)
-    {
-        var rt = UiKit.Centered(screen, name, new Vector2(0, -20 - row * 84), new Vector2(320, 64));
-        var (button, _) = UiKit.Button(rt, caption, primary ? UiPalette.Accent : UiPalette.Neutral);
-        button.OnClick += (_, _) =>
-        {
-            AudioManager.Instance?.PlayBtnSound();
-            action();
-        };
-        return button;
-    }
-
-    /// <summary>The map seen from a slowly circling camera, behind the menus.</summary>
-    private static void AddBackdrop(Engine engine, float startAngle)
-    {
         MissionMap.Build(engine);
         var orbit = SceneCameras.AddMain(engine).AddComponent<BackdropCamera>();
-        orbit.startAngle = startAngle;
+        orbit.startAngle = 200f;
+        engine.Instantiate(MainMenuTemplate.Template);
     }
 
+    internal static void BuildWeaponSelection(Engine engine)
+    {
+        BootTemplates.AddLoader(engine);
+        var map = MissionMap.Build(engine);
+        var spot = map.PlayerSpawnPoints.Transform.GetChild(0).Position;
+        var stand = AddPedestal(engine, spot);
+
+        var presenter = new SceneObject(engine, "WeaponsPresenter");
+        presenter.Transform.Position = stand + new Vector3(0, 0.32f, 0);
+        presenter.AddComponent<WeaponPresenter>().rotationSpeed = TurntableSpeed;
+
+        // Set off to the left of the model, so the details panel on the right leaves it in view.
+        var camera = SceneCameras.AddMain(engine);
+        var view = camera.GetComponent<Camera>()!;
+        view.FieldOfView = 40f;
+        view.CullingMask = ~(1 << WeaponPictures.StudioLayer);
+        camera.Transform.Position = presenter.Transform.Position + new Vector3(0.5f, 0.5f, -2.5f);
+        camera.Transform.LookAt(presenter.Transform.Position + new Vector3(0.5f, -0.12f, 0f));
+
+        var screen = engine.Instantiate(WeaponSelectionTemplate.Template).GetComponent<WeaponSelection>()!;
+        screen.weaponsPresenter = presenter;
+    }
+
+    /// <summary>A low round stand with an accent rim; returns the centre of its top.</summary>
+    private static Vector3 AddPedestal(Engine engine, Vector3 ground)
+    {
+        const float height = 0.5f;
+        var mesh = new MeshBuilder { Color = Palette.Gunmetal }
+            .Cylinder(new Vector3(0, height * 0.5f, 0), 0.5f, height, 32)
+            .Cylinder(new Vector3(0, height + 0.02f, 0), 0.53f, 0.04f, 32);
+        var rim = new MeshBuilder { Color = UiPalette.Accent }.Cylinder(new Vector3(0, height - 0.05f, 0), 0.52f, 0.05f, 32);
+        var stand = new SceneObject(engine, "Pedestal");
+        stand.Transform.Position = ground;
+        AddMesh(stand, mesh.ToMesh("pedestal"));
+        AddMesh(new SceneObject(engine, "Rim", stand.Transform), rim.ToMesh("pedestal rim"));
+        return ground + new Vector3(0, height, 0);
+    }
+
+    private static void AddMesh(SceneObject obj, Mesh mesh)
+    {
+        var r = obj.AddComponent<MeshRenderer>();
+        r.Mesh = mesh;
+        r.Material = ModelMaterials.Vertex;
+    }
 }

@@ -103,4 +103,39 @@ public static class UiKit
         bar.SizeDelta = new Vector2(0f, 5f);
         Fill(bar, color, blocksPointer: false);
     }
+
+    /// <summary>A horizontal slider: a dark track, an accent fill and a light handle that follows the value.</summary>
+    public static Slider Slider(RectTransform rt, float min, float max)
+    {
+        var track = Fill(rt, UiPalette.Track);
+        var fillArea = RectTransform.Create(rt.SceneObject.Engine, "Fill Area", rt.Transform);
+        fillArea.Stretch(0, 0, 0, 0);
+        var fill = RectTransform.Create(rt.SceneObject.Engine, "Fill", fillArea.Transform);
+        fill.SizeDelta = Vector2.Zero;
+        Fill(fill, UiPalette.Accent, blocksPointer: false);
+        var handle = RectTransform.Create(rt.SceneObject.Engine, "Handle", fillArea.Transform);
+        handle.SizeDelta = new Vector2(18, 14);
+        Fill(handle, UiPalette.Text, blocksPointer: false);
+        var slider = rt.SceneObject.AddComponent<Slider>();
+        slider.TargetGraphic = track;
+        slider.Colors = ButtonTints;
+        slider.FillRect = fill;
+        slider.HandleRect = handle;
+        slider.MinValue = min;
+        slider.MaxValue = max;
+        return slider;
+    }
+
+    /// <summary>A check box: a square that tints under the pointer, with an accent mark while on.</summary>
+    public static Toggle Toggle(RectTransform rt)
+    {
+        var box = Fill(rt, UiPalette.Track);
+        var mark = RectTransform.Create(rt.SceneObject.Engine, "Checkmark", rt.Transform);
+        mark.Stretch(7, 7, 7, 7);
+        var toggle = rt.SceneObject.AddComponent<Toggle>();
+        toggle.TargetGraphic = box;
+        toggle.Colors = ButtonTints;
+        toggle.Checkmark = Fill(mark, UiPalette.Accent, blocksPointer: false);
+        return toggle;
+    }
 }

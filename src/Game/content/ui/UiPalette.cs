@@ -15,5 +15,6 @@ public static class UiPalette
     public static readonly Color Positive = Color.FromHex("#3E8E5A");
     public static readonly Color Neutral = Color.FromHex("#4A5059");
     public static readonly Color Danger = Color.FromHex("#B4443A");
+    public static readonly Color Track = new(0.2f, 0.22f, 0.26f, 0.95f);
     public static readonly Color Cleared = Color.FromHex("#7FD08A");
 }

@@ -1,0 +1,153 @@
+using Game.Core;
+using Platform.Audio;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Storage;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The desktop player's display and audio choices beside the stored game settings: fullscreen,
+/// vsync, frame cap, field of view, inverted look, music and effects volume. Like the other stored
+/// settings, getters read the preference store and setters write it, and each change is applied at
+/// once: to the window, to every scene's main camera as it loads, to the music and effects gains.
+/// </summary>
+public sealed class DesktopSettings : Component
+{
+    private static DesktopSettings? instance;
+
+    public static DesktopSettings? Instance => instance;
+
+    public const float DefaultFieldOfView = 60f;
+    public const float MinFieldOfView = 50f;
+    public const float MaxFieldOfView = 100f;
+
+    /// <summary>The frame caps the settings panel steps through; 0 is no cap.</summary>
+    public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
+
+    public readonly string k_fullscreen = "Fullscreen";
+    public readonly string k_vsync = "VSync";
+    public readonly string k_frameCap = "FrameCap";
+    public readonly string k_fieldOfView = "FieldOfView";
+    public readonly string k_invertLook = "InvertLook";
+    public readonly string k_musicVolume = "MusicVolume";
+    public readonly string k_effectsVolume = "EffectsVolume";
+
+    private DisplaySettings? display;
+
+    private PreferenceStore Store => Engine.Preferences;
+
+    protected override void Awake()
+    {
+        if (instance.IsAlive() && instance != this)
+        {
+            Engine.Destroy(SceneObject);
+            return;
+        }
+        instance = this;
+        Engine.Scenes.MarkPersistent(SceneObject);
+        display = DisplaySettings.Of(Engine);
+        Engine.Scenes.SceneLoaded += OnSceneLoaded;
+    }
+
+    protected override void OnDestroy()
+    {
+        if (instance != this) return;
+        instance = null;
+        Engine.Scenes.SceneLoaded -= OnSceneLoaded;
+    }
+
+    protected override void Start()
+    {
+        if (instance != this) return;
+        ApplyDisplay();
+        ApplyFieldOfView();
+        AudioManager.Instance?.MusicGain = MusicVolume;
+        Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
+    }
+
+    /// <summary>Unset, the window keeps what the command line chose.</summary>
+    public bool Fullscreen
+    {
+        get => Store.GetInt(k_fullscreen, display!.Fullscreen ? 1 : 0) == 1;
+        set
+        {
+            Store.SetInt(k_fullscreen, value ? 1 : 0);
+            display!.Fullscreen = value;
+        }
+    }
+
+    public bool VSync
+    {
+        get => Store.GetInt(k_vsync, 1) == 1;
+        set
+        {
+            Store.SetInt(k_vsync, value ? 1 : 0);
+            display!.VSync = value;
+        }
+    }
+
+    public int FrameCap
+    {
+        get => Math.Max(0, Store.GetInt(k_frameCap, DisplaySettings.DefaultFrameCap));
+        set
+        {
+            Store.SetInt(k_frameCap, Math.Max(0, value));
+            display!.FrameCap = value;
+        }
+    }
+
+    /// <summary>Vertical degrees of the main camera when not aiming.</summary>
+    public float FieldOfView
+    {
+        get => Math.Clamp(Store.GetFloat(k_fieldOfView, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
+        set
+        {
+            Store.SetFloat(k_fieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
+            ApplyFieldOfView();
+        }
+    }
+
+    /// <summary>Read by the look code: moving the mouse up looks down.</summary>
+    public bool InvertLook
+    {
+        get => Store.GetInt(k_invertLook, 0) == 1;
+        set => Store.SetInt(k_invertLook, value ? 1 : 0);
+    }
+
+    public float MusicVolume
+    {
+        get => Math.Clamp(Store.GetFloat(k_musicVolume, 1f), 0f, 1f);
+        set
+        {
+            Store.SetFloat(k_musicVolume, Math.Clamp(value, 0f, 1f));
+            AudioManager.Instance?.MusicGain = MusicVolume;
+        }
+    }
+
+    public float EffectsVolume
+    {
+        get => Math.Clamp(Store.GetFloat(k_effectsVolume, 1f), 0f, 1f);
+        set
+        {
+            Store.SetFloat(k_effectsVolume, Math.Clamp(value, 0f, 1f));
+            Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
+        }
+    }
+
+    private void ApplyDisplay()
+    {
+        display!.Fullscreen = Fullscreen;
+        display.VSync = VSync;
+        display.FrameCap = FrameCap;
+    }
+
+    private void OnSceneLoaded(string scene) => ApplyFieldOfView();
+
+    private void ApplyFieldOfView()
+    {
+        var camera = Camera.GetMain(Engine);
+        if (camera != null && camera.TargetTexture == null) camera.FieldOfView = FieldOfView;
+    }
+}

@@ -1,0 +1,187 @@
+using System.Globalization;
+using System.Numerics;
+using Game.Core;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// The weapon shop: one button per shop weapon, cheapest first; the selected weapon spinning on the
+/// turntable with its name and price; Buy, Equip or the equipped badge; cash from rewarded videos.
+/// </summary>
+public sealed class WeaponSelection : Component
+{
+    private static readonly Vector3 SelectedScale = new(1.1f, 1.4f, 1f);
+
+    public Text? cashTxt;
+    public object? weaponBtnNrmlSprite;
+    public object? weaponBtnSelectedSprite;
+    public Color weaponBtnNrmlClr = Color.White;
+    public Color weaponBtnSelectedClr = Color.White;
+    public SceneObject? weaponsPresenter;
+    public Text? weaponName;
+    public Text? weaponPriceTxt;
+    public Button? buyWeaponBtn;
+    public Button? equipBtn;
+    public SceneObject? equippedImg;
+    public Text? coinsBtnTxt;
+    public SceneObject? weaponBtnsHolder;
+    public Template? weaponBtnTemplate;
+    public Template? popupTemplate;
+    public string videoNotRdyHeading = "";
+    public string videoNotRdyMsg = "";
+    public int coinsPerVideo;
+    public WeaponsInfo? weaponsInfo;
+    public Weapon? selectedWeapon;
+    public List<Weapon> weapons = new();
+    public readonly Dictionary<WeaponBtnUI, Weapon> weaponBtnUIHandlers = new();
+
+    /// <summary>Longest side of the model on the turntable, in metres, whatever the weapon.</summary>
+    public float presentedSize = 1.3f;
+
+    private WeaponPictures? pictures;
+
+    protected override void Start()
+    {
+        pictures = GetComponent<WeaponPictures>();
+        Engine.Time.TimeScale = 1f;
+        weaponsInfo = Engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath)!;
+        weapons = weaponsInfo.ShopWeapons;
+        AudioManager.Instance!.SetBGMusicVolume(1f);
+        SetCashTxt(Prefs.Instance!.CurrentCash.ToString(CultureInfo.InvariantCulture));
+        coinsBtnTxt!.Content = "+" + coinsPerVideo + " COINS";
+        LoadWeaponBtns();
+        SelectWeapon(weaponsInfo.SelectedWeapon!);
+    }
+
+    public void WeaponBtn_OnClick(string weaponName)
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        SelectWeapon(weaponsInfo!.GetWeapon(weaponName)!);
+    }
+
+    public void BuyWeaponBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        if (Prefs.Instance!.HasWeapon(selectedWeapon!.weaponName)) return;
+        BuyWeapon(selectedWeapon);
+        SetCashTxt(Prefs.Instance.CurrentCash.ToString(CultureInfo.InvariantCulture));
+        buyWeaponBtn!.SceneObject.SetActive(false);
+        equipBtn!.SceneObject.SetActive(true);
+    }
+
+    public void EquipBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        if (!Prefs.Instance!.HasWeapon(selectedWeapon!.weaponName)) return;
+        Prefs.Instance.SelectedWeapon = selectedWeapon.weaponName;
+        equippedImg!.SetActive(true);
+        equipBtn!.SceneObject.SetActive(false);
+    }
+
+    public void GetCoinsBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        ShowRewardedAd();
+    }
+
+    public void BackBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        LevelLoader.Instance!.GoToMainMenu();
+    }
+
+    public void SetCashTxt(string txt) => cashTxt!.Content = txt;
+
+    public void LoadWeaponBtns()
+    {
+        foreach (var weapon in weapons)
+        {
+            var button = Engine.Instantiate(weaponBtnTemplate!, weaponBtnsHolder!.Transform).GetComponent<WeaponBtnUI>();
+            if (button == null) continue;
+            weaponBtnUIHandlers[button] = weapon;
+            button.Init(weapon.weaponName, pictures != null ? pictures.PictureOf(weapon) : weapon.weaponImage);
+            button.SetBtnAction(WeaponBtn_OnClick);
+        }
+    }
+
+    public void SelectWeapon(Weapon weapon)
+    {
+        if (weapon == selectedWeapon) return;
+        selectedWeapon = weapon;
+        foreach (var (button, shown) in weaponBtnUIHandlers)
+        {
+            if (shown == weapon) button.SetWindow(weaponBtnSelectedSprite, weaponBtnSelectedClr, SelectedScale);
+            else button.SetWindow(weaponBtnNrmlSprite, weaponBtnNrmlClr, Vector3.One);
+        }
+        foreach (var child in weaponsPresenter!.Transform.Children) Engine.Destroy(child.SceneObject);
+        if (weapon.weaponModel != null)
+        {
+            var model = Engine.Instantiate(weapon.weaponModel, weaponsPresenter.Transform);
+            ModelBounds.Fit(model, presentedSize);
+        }
+        SetWeaponInfo(weapon);
+    }
+
+    public void SetWeaponInfo(Weapon weapon)
+    {
+        weaponName!.Content = weapon.weaponName;
+        weaponPriceTxt!.Content = weapon.price.ToString(CultureInfo.InvariantCulture);
+        buyWeaponBtn!.SceneObject.SetActive(true);
+        var prefs = Prefs.Instance!;
+        if (prefs.HasWeapon(weapon.weaponName))
+        {
+            buyWeaponBtn.SceneObject.SetActive(false);
+            var equipped = prefs.SelectedWeapon == weapon.weaponName;
+            equippedImg!.SetActive(equipped);
+            equipBtn!.SceneObject.SetActive(!equipped);
+        }
+        else
+        {
+            equipBtn!.SceneObject.SetActive(false);
+            equippedImg!.SetActive(false);
+            buyWeaponBtn.Interactable = prefs.CurrentCash >= weapon.price;
+        }
+    }
+
+    public void BuyWeapon(Weapon weapon)
+    {
+        var prefs = Prefs.Instance!;
+        if (prefs.CurrentCash < weapon.price) return;
+        prefs.SetHasWeaponStatus(weapon.weaponName, true);
+        prefs.CurrentCash -= weapon.price;
+    }
+
+    public void ShowRewardedAd()
+    {
+        if (AdsManager.Instance!.IsRewardedAdAvailable())
+        {
+            AdsManager.Instance.ShowRewardedAd(HandleRewardedAd);
+            return;
+        }
+        ShowMessage(videoNotRdyHeading, videoNotRdyMsg);
+    }
+
+    public void HandleRewardedAd()
+    {
+        ShowMessage("+" + coinsPerVideo + " COINS", "You have received " + coinsPerVideo + " COINS");
+        Prefs.Instance!.CurrentCash += coinsPerVideo;
+        SetCashTxt(Prefs.Instance.CurrentCash.ToString(CultureInfo.InvariantCulture));
+        SetWeaponInfo(selectedWeapon!);
+    }
+
+    /// <summary>A popup with OK alone, which closes it.</summary>
+    private void ShowMessage(string heading, string msg)
+    {
+        var popup = Engine.Instantiate(popupTemplate!).GetComponent<PopupHandler>()!;
+        popup.SetupPopup(heading, msg, () =>
+        {
+            AudioManager.Instance!.PlayBtnSound();
+            popup.DestroyPopup();
+        }, null);
+        popup.SetPositiveBtnTxt("OK");
+        popup.HideCloseBtn();
+    }
+}
