@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content;
 using Game.Content.Map;
 using Game.Content.UI;
 using Platform;
@@ -20,6 +21,7 @@ public static class InputTestScene
 
     public static void Build(Engine engine)
     {
+        BootTemplates.AddLoader(engine);
         var map = MissionMap.Build(engine);
         var spawn = map.PlayerSpawnPoints.Transform.GetChild(0).Position;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Frontend;
 using Platform.Input;
 using Platform.Maths;
 using Platform.Objects;
@@ -70,6 +71,8 @@ public sealed class SmoothMouseLook : Component
         var basis = (Transform.Parent ?? Transform).EulerAngles;
         originalRotation = MathUtil.FromEuler(new Vector3(basis.X, basis.Y, 0f));
         InitSensi();
+        // The desktop settings' invert-look choice wins over the template's value.
+        if (DesktopSettings.Instance is { } settings) invertVerticalLook = settings.InvertLook;
         CapturePointer();
     }
 

@@ -25,6 +25,18 @@ public class InputTestSceneTests
         Assert.Contains("sprintHold=0", lines[2]);
     }
 
+    [Theory]
+    [InlineData(0, false)]
+    [InlineData(1, true)]
+    public void TheStoredInvertLookChoiceReachesTheMouseLook(int stored, bool inverted)
+    {
+        using var world = new GameWorld();
+        world.Engine.Preferences.SetInt("InvertLook", stored);
+        world.Open(Game.Player.InputTestScene.Name);
+        var look = world.Engine.Objects.FindObjectOfType<Game.Player.SmoothMouseLook>()!;
+        Assert.Equal(inverted, look.invertVerticalLook);
+    }
+
     private static string RepositoryRoot()
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)

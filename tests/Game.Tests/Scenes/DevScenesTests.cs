@@ -7,19 +7,28 @@ namespace Game.Tests.Scenes;
 
 public class DevScenesTests
 {
+    public static TheoryData<string> AllScenes()
+    {
+        using var world = new GameWorld();
+        var names = new TheoryData<string>();
+        foreach (var name in world.Engine.Scenes.Names.Order()) names.Add(name);
+        return names;
+    }
+
+    /// <summary>Any scene can be the first of a process (--scene), so each boots the services and runs cleanly.</summary>
     [Theory]
-    [InlineData("MapPreview")]
-    [InlineData("AnimationPreview")]
-    [InlineData("AdsBanner")]
-    [InlineData("AdsInterstitial")]
-    [InlineData("AdsRewardedVideo")]
-    [InlineData("AdsMediationSuite")]
-    public void DevelopmentScenesRunWithoutWarnings(string scene)
+    [MemberData(nameof(AllScenes))]
+    public void EverySceneBootsTheServicesAndRunsWithoutWarnings(string scene)
     {
         using var world = new GameWorld().Open(scene);
         world.Frames(120);
         Assert.Equal(scene, world.Engine.Scenes.ActiveSceneName);
-        Assert.DoesNotContain(world.Log.Lines, l => l.Level != LogLevel.Info);
+        Assert.NotNull(Game.Core.Prefs.Instance);
+        Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
+        // Headless there is no screen to capture, so only the share sample may warn that its screenshot is missing.
+        var warnings = world.Log.Lines.Where(l => l.Level == LogLevel.Warning).ToList();
+        Assert.True(warnings.Count == 0 || (scene == "HudShare" && warnings.All(w => w.Message.Contains("screen capture"))),
+            string.Join("\n", warnings.Select(w => w.Message)));
     }
 
     [Fact]
