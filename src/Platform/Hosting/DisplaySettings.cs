@@ -21,6 +21,6 @@ public sealed class DisplaySettings : EngineSystem
 
     private int frameCap = DefaultFrameCap;
 
-    /// <summary>The engine's settings, added on first use so game code and hosts share one.</summary>
-    public static DisplaySettings Of(Engine engine) => engine.GetSystem<DisplaySettings>() ?? engine.AddSystem(new DisplaySettings());
+    /// <summary>The engine's settings, installed with the other systems; game code and the host share them.</summary>
+    public static DisplaySettings Of(Engine engine) => engine.RequireSystem<DisplaySettings>();
 }

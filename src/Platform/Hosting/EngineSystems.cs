@@ -19,6 +19,7 @@ public static class EngineSystems
     /// <param name="input">Replaces the device input, e.g. with a scripted source.</param>
     public static void Install(Engine engine, bool window, bool deterministic = false, IInputSource? input = null)
     {
+        engine.AddSystem(new DisplaySettings());
         var inputSystem = engine.AddSystem(new InputSystem(input ?? (window ? new RaylibInputSource() : new NullInputSource())));
         engine.AddSystem(new PhysicsWorld(deterministic));
         engine.AddSystem(new NavigationSystem());
