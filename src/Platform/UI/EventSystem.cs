@@ -182,7 +182,9 @@ public sealed class EventSystem
             Vector2.Zero;
         var submit = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) ||
                      input.WasKeyPressed(Key.Space) || pad.WasPressed(GamepadButton.A);
-        if (Selected != null && (Selected.IsDestroyed || !Selected.IsActiveAndEnabled)) Selected = null;
+        // A selection that something now covers (a popup opened over it) is dropped, so a key never
+        // presses what the pointer could not reach.
+        if (Selected != null && (Selected.IsDestroyed || !Selected.IsActiveAndEnabled || !IsReachable(Selected))) Selected = null;
         if (direction != Vector2.Zero)
         {
             if (Selected == null) Selected = FirstNavigable();
@@ -197,7 +199,7 @@ public sealed class EventSystem
         Selectable? best = null;
         foreach (var s in ui.Selectables)
         {
-            if (!s.IsNavigable) continue;
+            if (!s.IsNavigable || !IsReachable(s)) continue;
             if (best == null) { best = s; continue; }
             var r = s.RectTransform!.Rect;
             var b = best.RectTransform!.Rect;
@@ -214,7 +216,7 @@ public sealed class EventSystem
         var bestScore = 0f;
         foreach (var s in ui.Selectables)
         {
-            if (s == from || !s.IsNavigable) continue;
+            if (s == from || !s.IsNavigable || !IsReachable(s)) continue;
             var offset = s.RectTransform!.Rect.Center - origin;
             var along = Vector2.Dot(offset, direction);
             if (along <= 0f) continue;
@@ -222,6 +224,14 @@ public sealed class EventSystem
             if (score > bestScore) { bestScore = score; best = s; }
         }
         return best;
+    }
+
+    /// <summary>Whether a pointer at the selectable's centre would reach it, i.e. nothing above covers it.</summary>
+    private bool IsReachable(Selectable s)
+    {
+        var rt = s.RectTransform!;
+        var hit = Raycast(rt.Canvas!.CanvasToScreen(rt.Rect.Center));
+        return hit != null && hit.Transform.IsChildOf(s.Transform);
     }
 
     private PointerEventData? FindTouch(int fingerId)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Input;
+using Platform.Objects;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -80,6 +81,44 @@ public class ButtonTests
 
         // The first key picks the top-left button; down then skips the disabled one.
         Assert.Equal(["top left", "top right", "top left", "bottom", "bottom"], visited);
+    }
+
+    [Fact]
+    public void KeysReachOnlyWhatAPointerCouldWhileAPopupCoversTheScreen()
+    {
+        using var scene = new UIScene();
+        var below = scene.Widget<Button>("below", new Vector2(640, 500), new Vector2(200, 80));
+        var belowClicks = 0;
+        below.OnClick += (_, _) => belowClicks++;
+        scene.Frame();
+        Press(scene, Key.Down);
+        Assert.Same(below, scene.UI.Events.Selected);
+
+        // A popup with a full-screen backdrop opens over the menu.
+        var popup = new SceneObject(scene.Engine, "Popup");
+        popup.AddComponent<Canvas>().SortOrder = 10;
+        var backdrop = RectTransform.Create(scene.Engine, "Backdrop", popup.Transform);
+        backdrop.Stretch();
+        backdrop.SceneObject.AddComponent<Image>();
+        var ok = scene.Widget<Button>("ok", new Vector2(640, 300), new Vector2(200, 80), backdrop.Transform);
+        var okClicks = 0;
+        ok.OnClick += (_, _) => okClicks++;
+        scene.Frame();
+
+        Press(scene, Key.Enter);
+        Assert.Equal(0, belowClicks);
+        Press(scene, Key.Up);
+        Assert.Same(ok, scene.UI.Events.Selected);
+        Press(scene, Key.Enter);
+        Assert.Equal((0, 1), (belowClicks, okClicks));
+    }
+
+    private static void Press(UIScene scene, Key key)
+    {
+        scene.Devices.SetKey(key, true);
+        scene.Frame();
+        scene.Devices.SetKey(key, false);
+        scene.Frame();
     }
 
     [Fact]
