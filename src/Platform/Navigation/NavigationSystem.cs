@@ -28,6 +28,10 @@ public sealed class NavigationSystem : EngineSystem
         return Mesh;
     }
 
+    /// <summary>Builds the mesh from the scene's solid static colliders on the given layers (see <see cref="SceneGeometry"/>).</summary>
+    public NavMesh BuildFromScene(int layerMask, string? cacheFolder = null, NavMeshBuildSettings? settings = null) =>
+        Build(SceneGeometry.Collect(Engine, layerMask, settings), cacheFolder);
+
     /// <summary>A plain path query on the scene's mesh; no agent needed. False, with an invalid path, when there is no mesh.</summary>
     public bool CalculatePath(System.Numerics.Vector3 from, System.Numerics.Vector3 to, NavMeshPath path)
     {

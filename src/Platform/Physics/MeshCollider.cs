@@ -15,6 +15,10 @@ public sealed class MeshCollider : Collider
 
     public int TriangleCount => triangles.Length / 3;
 
+    /// <summary>The mesh in the collider's local space, as set.</summary>
+    public ReadOnlySpan<Vector3> Vertices => vertices;
+    public ReadOnlySpan<int> Triangles => triangles;
+
     public void SetMesh(Vector3[] meshVertices, int[] meshTriangles)
     {
         ArgumentNullException.ThrowIfNull(meshVertices);

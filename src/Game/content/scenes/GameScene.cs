@@ -3,6 +3,7 @@ using Game.Content.Map;
 using Game.Content.UI;
 using Platform;
 using Platform.Navigation;
+using Platform.Physics;
 
 namespace Game.Content.Scenes;
 
@@ -29,7 +30,8 @@ public static class GameScene
     {
         BootTemplates.AddLoader(engine);
         var map = MissionMap.Build(engine);
-        engine.RequireSystem<NavigationSystem>().Build(MapNavigation.BuildInput(map), Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
+        engine.RequireSystem<NavigationSystem>().BuildFromScene(LayerMask.Of(MapGeometry.WorldLayer, MapGeometry.GroundLayer),
+            Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
         return map;
     }
 }
