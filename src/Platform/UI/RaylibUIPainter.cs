@@ -92,18 +92,7 @@ public sealed class RaylibUIPainter : IUIPainter
     }
 
     /// <summary>The texture's GPU copy, shared with the 3D renderer; uploaded here when the UI is first to draw it.</summary>
-    private GpuTexture GpuFor(Texture texture)
-    {
-        if (texture.BackendData is GpuTexture gpu)
-        {
-            gpu.Refresh(texture);
-            return gpu;
-        }
-        gpu = GpuTexture.Create(texture);
-        texture.BackendData = gpu;
-        uploads.Add(gpu);
-        return gpu;
-    }
+    private GpuTexture GpuFor(Texture texture) => GpuTexture.For(texture, uploads);
 
     /// <summary>The text as a zero-terminated UTF-8 string in a reused buffer.</summary>
     private byte[] Encode(ReadOnlySpan<char> text)

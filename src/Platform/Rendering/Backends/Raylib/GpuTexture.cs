@@ -12,7 +12,24 @@ internal sealed unsafe class GpuTexture
     public bool IsTarget;
     public int Version = -1;
 
-    public static GpuTexture Create(Texture texture)
+    /// <summary>
+    /// The texture's GPU copy, brought up to date; the first drawer to need it uploads it and adds it
+    /// to <paramref name="owned"/>, the list it unloads when it shuts down.
+    /// </summary>
+    public static GpuTexture For(Texture texture, List<GpuTexture> owned)
+    {
+        if (texture.BackendData is GpuTexture gpu)
+        {
+            gpu.Refresh(texture);
+            return gpu;
+        }
+        gpu = Create(texture);
+        texture.BackendData = gpu;
+        owned.Add(gpu);
+        return gpu;
+    }
+
+    private static GpuTexture Create(Texture texture)
     {
         if (texture is RenderTexture)
         {

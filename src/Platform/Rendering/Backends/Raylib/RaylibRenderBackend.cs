@@ -191,18 +191,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         return gpu;
     }
 
-    private GpuTexture GetTexture(Texture texture)
-    {
-        if (texture.BackendData is GpuTexture gpu)
-        {
-            gpu.Refresh(texture);
-            return gpu;
-        }
-        gpu = GpuTexture.Create(texture);
-        texture.BackendData = gpu;
-        textures.Add(gpu);
-        return gpu;
-    }
+    private GpuTexture GetTexture(Texture texture) => GpuTexture.For(texture, textures);
 
     private static Rl.Color ToRl(Color c)
     {
