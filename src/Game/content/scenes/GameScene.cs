@@ -30,7 +30,7 @@ public static class GameScene
     {
         BootTemplates.AddLoader(engine);
         var map = MissionMap.Build(engine);
-        engine.RequireSystem<NavigationSystem>().BuildFromScene(LayerMask.Of(MapGeometry.WorldLayer, MapGeometry.GroundLayer),
+        engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask,
             Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
         return map;
     }
