@@ -12,15 +12,24 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    private const int Rate = 44100;
-    private const int DeviceBufferFrames = 512;
+    internal const int Rate = 44100;
+    internal const int DeviceBufferFrames = 512;
 
     // The device thread calls a static function, so the live backend is kept here; one device per process.
     private static StereoFifo? liveQueue;
 
-    private readonly StereoFifo queue = new(cushionFrames: 1536, maxFrames: 8192);
+    private readonly StereoFifo queue = CreateQueue();
     private AudioStream stream;
     private bool open;
+
+    // The frame loop mixes at the end of each frame, so the device must not run dry while the longest
+    // frame the engine plans for passes (a ragdoll's first step), plus one ordinary frame and one device
+    // read. That cushion, about 130 ms, is also the sound's delay. More than 20 ms above it means the
+    // device fell behind the loop's clock; the queue then drops back to the cushion.
+    private const int CushionFrames = (int)(Rate * (Timing.Time.MaximumDeltaTime + 1f / 60f)) + DeviceBufferFrames;
+    private const int DriftFrames = Rate / 50;
+
+    internal static StereoFifo CreateQueue() => new(CushionFrames, maxFrames: 2 * CushionFrames + DriftFrames);
 
     public int SampleRate => Rate;
     public bool WantsSamples => open;
