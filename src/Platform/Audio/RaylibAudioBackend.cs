@@ -12,26 +12,14 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    internal const int Rate = 44100;
-    internal const int DeviceBufferFrames = 512;
-
     // The device thread calls a static function, so the live backend is kept here; one device per process.
     private static StereoFifo? liveQueue;
 
-    private readonly StereoFifo queue = CreateQueue();
+    private readonly StereoFifo queue = DeviceStream.CreateQueue();
     private AudioStream stream;
     private bool open;
 
-    // The frame loop mixes at the end of each frame, so the device must not run dry while the longest
-    // frame the engine plans for passes (a ragdoll's first step), plus one ordinary frame and one device
-    // read. That cushion, about 130 ms, is also the sound's delay. More than 20 ms above it means the
-    // device fell behind the loop's clock; the queue then drops back to the cushion.
-    private const int CushionFrames = (int)(Rate * (Timing.Time.MaximumDeltaTime + 1f / 60f)) + DeviceBufferFrames;
-    private const int DriftFrames = Rate / 50;
-
-    internal static StereoFifo CreateQueue() => new(CushionFrames, maxFrames: 2 * CushionFrames + DriftFrames);
-
-    public int SampleRate => Rate;
+    public int SampleRate => DeviceStream.Rate;
     public bool WantsSamples => open;
 
     public unsafe void Open(Log log)
@@ -43,8 +31,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
             log.Info("audio: no output device, sound is off");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
-        stream = Raylib.LoadAudioStream(Rate, 32, 2);
+        Raylib.SetAudioStreamBufferSizeDefault(DeviceStream.ReadFrames);
+        stream = Raylib.LoadAudioStream(DeviceStream.Rate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();

@@ -23,7 +23,7 @@ public class DeviceStarvationTests
         engine.AddSystem(new AudioSystem(device));
         new SceneObject(engine, "Listener").AddComponent<AudioListener>();
         var source = new SceneObject(engine, "Hum").AddComponent<AudioSource>();
-        source.Clip = new AudioClip("hum", Enumerable.Repeat(0.5f, RaylibAudioBackend.Rate).ToArray(), 1, RaylibAudioBackend.Rate);
+        source.Clip = new AudioClip("hum", Enumerable.Repeat(0.5f, DeviceStream.Rate).ToArray(), 1, DeviceStream.Rate);
         source.Loop = true;
         source.Play();
 
@@ -40,7 +40,7 @@ public class DeviceStarvationTests
         Frames(0.1f, 0.1f);
         Frames(1f, steady);
 
-        Assert.True(device.HeardFrames > RaylibAudioBackend.Rate, "the device never started playing");
+        Assert.True(device.HeardFrames > DeviceStream.Rate, "the device never started playing");
         Assert.Equal(0, device.SilentFramesAfterStart);
         Assert.True(device.MostQueuedSeconds <= 0.15, $"{device.MostQueuedSeconds:0.000} s queued");
     }
@@ -48,21 +48,21 @@ public class DeviceStarvationTests
     /// <summary>A sound card on a simulated clock: the raylib backend's queue, read a device buffer at a time as time passes.</summary>
     private sealed class SimulatedDevice : IAudioBackend
     {
-        private readonly StereoFifo queue = RaylibAudioBackend.CreateQueue();
-        private readonly float[] buffer = new float[RaylibAudioBackend.DeviceBufferFrames * 2];
+        private readonly StereoFifo queue = DeviceStream.CreateQueue();
+        private readonly float[] buffer = new float[DeviceStream.ReadFrames * 2];
         private double owedFrames;
 
         public int HeardFrames { get; private set; }
         public int SilentFramesAfterStart { get; private set; }
         public double MostQueuedSeconds { get; private set; }
 
-        public int SampleRate => RaylibAudioBackend.Rate;
+        public int SampleRate => DeviceStream.Rate;
         public bool WantsSamples => true;
 
         public void Play(float seconds)
         {
             owedFrames += seconds * SampleRate;
-            for (; owedFrames >= RaylibAudioBackend.DeviceBufferFrames; owedFrames -= RaylibAudioBackend.DeviceBufferFrames)
+            for (; owedFrames >= DeviceStream.ReadFrames; owedFrames -= DeviceStream.ReadFrames)
             {
                 queue.Read(buffer);
                 for (var i = 0; i < buffer.Length; i += 2)
