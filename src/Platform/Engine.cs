@@ -139,7 +139,10 @@ public sealed class Engine : IDisposable
         return root;
     }
 
-    /// <summary>Destroys the object and its children at the end of the frame; calling again is harmless.</summary>
+    /// <summary>
+    /// Destroys the object and its children at the end of the frame, as <see cref="DestroyImmediate"/>
+    /// does; calling again is harmless.
+    /// </summary>
     public void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.DestroyQueued) return;

@@ -55,9 +55,10 @@ public abstract class Component
     protected virtual void OnDisable() { }
 
     /// <summary>
-    /// Runs for every awake component of a hierarchy about to be destroyed, before any of it is torn
-    /// down: everything is still active and in place. A pool takes its objects back here; a child
-    /// moved out of the dying hierarchy (reparented elsewhere) is spared.
+    /// Runs before an awake component is destroyed, while nothing has been torn down yet. When an
+    /// object goes, every awake component of its whole hierarchy hears this first, so a pool can
+    /// take its objects back: a child moved out of the dying hierarchy (reparented elsewhere) is
+    /// spared, and its components are not told.
     /// </summary>
     protected virtual void OnBeforeDestroy() { }
 

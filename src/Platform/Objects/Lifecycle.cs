@@ -97,13 +97,19 @@ internal sealed class Lifecycle
         var start = dying.Count;
         CollectComponents(root);
         var end = dying.Count;
-        for (var i = start; i < end; i++)
+        try
         {
-            var c = dying[i];
-            if (c.Awoken && !c.IsDestroyed && c.Transform.IsChildOf(root.Transform))
-                engine.Guard(static x => x.RunOnBeforeDestroy(), c);
+            for (var i = start; i < end; i++)
+            {
+                var c = dying[i];
+                if (c.Awoken && !c.IsDestroyed && c.Transform.IsChildOf(root.Transform))
+                    engine.Guard(static x => x.RunOnBeforeDestroy(), c);
+            }
         }
-        dying.RemoveRange(start, end - start);
+        finally
+        {
+            dying.RemoveRange(start, end - start);
+        }
     }
 
     private void CollectComponents(SceneObject obj)

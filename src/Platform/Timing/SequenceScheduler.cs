@@ -68,7 +68,11 @@ public sealed class SequenceScheduler
             var s = list[i];
             if (!s.IsRunning) Release(s);
             else if (IsDue(s, frame)) resuming.Add(s);
-            else list[kept++] = s;
+            else
+            {
+                if (kept != i) list[kept] = s; // most frames nothing leaves, and each store into the list costs a GC barrier
+                kept++;
+            }
         }
         list.RemoveRange(kept, list.Count - kept);
         for (var i = 0; i < resuming.Count; i++) Advance(resuming[i]);
