@@ -9,6 +9,7 @@ using Bench.Storage;
 var benches = new Dictionary<string, Action>
 {
     ["core"] = FrameDispatchBench.Run,
+    ["objects"] = ObjectChurnBench.Run,
     ["scenes"] = SceneFrameBench.Run,
     ["animation"] = AnimationBench.Run,
     ["navigation"] = NavigationBench.Run,
