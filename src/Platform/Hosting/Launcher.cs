@@ -28,7 +28,7 @@ public static class Launcher
 
     /// <param name="output">Standard output: the log's information lines and the usage text.</param>
     /// <param name="errors">Standard error: warnings and errors.</param>
-    internal static int Run(IReadOnlyList<string> args, GameDefinition game, TextWriter output, TextWriter errors)
+    public static int Run(IReadOnlyList<string> args, GameDefinition game, TextWriter output, TextWriter errors)
     {
         var options = HostOptions.Parse(args, game.Name, out var error);
         if (options == null)
