@@ -46,6 +46,9 @@ public sealed class SmoothMouseLook : Component
     public bool tpIdleCamRotate;
     public bool shouldSlerp = true;
 
+    /// <summary>Two full turns: more than any hand moves a mouse in one frame.</summary>
+    public const float MaxTurnPerFrame = 720f;
+
     private InputSystem? input;
 
     /// <summary>The same rule as the engine's: remainder of angle ÷ 360 (sign of angle), then clamped.</summary>
@@ -90,8 +93,8 @@ public sealed class SmoothMouseLook : Component
         var previousYaw = rotationX;
         var lookX = InputComponent?.lookX ?? 0f;
         var lookY = InputComponent?.lookY ?? 0f;
-        var turnX = lookX * sensitivityAmt * scale;
-        var turnY = lookY * sensitivityAmt * scale;
+        var turnX = Turn(lookX * sensitivityAmt * scale);
+        var turnY = Turn(lookY * sensitivityAmt * scale);
 
         if (!dzAiming)
         {
@@ -131,6 +134,13 @@ public sealed class SmoothMouseLook : Component
         var e = Transform.EulerAngles;
         Transform.Rotation = MathUtil.FromEuler(new Vector3(e.X, e.Y, 0f));
     }
+
+    /// <summary>
+    /// A frame's turn in degrees, at most <see cref="MaxTurnPerFrame"/> either way. An absurd
+    /// look value (a warped cursor, an overflow) must not leave the angles infinite or NaN, which
+    /// no later input could undo.
+    /// </summary>
+    private static float Turn(float degrees) => float.IsNaN(degrees) ? 0f : Math.Clamp(degrees, -MaxTurnPerFrame, MaxTurnPerFrame);
 
     /// <summary>
     /// Captured for keyboard and mouse; a touchscreen (which the desktop reports as a mouse) and
