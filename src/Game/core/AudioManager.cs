@@ -41,8 +41,12 @@ public sealed class AudioManager : Component
         audio = Engine.RequireSystem<AudioSystem>();
         // The music ignores the listener volume, so the sound switch never silences it.
         musicSource!.IgnoreListenerVolume = true;
-        EnableMusic(Prefs.Instance!.IsMusicOn);
-        EnableSound(Prefs.Instance.IsSoundOn);
+        // Each switch is applied before its write and on its own, so a failed save costs neither.
+        var prefs = Prefs.Instance!;
+        var musicOn = prefs.IsMusicOn;
+        var soundOn = prefs.IsSoundOn;
+        prefs.TrySave(() => EnableMusic(musicOn));
+        prefs.TrySave(() => EnableSound(soundOn));
     }
 
     public void PlayBtnSound()
@@ -68,6 +72,7 @@ public sealed class AudioManager : Component
 
     public void UnmuteBGMusic() => musicSource!.Mute = false;
 
+    /// <summary>Applies the switch, then stores it; a failed write throws after the switch took effect.</summary>
     public void EnableMusic(bool enable)
     {
         if (enable) UnmuteBGMusic();
@@ -75,6 +80,7 @@ public sealed class AudioManager : Component
         Prefs.Instance!.IsMusicOn = enable;
     }
 
+    /// <summary>Applies the switch, then stores it; a failed write throws after the switch took effect.</summary>
     public void EnableSound(bool enable)
     {
         (audio ?? Engine.RequireSystem<AudioSystem>()).ListenerVolume = enable ? 1f : 0f;

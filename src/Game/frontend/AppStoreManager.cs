@@ -67,7 +67,7 @@ public sealed class AppStoreManager : Component
             {
                 AudioManager.Instance!.PlayBtnSound();
                 Desktop.OpenUrl(StoreListingLink);
-                IsStoreListingVisited = true;
+                Prefs.Instance!.TrySave(() => IsStoreListingVisited = true);
                 popup.DestroyPopup();
             },
             () => Dismiss(popup));
