@@ -41,12 +41,10 @@ public sealed class AudioManager : Component
         audio = Engine.RequireSystem<AudioSystem>();
         // The music ignores the listener volume, so the sound switch never silences it.
         musicSource!.IgnoreListenerVolume = true;
-        // Each switch is applied before its write and on its own, so a failed save costs neither.
+        // Each switch takes effect before its write, and a failed write of one does not skip the other.
         var prefs = Prefs.Instance!;
-        var musicOn = prefs.IsMusicOn;
-        var soundOn = prefs.IsSoundOn;
-        prefs.TrySave(() => EnableMusic(musicOn));
-        prefs.TrySave(() => EnableSound(soundOn));
+        prefs.TrySave(() => EnableMusic(prefs.IsMusicOn));
+        prefs.TrySave(() => EnableSound(prefs.IsSoundOn));
     }
 
     public void PlayBtnSound()

@@ -30,8 +30,8 @@ public sealed class Prefs : Component
 
     private PreferenceStore Store => Engine.Preferences;
 
-    /// <summary>Why the last change could not be saved, until the frontend has shown it to the player.</summary>
-    public string? UnshownSaveFailure { get; private set; }
+    // Why the last change could not be saved, until the frontend has shown it to the player.
+    private string? unshownSaveFailure;
 
     protected override void Awake()
     {
@@ -142,7 +142,7 @@ public sealed class Prefs : Component
         }
         catch (PreferenceStoreException e)
         {
-            UnshownSaveFailure = e.Reason;
+            unshownSaveFailure = e.Reason;
             return false;
         }
     }
@@ -150,8 +150,8 @@ public sealed class Prefs : Component
     /// <summary>The reason to show, once; null when every save has gone through since the last call.</summary>
     public string? TakeUnshownSaveFailure()
     {
-        var reason = UnshownSaveFailure;
-        UnshownSaveFailure = null;
+        var reason = unshownSaveFailure;
+        unshownSaveFailure = null;
         return reason;
     }
 

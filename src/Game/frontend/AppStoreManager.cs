@@ -39,8 +39,6 @@ public sealed class AppStoreManager : Component
 
     protected override void Start()
     {
-        // A duplicate lives until the end of its first frame; only the live service offers the popup.
-        if (instance != this) return;
         if (Prefs.Instance!.LaunchCounter > showRatePopupAfterLaunches && !IsStoreListingVisited) ShowRatingPopup();
     }
 

@@ -61,20 +61,16 @@ public sealed class PreferenceStore
     // next write that succeeds. Setting a value the store already holds writes nothing.
 
     /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetInt(string key, int value) => Store(new(PreferenceChanges.Kind.Int, key, value, 0f, null));
+    public void SetInt(string key, int value) => Store(PreferenceChanges.Change.OfInt(key, value));
 
     /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetFloat(string key, float value) => Store(new(PreferenceChanges.Kind.Float, key, 0, value, null));
+    public void SetFloat(string key, float value) => Store(PreferenceChanges.Change.OfFloat(key, value));
 
     /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetString(string key, string value)
-    {
-        ArgumentNullException.ThrowIfNull(value);
-        Store(new(PreferenceChanges.Kind.String, key, 0, 0f, value));
-    }
+    public void SetString(string key, string value) => Store(PreferenceChanges.Change.OfString(key, value));
 
     /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void DeleteKey(string key) => Store(new(PreferenceChanges.Kind.Delete, key, 0, 0f, null));
+    public void DeleteKey(string key) => Store(PreferenceChanges.Change.Deletion(key));
 
     /// <summary>
     /// Applies every change in one write. When the write fails, none of them is kept, in memory
@@ -100,7 +96,6 @@ public sealed class PreferenceStore
 
     void Store(PreferenceChanges.Change change)
     {
-        ArgumentNullException.ThrowIfNull(change.Key);
         if (Apply(change)) Save();
     }
 

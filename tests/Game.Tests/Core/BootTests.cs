@@ -53,6 +53,7 @@ public class BootTests
         var audio = world.Engine.RequireSystem<AudioSystem>();
         var backend = (NullAudioBackend)audio.Backend;
         audio.ListenerVolume = 0.5f;
+        Prefs.Instance!.LaunchCounter = 1000; // past the rating popup's threshold
         world.Frames(1);
         backend.ClearRecords();
         var popups = world.Engine.Objects.FindObjectsOfType<PopupHandler>().Count;
@@ -67,7 +68,7 @@ public class BootTests
         Assert.Single(world.Engine.Objects.FindObjectsOfType<AudioManager>());
         Assert.Single(world.Engine.Objects.FindObjectsOfType<AdsManager>());
         Assert.Single(world.Engine.Objects.FindObjectsOfType<SaveFailureNotice>());
-        Assert.Equal(1, Prefs.Instance!.LaunchCounter);
+        Assert.Equal(1000, Prefs.Instance.LaunchCounter);
     }
 
     [Fact]
