@@ -16,6 +16,7 @@ var benches = new Dictionary<string, Action>
     ["physics"] = PhysicsBench.Run,
     ["rendering"] = RenderingBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
+    ["catalogue"] = CatalogueBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)
