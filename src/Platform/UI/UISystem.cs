@@ -51,12 +51,25 @@ public sealed class UISystem : EngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    // Each selectable knows its slot, so a shop of thousands of buttons registers and leaves in
+    // constant time; removal moves the last one into the gap.
     internal void Register(Selectable selectable)
     {
-        if (!selectables.Contains(selectable)) selectables.Add(selectable);
+        if (selectable.RegistryIndex >= 0) return;
+        selectable.RegistryIndex = selectables.Count;
+        selectables.Add(selectable);
     }
 
-    internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
+    internal void Unregister(Selectable selectable)
+    {
+        var index = selectable.RegistryIndex;
+        if (index < 0 || index >= selectables.Count || selectables[index] != selectable) return;
+        var last = selectables[^1];
+        selectables[index] = last;
+        last.RegistryIndex = index;
+        selectables.RemoveAt(selectables.Count - 1);
+        selectable.RegistryIndex = -1;
+    }
 
     protected internal override void BeginFrame()
     {
