@@ -102,14 +102,15 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
 
     protected override void Awake()
     {
-        mainCamTransform = Camera.GetMain(Engine)?.Transform;
         InputComponent = GetComponent<InputControl>();
         IronsightsComponent = GetComponent<Ironsights>();
-        if (mainCamTransform?.Parent is { } head) MouseLookComponent = head.SceneObject.GetComponent<SmoothMouseLook>();
     }
 
     protected override void Start()
     {
+        // The rig's camera goes live after this object, so it is found on the first frame.
+        mainCamTransform = Camera.GetMain(Engine)?.Transform;
+        if (mainCamTransform?.Parent is { } head) MouseLookComponent = head.SceneObject.GetComponent<SmoothMouseLook>();
         if (removeTemplateRoot) RemoveTemplateRoot();
         FPSWalkerComponent = GetComponent<FPSRigidBodyWalker>();
         CameraControlComponent = mainCamTransform?.SceneObject.GetComponent<CameraControl>();
@@ -190,6 +191,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
         }
         var now = Engine.Time.GameTime;
         var weapon = WeaponBehaviorComponent;
+        var hitPointsBefore = hitPoints;
 
         if (attacker != null && weapon != null && weapon.ZoomIsBlock && weapon.BlockDefenseAmt > 0f && zoomed
             && (!weapon.OnlyBlockMelee || isMeleeAttack) && weapon.ShootStartTime + weapon.FireRate < now)
@@ -204,7 +206,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
         if (!invulnerable) HitPoints = hitPoints - damage;
         UpdateHealthReadout();
         if (!blockState) ShowPain(PainColor with { A = damage / 5f });
-        PlayPainSound(damage, now);
+        PlayPainSound(damage, hitPointsBefore, now);
         KickCamera(damage);
 
         if (weapon != null && weapon.ZoomIsBlock)
@@ -234,7 +236,8 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
         Engine.Instantiate(painFadeObj).GetComponent<PainFade>()?.FadeIn(color, painTexture, 0.75f);
     }
 
-    private void PlayPainSound(float damage, float now)
+    /// <summary>Judged on the hit points the hit found: a 30-point hit on 50 is a little one.</summary>
+    private void PlayPainSound(float damage, float hitPointsBefore, float now)
     {
         if (FPSWalkerComponent != null && FPSWalkerComponent.holdingBreath)
         {
@@ -242,7 +245,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
             return;
         }
         if (blockState || !(now > gotHitTimer) || painBig == null || painLittle == null) return;
-        PlayPain(damage > 30f || hitPoints < 40f ? painBig : painLittle, now);
+        PlayPain(damage > 30f || hitPointsBefore < 40f ? painBig : painLittle, now);
     }
 
     private void PlayPain(AudioClip clip, float now)

@@ -30,16 +30,14 @@ public sealed partial class FPSRigidBodyWalker
     protected override void OnCollisionStay(Collision collision)
     {
         if (capsule == null) return;
-        var bottom = ColliderBottom;
-        var feet = bottom + capsuleCheckRadius;
+        var feet = ColliderBottom + capsuleCheckRadius;
         var contacts = collision.Contacts;
         for (var i = 0; i < contacts.Count; i++)
         {
             var c = contacts[i];
             if (c.Point.Y >= feet) continue;
             lowpos = i == 0 ? c.Point.Y : MathF.Min(lowpos, c.Point.Y);
-            // Steep ground close under the feet, not a wall met higher up the legs.
-            capsuleTooSteep = GroundAngle(c.Normal) > slopeLimit && !inWater && lowpos < bottom + 0.2f;
+            capsuleTooSteep = SteepUnderFeet(c.Normal, lowpos);
         }
     }
 
@@ -57,6 +55,9 @@ public sealed partial class FPSRigidBodyWalker
         inWater = false;
         lowpos = Transform.Position.Y;
     }
+
+    /// <summary>Steep ground close under the feet, not a wall met higher up the legs.</summary>
+    private bool SteepUnderFeet(Vector3 normal, float height) => GroundAngle(normal) > slopeLimit && !inWater && height < ColliderBottom + 0.2f;
 
     private static bool IsPlatform(Collision collision) => collision.SceneObject.GetComponentInParent<IMovingPlatform>() != null;
 

@@ -20,7 +20,11 @@ public sealed partial class FPSRigidBodyWalker
         eyePos = position + Vector3.UnitY * (position.Y - ColliderBottom + eyeHeight);
 
         if (mainCamTransform != null)
-            RigidbodyComponent.Rotation = MathUtil.FromEuler(new Vector3(0f, mainCamTransform.EulerAngles.Y, 0f));
+        {
+            var heading = MathUtil.FromEuler(new Vector3(0f, mainCamTransform.EulerAngles.Y, 0f));
+            // Turning the body is a teleport of its pose: only when the view turned.
+            if (heading != Transform.Rotation) RigidbodyComponent.Rotation = heading;
+        }
 
         if (allowCrouch) UpdateCrouch(input);
         if (allowProne) UpdateProne(input, now);

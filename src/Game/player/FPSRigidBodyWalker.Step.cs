@@ -324,6 +324,8 @@ public sealed partial class FPSRigidBodyWalker
             out var ground, capsuleCastHeight, clipMask, QueryTriggerInteraction.Ignore);
         groundCollider = hit ? ground.Collider : null;
         grounded = hit || climbing || swimming;
+        // The contact callbacks judge steep ground under the feet too; the cast sees it every step.
+        if (hit) capsuleTooSteep = SteepUnderFeet(ground.Normal, ground.Point.Y);
         if (hit && !inWater && !swimming && FootstepsComponent != null)
             landfx = FootstepsComponent.LandingClip(ground.Collider.SceneObject.Tag) ?? landfx;
     }
