@@ -107,7 +107,7 @@ public sealed class MovementTestDriver : Component
     {
         if (player == null || walker == null) return;
         var drop = walker.fallStartLevel - Transform.Position.Y;
-        Log($"fall damage {hitPointsBefore - player.HitPoints:0.0} from a drop of {drop:0.00} m (threshold {walker.fallDamageThreshold:0.#} m), hit points {player.HitPoints:0.0}");
+        Log($"fall damage {hitPointsBefore - player.HitPoints:0.0} from a drop of {drop:0.00} m (threshold {walker.fallDamageThreshold:0.#} m), hit points {player.HitPoints:0.0}, frame {Engine.Time.FrameCount}");
     }
 
     private void Log(FormattableString line) => Engine.Log.Info(FormattableString.Invariant(line));

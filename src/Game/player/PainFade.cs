@@ -15,7 +15,7 @@ public sealed class PainFade : Component
     private float length = 1f;
     private float elapsed;
 
-    protected override void Awake() => image = GetComponentInChildren<Image>();
+    protected override void Awake() => image = GetComponentInChildren<Image>(includeInactive: true);
 
     public void FadeIn(Color painColor, Texture? painTexture, float fadeLength)
     {

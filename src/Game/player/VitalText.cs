@@ -24,12 +24,3 @@ public abstract class VitalText : Component
         if (text != null) text.Color = color;
     }
 }
-
-/// <summary>The legacy health read-out.</summary>
-public sealed class HealthText : VitalText;
-
-/// <summary>The legacy hunger read-out.</summary>
-public sealed class HungerText : VitalText;
-
-/// <summary>The legacy thirst read-out.</summary>
-public sealed class ThirstText : VitalText;

@@ -90,6 +90,21 @@ public sealed class FPSPlayerFeedbackTests : IDisposable
         Assert.Equal(1, world.SoundCount(world.Player.hitMarker));
     }
 
+    [Theory]
+    [InlineData(17f, 1f)]
+    [InlineData(2f, 0.4f)]
+    public void ThePainOverlayShowsTheHitAndFadesAwayInThreeQuartersOfASecond(float damage, float alpha)
+    {
+        world.Player.ApplyDamage(damage, null, false);
+        var image = world.Engine.Objects.FindObjectOfType<PainFade>()!.GetComponentInChildren<Platform.UI.Image>()!;
+        Assert.Same(world.Player.painTexture, image.Sprite);
+        Assert.Equal(world.Player.PainColor with { A = alpha }, image.Color);
+        world.Seconds(0.375f);
+        Assert.InRange(image.Color.A, alpha * 0.45f, alpha * 0.55f);
+        world.Seconds(0.45f);
+        Assert.Null(world.Engine.Objects.FindObjectOfType<PainFade>());
+    }
+
     [Fact]
     public void TheCrosshairReachesTheCentreWithoutOvershootOnLongFrames()
     {

@@ -92,6 +92,8 @@ public static class PlayerTemplate
         vitals.hitmarkerGuiObj = PlayerOverlayTemplates.HitMarker;
         // The HUD shows health; the kit's own read-out stays hidden.
         vitals.showHealth = false;
+        // Drawn over bright sand and sky, the crosshair needs more than the kit's faint default.
+        vitals.reticleOpacity = 0.7f;
         vitals.painTexture = PlayerTextures.Pain;
         vitals.aimingReticle = PlayerTextures.Crosshair;
         vitals.hitmarkerReticle = PlayerTextures.HitMarker;
