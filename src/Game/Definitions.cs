@@ -26,6 +26,12 @@ public static class Layers
 
     /// <summary>The solid static geometry the navigation mesh is built from.</summary>
     public const int WalkableMask = 1 << World | 1 << Ground;
+
+    /// <summary>What the player's body stands on and bumps into: never the player's own layers.</summary>
+    public const int PlayerClipMask = 1 << World | 1 << NoDecals | 1 << Ground | 1 << Props;
+
+    /// <summary>What the player's crosshair and use rays stop at: never the player's own layers.</summary>
+    public const int PlayerRayMask = 1 << World | 1 << Ground | 1 << NpcBodyParts | 1 << Props;
 }
 
 /// <summary>Object tags: the surface a collider is made of, and what may be picked up or used.</summary>
@@ -72,6 +78,8 @@ public static class ExecutionOrders
 {
     public const int DesktopControls = -30;
     public const int InputControl = -20;
+    /// <summary>Keyboard and gamepad movement keys, written over the freshly built input record.</summary>
+    public const int MovementKeys = -15;
     public const int MouseLook = -10;
     public const int PlayerVitals = 0;
     public const int Movement = 10;

@@ -5,6 +5,7 @@ using Platform.Maths;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Services.Ads;
 
 namespace Game.Player;
 
@@ -144,10 +145,10 @@ public sealed class SmoothMouseLook : Component
 
     /// <summary>
     /// Captured for keyboard and mouse; a touchscreen (which the desktop reports as a mouse) and
-    /// the mouse acting as a finger need the pointer free.
+    /// the mouse acting as a finger need the pointer free, and so does a full-screen advert's close button.
     /// </summary>
     private void CapturePointer()
     {
-        if (input != null) input.CursorLocked = !ControlScheme.TouchControlsShown(Engine);
+        if (input != null) input.CursorLocked = !ControlScheme.TouchControlsShown(Engine) && Engine.GetSystem<AdvertSystem>()?.IsFullScreenUp != true;
     }
 }
