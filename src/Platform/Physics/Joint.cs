@@ -46,8 +46,6 @@ public abstract class Joint : Component
         set { enableCollision = value; OnSettingsChanged(); }
     }
 
-    internal bool IsConnected => own != null;
-
     protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddJoint(this);
 
     protected override void OnDisable() => Engine.GetSystem<PhysicsWorld>()?.RemoveJoint(this);
@@ -60,12 +58,14 @@ public abstract class Joint : Component
 
     internal bool Uses(Rigidbody body) => own == body || connectedInUse == body;
 
-    internal void TryConnect(World world, CollisionFilter filter)
+    /// <summary>Builds the constraints once both bodies are live; false while one is missing.</summary>
+    internal bool TryConnect(World world, CollisionFilter filter)
     {
+        if (own != null) return true;
         var body = GetComponent<Rigidbody>();
-        if (body?.Body == null) return;
+        if (body?.Body == null) return false;
         var connected = ConnectedBody;
-        if (connected != null && connected.Body == null) return;
+        if (connected != null && connected.Body == null) return false;
         var worldAnchor = Transform.TransformPoint(Anchor);
         var worldAxis = Vector3.Normalize(Transform.TransformDirection(Axis));
         Build(world, connected?.Body ?? world.NullBody, body.Body, worldAnchor, worldAxis, constraints);
@@ -73,6 +73,7 @@ public abstract class Joint : Component
         connectedInUse = connected;
         ignoring = connected != null && !EnableCollision;
         if (ignoring) filter.JoinBodies(body, connected!, true);
+        return true;
     }
 
     internal void Disconnect(World world, CollisionFilter filter)
