@@ -31,7 +31,7 @@ public static class PhysicsBench
         }
         var (stepOurs, stepRaw, stepRatio) = SideBySide(StepsPerRound, _ => wrapped.Step(), _ => raw.Step());
         Console.WriteLine($"step (8192-triangle floor, 200 boxes, 50 walking capsules, 30 crates): layer {stepOurs * 1000:F1} µs, " +
-                          $"raw Jitter2 {stepRaw * 1000:F1} µs, ratio {stepRatio:F2}");
+                          $"raw Jitter2 {stepRaw * 1000:F1} µs (fastest rounds), ratio {stepRatio:F2} (median of paired rounds)");
         Console.WriteLine($"bytes allocated per step: layer {BytesPerCall(100, _ => wrapped.Step()):F1}, raw Jitter2 {BytesPerCall(100, _ => raw.Step()):F1}");
 
         var physics = wrapped.Physics;
@@ -39,6 +39,10 @@ public static class PhysicsBench
             i => physics.Raycast(origins[i & 255], directions[i & 255], out _, 100f, Mask),
             i => raw.Raycast(origins[i & 255], directions[i & 255], 100f, Mask));
         Console.WriteLine($"layer-masked 100 m ray, same level: layer {rayOurs * 1000:F2} µs, raw Jitter2 {rayRaw * 1000:F2} µs, ratio {rayRatio:F2}");
+
+        var oursFirst = FirstRayAfterStep(wrapped.Step, i => physics.Raycast(origins[i & 255], directions[i & 255], out _, 100f, Mask));
+        var rawFirst = FirstRayAfterStep(raw.Step, i => raw.Raycast(origins[i & 255], directions[i & 255], 100f, Mask));
+        Console.WriteLine($"first ray after a step (the layer syncs what moved): layer {oursFirst * 1000:F2} µs, raw Jitter2 {rawFirst * 1000:F2} µs");
 
         var hits = new List<RaycastHit>(64);
         Measure("sphere cast r 0.3 over 20 m", i => physics.SphereCast(origins[i & 255], 0.3f, directions[i & 255], out _, 20f, Mask));
@@ -67,7 +71,8 @@ public static class PhysicsBench
 
     /// <summary>
     /// Alternates short rounds of the two sides, so the scene's stage and the machine's load hit both
-    /// alike; returns each side's median milliseconds per call and the median of the round-by-round ratios.
+    /// alike; returns each side's fastest round in milliseconds per call (the least disturbed) and the
+    /// median of the round-by-round ratios.
     /// </summary>
     private static (double Ours, double Raw, double Ratio) SideBySide(int calls, Action<int> ours, Action<int> raw)
     {
@@ -80,10 +85,23 @@ public static class PhysicsBench
             rawRounds[r] = Time(calls, raw);
             ratios[r] = oursRounds[r] / rawRounds[r];
         }
-        Array.Sort(oursRounds);
-        Array.Sort(rawRounds);
         Array.Sort(ratios);
-        return (oursRounds[Rounds / 2], rawRounds[Rounds / 2], ratios[Rounds / 2]);
+        return (oursRounds.Min(), rawRounds.Min(), ratios[Rounds / 2]);
+    }
+
+    /// <summary>Median milliseconds of the first ray cast after each step, the step itself untimed.</summary>
+    private static double FirstRayAfterStep(Action step, Action<int> ray)
+    {
+        var samples = new double[101];
+        for (var i = 0; i < samples.Length; i++)
+        {
+            step();
+            var start = Stopwatch.GetTimestamp();
+            ray(i);
+            samples[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(samples);
+        return samples[samples.Length / 2];
     }
 
     private static double BytesPerCall(int calls, Action<int> call)
