@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using Platform.Objects;
 
 namespace Platform.Physics;
@@ -85,6 +86,20 @@ public abstract class Joint : Component
         if (ignoring) filter.JoinBodies(own, connectedInUse!, false);
         own = connectedInUse = null;
         ignoring = false;
+    }
+
+    /// <summary>
+    /// The Jitter body moved by <paramref name="shift"/> while its object stayed (its centre of mass
+    /// moved): put the sockets back where they were on the object. Turning limits do not depend on it.
+    /// </summary>
+    internal void KeepAnchors(RigidBody body, JVector shift)
+    {
+        foreach (var constraint in constraints)
+        {
+            if (constraint is not BallSocket socket) continue;
+            if (socket.Body1 == body) socket.Anchor1 -= shift;
+            if (socket.Body2 == body) socket.Anchor2 -= shift;
+        }
     }
 
     /// <summary>Creates the constraints between the two bodies, from world-space anchor and axis.</summary>

@@ -1,3 +1,5 @@
+using Jitter2.LinearMath;
+
 namespace Platform.Physics;
 
 /// <summary>Live joints, and those waiting for their bodies to join before they can connect.</summary>
@@ -39,11 +41,11 @@ public sealed partial class PhysicsWorld
             if (pendingJoints[i].TryConnect(world, filter)) pendingJoints.RemoveAt(i);
     }
 
-    /// <summary>The joints' anchors are kept from the centre of mass, so they are rebuilt when it moves.</summary>
-    private void ReconnectJointsOf(Rigidbody body)
+    /// <summary>Jitter keeps a joint's anchor on the body's centre-of-mass frame, which just moved by <paramref name="shift"/>.</summary>
+    private void KeepAnchorsOf(Rigidbody body, JVector shift)
     {
         for (var i = 0; i < joints.Count; i++)
-            if (joints[i].Uses(body)) ReconnectJoint(joints[i]);
+            if (joints[i].Uses(body)) joints[i].KeepAnchors(body.Body!, shift);
     }
 
     /// <summary>The body leaves: its joints wait until it or another body comes back.</summary>

@@ -75,10 +75,11 @@ public sealed partial class PhysicsWorld
         body.ComOffset = offset;
         foreach (var c in body.colliders) PlaceShapes(c);
         var rotation = jitter.Orientation.ToNumerics();
-        MoveBody(jitter, jitter.Position.ToNumerics() + Vector3.Transform(delta, rotation), rotation);
+        var shift = Vector3.Transform(delta, rotation);
+        MoveBody(jitter, jitter.Position.ToNumerics() + shift, rotation);
         body.PreviousPosition += Vector3.Transform(delta, body.PreviousRotation);
         body.CurrentPosition += Vector3.Transform(delta, body.CurrentRotation);
-        ReconnectJointsOf(body);
+        KeepAnchorsOf(body, shift.ToJ());
     }
 
     private static Vector3 SafeScale(Vector3 s) => new(

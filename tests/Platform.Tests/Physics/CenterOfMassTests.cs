@@ -67,25 +67,33 @@ public class CenterOfMassTests
         VectorAssert.Near(new Vector3(10, 0, 0), root.Transform.Position, 1e-4f);
     }
 
-    [Fact]
-    public void TwoPartChainHangsFromItsJointUnderGravity()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void TwoPartChainHangsFromItsJointUnderGravity(bool colliderBeforeJoint)
     {
         using var scene = new PhysicsScene();
-        // Ragdoll-style parts: each origin is at its joint, its box reaches 0.6 m along +X.
+        // Ragdoll-style parts: each origin is at its joint, its box reaches 0.6 m along +X. A box
+        // added after the joint moves the centre of mass under it, and the joint must stay put.
         Rigidbody Part(string name, Transform? parent, Vector3 position, Rigidbody? connected)
         {
             var part = new SceneObject(scene.Engine, name, parent);
             part.Transform.Position = position;
-            var box = part.AddComponent<BoxCollider>();
-            box.Size = new Vector3(0.6f, 0.1f, 0.1f);
-            box.Center = new Vector3(0.3f, 0, 0);
+            if (colliderBeforeJoint) AddBox(part);
             var body = part.AddComponent<Rigidbody>();
             body.Drag = 2f;
             body.AngularDrag = 2f;
             var hinge = part.AddComponent<HingeJoint>();
             hinge.ConnectedBody = connected;
             hinge.Axis = Vector3.UnitZ;
+            if (!colliderBeforeJoint) AddBox(part);
             return body;
+        }
+        static void AddBox(SceneObject part)
+        {
+            var box = part.AddComponent<BoxCollider>();
+            box.Size = new Vector3(0.6f, 0.1f, 0.1f);
+            box.Center = new Vector3(0.3f, 0, 0);
         }
         var upper = Part("Upper", null, new Vector3(0, 3, 0), null);
         var lower = Part("Lower", upper.Transform, new Vector3(0.6f, 3, 0), upper);
