@@ -16,6 +16,8 @@ internal sealed class EngineLevel : IDisposable
     }
 
     private readonly List<Rigidbody> walkers = new();
+    private readonly PhysicsMaterial grip = new() { Friction = 1f };
+    private readonly PhysicsMaterial slide = new() { Friction = 0f, FrictionCombine = PhysicsMaterialCombine.Minimum };
     private int step;
 
     public EngineLevel(BenchLevel level)
@@ -61,11 +63,15 @@ internal sealed class EngineLevel : IDisposable
     public Engine Engine { get; }
     public PhysicsWorld Physics { get; }
 
-    /// <summary>Walks the capsules and runs one frame of one fixed step.</summary>
+    /// <summary>
+    /// Walks the capsules and runs one frame of one fixed step. The first walker swaps its friction
+    /// every step, as the player's walker does between moving and standing.
+    /// </summary>
     public void Step()
     {
         for (var i = 0; i < walkers.Count; i++)
             walkers[i].Velocity = BenchLevel.WalkVelocity(i, step, walkers[i].Velocity.Y);
+        if (walkers.Count > 0) walkers[0].Colliders[0].Material = step % 2 == 0 ? grip : slide;
         step++;
         Engine.RunFrame(0.02f);
     }

@@ -17,6 +17,7 @@ public sealed partial class PhysicsWorld
     }
 
     private readonly Dictionary<PhysicsMaterial, MaterialUse> materialUses = new();
+    private readonly Stack<MaterialUse> spareUses = new();
     private readonly Action<Arbiter> combineMaterials;
 
     /// <summary>
@@ -38,7 +39,9 @@ public sealed partial class PhysicsWorld
         var material = c.Material;
         if (!materialUses.TryGetValue(material, out var use))
         {
-            use = new MaterialUse { Version = material.Version };
+            // A walker that swaps materials every step reuses these rather than allocating.
+            use = spareUses.Count > 0 ? spareUses.Pop() : new MaterialUse();
+            use.Version = material.Version;
             materialUses.Add(material, use);
         }
         use.Users.Add(c);
@@ -46,8 +49,9 @@ public sealed partial class PhysicsWorld
 
     private void ReleaseMaterial(Collider c, PhysicsMaterial material)
     {
-        if (materialUses.TryGetValue(material, out var use) && use.Users.Remove(c) && use.Users.Count == 0)
-            materialUses.Remove(material);
+        if (!materialUses.TryGetValue(material, out var use) || !use.Users.Remove(c) || use.Users.Count > 0) return;
+        materialUses.Remove(material);
+        spareUses.Push(use);
     }
 
     /// <summary>Before a step: contacts of colliders whose material was edited take the new values.</summary>
