@@ -4,7 +4,8 @@ namespace Bench.Physics;
 
 /// <summary>
 /// A level described once, so the engine and raw Jitter2 build exactly the same thing: a rolling
-/// 8k-triangle floor, static boxes, walking capsules and tumbling crates.
+/// 8k-triangle floor, static boxes, walking capsules and stacks of crates that settle and sleep
+/// until a walker knocks into them.
 /// </summary>
 internal sealed class BenchLevel
 {
@@ -17,6 +18,7 @@ internal sealed class BenchLevel
     public const float CapsuleMass = 70f;
     public const float CrateSize = 0.8f;
     public const float CrateMass = 20f;
+    public const int CratesPerStack = 3;
 
     public Vector3[] FloorVertices = [];
     public int[] FloorTriangles = [];
@@ -37,10 +39,13 @@ internal sealed class BenchLevel
                 new Vector3(1 + random.NextSingle() * 3, 2, 1 + random.NextSingle() * 3)));
         for (var i = 0; i < capsules; i++)
             level.Capsules.Add(new Vector3(random.NextSingle() * 100 - 50, 2f, random.NextSingle() * 100 - 50));
-        for (var i = 0; i < crates; i++)
-            level.Crates.Add((
-                new Vector3(random.NextSingle() * 40 - 20, 2f + i * 0.5f, random.NextSingle() * 40 - 20),
-                Quaternion.CreateFromYawPitchRoll(random.NextSingle() * 6, random.NextSingle() * 6, random.NextSingle() * 6)));
+        for (var i = 0; i < crates; i += CratesPerStack)
+        {
+            var foot = new Vector3(random.NextSingle() * 80 - 40, 0.8f, random.NextSingle() * 80 - 40);
+            var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitY, random.NextSingle() * MathF.PI);
+            for (var k = 0; k < CratesPerStack && i + k < crates; k++)
+                level.Crates.Add((foot + new Vector3(0, k * (CrateSize + 0.02f), 0), turn));
+        }
         return level;
     }
 

@@ -19,7 +19,7 @@ public static class PhysicsBench
 
     public static void Run()
     {
-        var level = BenchLevel.Create(boxes: 200, capsules: 50, crates: 30);
+        var level = BenchLevel.Create(boxes: 200, capsules: 50, crates: 120);
         using var wrapped = new EngineLevel(level);
         using var raw = new RawJitterLevel(level);
         var (origins, directions) = Rays(256, 50f);
@@ -30,7 +30,7 @@ public static class PhysicsBench
             raw.Step();
         }
         var (stepOurs, stepRaw, stepRatio) = SideBySide(StepsPerRound, _ => wrapped.Step(), _ => raw.Step());
-        Console.WriteLine($"step (8192-triangle floor, 200 boxes, 50 walking capsules, 30 crates): layer {stepOurs * 1000:F1} µs, " +
+        Console.WriteLine($"step (8192-triangle floor, 200 boxes, 50 walking capsules, 120 stacked crates): layer {stepOurs * 1000:F1} µs, " +
                           $"raw Jitter2 {stepRaw * 1000:F1} µs (fastest rounds), ratio {stepRatio:F2} (median of paired rounds)");
         Console.WriteLine($"bytes allocated per step: layer {BytesPerCall(100, _ => wrapped.Step()):F1}, raw Jitter2 {BytesPerCall(100, _ => raw.Step()):F1}");
 

@@ -16,5 +16,17 @@ internal static class ContactPoints
         }
     }
 
+    /// <summary>Whether point <paramref name="index"/> holds a contact now (Jitter's low four bits).</summary>
     public static bool IsUsed(in ContactData data, int index) => (data.UsageMask & (ContactData.MaskContact0 << index)) != 0;
+
+    /// <summary>
+    /// Whether point <paramref name="index"/> touched during the last step: held now, or solved in the
+    /// step (the high four bits). A point that slides further than Jitter's break distance in a step is
+    /// dropped after being solved, so a fast slide would otherwise read as no contact at all.
+    /// </summary>
+    public static bool Touched(in ContactData data, int index) =>
+        (data.UsageMask & ((ContactData.MaskContact0 << index) | (ContactData.MaskContact0 << (index + 4)))) != 0;
+
+    public static bool AnyTouched(in ContactData data) =>
+        (data.UsageMask & (ContactData.MaskContactAll | (ContactData.MaskContactAll << 4))) != 0;
 }

@@ -12,7 +12,8 @@ namespace Platform.Physics;
 /// Works out after each step which trigger overlaps and which collisions began, went on and ended,
 /// then calls the components of both sides that override the callbacks. Pairs are kept per collider,
 /// so a box resting on two triangles of a mesh is one collision; pairs that nobody listens to are
-/// not kept at all.
+/// not kept at all. Only awake contacts are read: a pair whose bodies sleep hears no Stay and does
+/// not end until one of them wakes.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -120,11 +121,11 @@ internal sealed class ContactTracker
     {
         (activePairs, previousPairs) = (previousPairs, activePairs);
         activePairs.Clear();
-        var contacts = world.RawData.Contacts;
+        var contacts = world.RawData.ActiveContacts;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!ContactPoints.AnyTouched(data)) continue;
             if (!colliderByShape.TryGetValue(data.Key.Key1, out var first) || !colliderByShape.TryGetValue(data.Key.Key2, out var second)) continue;
             if (!Refresh(first).ListensToCollisions && !Refresh(second).ListensToCollisions) continue;
             // Key order need not match body order: A is the collider on the first body.
@@ -164,7 +165,7 @@ internal sealed class ContactTracker
         var flipped = pair.A.Body == null || !pair.A.Body.Handle.Equals(data.Body1);
         for (var i = 0; i < 4; i++)
         {
-            if (!ContactPoints.IsUsed(data, i)) continue;
+            if (!ContactPoints.Touched(data, i)) continue;
             ref var contact = ref ContactPoints.At(ref data, i);
             var point = (origin + contact.RelativePosition1).ToNumerics();
             // Jitter's normal pushes body 2 along it, so it faces away from body 1.
@@ -212,6 +213,12 @@ internal sealed class ContactTracker
         {
             var pair = previousPairs[i];
             if (pair.SeenStep == step) continue;
+            if (Asleep(pair.A) && Asleep(pair.B))
+            {
+                pair.SeenStep = step;
+                activePairs.Add(pair);
+                continue;
+            }
             pair.ForA.contacts.Clear();
             pair.ForB.contacts.Clear();
             SendCollision(pair, collisionExit);
@@ -234,6 +241,9 @@ internal sealed class ContactTracker
         dispatchCollision = pair.ForB;
         Send(pair.B, callback, triggers: false);
     }
+
+    /// <summary>Still in the world, on a body that sleeps or never moves.</summary>
+    private static bool Asleep(Collider c) => c.World != null && c.Body != null && !c.Body.IsActive;
 
     /// <summary>Velocity going into the step, so an impact reports its speed rather than the solved rest.</summary>
     private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
