@@ -13,6 +13,8 @@ internal sealed class ComponentTypeInfo
     public bool HasFixedUpdate { get; private init; }
     public bool HasLateUpdate { get; private init; }
     public bool HasPerFrameWork => HasUpdate || HasFixedUpdate || HasLateUpdate;
+    public bool HasCollisionCallbacks { get; private init; }
+    public bool HasTriggerCallbacks { get; private init; }
 
     public static ComponentTypeInfo Of(Type type) => Cache.GetOrAdd(type, Read);
 
@@ -22,11 +24,17 @@ internal sealed class ComponentTypeInfo
         HasUpdate = Overrides(type, "Update"),
         HasFixedUpdate = Overrides(type, "FixedUpdate"),
         HasLateUpdate = Overrides(type, "LateUpdate"),
+        HasCollisionCallbacks = Overrides(type, "OnCollisionEnter", typeof(Physics.Collision)) ||
+                                Overrides(type, "OnCollisionStay", typeof(Physics.Collision)) ||
+                                Overrides(type, "OnCollisionExit", typeof(Physics.Collision)),
+        HasTriggerCallbacks = Overrides(type, "OnTriggerEnter", typeof(Physics.Collider)) ||
+                              Overrides(type, "OnTriggerStay", typeof(Physics.Collider)) ||
+                              Overrides(type, "OnTriggerExit", typeof(Physics.Collider)),
     };
 
-    private static bool Overrides(Type type, string name)
+    private static bool Overrides(Type type, string name, params Type[] parameters)
     {
-        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, Type.EmptyTypes);
+        var method = type.GetMethod(name, BindingFlags.Instance | BindingFlags.NonPublic | BindingFlags.Public, parameters);
         return method != null && method.DeclaringType != typeof(Component);
     }
 }

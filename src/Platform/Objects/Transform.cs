@@ -20,6 +20,9 @@ public sealed class Transform
 
     internal Transform(SceneObject owner) => SceneObject = owner;
 
+    /// <summary>The physics world, on transforms it takes poses from.</summary>
+    internal ITransformWatcher? Watcher { get; set; }
+
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }
     public int ChildCount => children.Count;
@@ -162,6 +165,7 @@ public sealed class Transform
         }
         MarkDirty();
         SceneObject.OnParentChanged();
+        NotifyReparented();
     }
 
     /// <summary>True when this is <paramref name="ancestor"/> or lies anywhere below it.</summary>
@@ -215,7 +219,14 @@ public sealed class Transform
     {
         if (worldDirty) return;
         worldDirty = true;
+        Watcher?.OnTransformMoved(this);
         foreach (var child in children) child.MarkDirty();
+    }
+
+    private void NotifyReparented()
+    {
+        Watcher?.OnTransformReparented(this);
+        foreach (var child in children) child.NotifyReparented();
     }
 
     private void Refresh()

@@ -14,9 +14,9 @@ public sealed class BoxCollider : PrimitiveCollider
         set { size = value; OnShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateInner(Vector3 scale) => new BoxShape(Extents(scale).ToJ());
+    internal override RigidBodyShape CreateInner(Vector3 scale) => new ColliderBoxShape(this, Extents(scale).ToJ());
 
-    internal override void ResizeInner(RigidBodyShape inner, Vector3 scale) => ((BoxShape)inner).Size = Extents(scale).ToJ();
+    internal override void ResizeInner(RigidBodyShape shape, Vector3 scale) => ((BoxShape)shape).Size = Extents(scale).ToJ();
 
     private Vector3 Extents(Vector3 scale) => Vector3.Max(Vector3.Abs(size * scale), new Vector3(1e-4f));
 }

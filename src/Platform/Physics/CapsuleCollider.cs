@@ -46,13 +46,13 @@ public sealed class CapsuleCollider : PrimitiveCollider
     internal override RigidBodyShape CreateInner(Vector3 scale)
     {
         Measure(scale, out var r, out var cylinder);
-        return new CapsuleShape(r, cylinder);
+        return new ColliderCapsuleShape(this, r, cylinder);
     }
 
-    internal override void ResizeInner(RigidBodyShape inner, Vector3 scale)
+    internal override void ResizeInner(RigidBodyShape shape, Vector3 scale)
     {
         Measure(scale, out var r, out var cylinder);
-        var capsule = (CapsuleShape)inner;
+        var capsule = (CapsuleShape)shape;
         capsule.Radius = r;
         capsule.Length = cylinder;
     }

@@ -1,5 +1,4 @@
 using Jitter2.Collision;
-using Jitter2.Collision.Shapes;
 
 namespace Platform.Physics;
 
@@ -12,13 +11,8 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
     private readonly int[] layerMasks = new int[32];
     private readonly HashSet<long> ignoredColliders = new();
     private readonly Dictionary<long, int> joinedBodies = new();
-    private readonly Dictionary<ulong, Collider> colliderByShape;
 
-    public CollisionFilter(Dictionary<ulong, Collider> colliderByShape)
-    {
-        this.colliderByShape = colliderByShape;
-        Array.Fill(layerMasks, LayerMask.Everything);
-    }
+    public CollisionFilter() => Array.Fill(layerMasks, LayerMask.Everything);
 
     public static long PairKey(int a, int b) => a < b ? ((long)a << 32) | (uint)b : ((long)b << 32) | (uint)a;
 
@@ -59,11 +53,12 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         else joinedBodies.Remove(key);
     }
 
+    /// <summary>Jitter asks this for every overlapping pair on every step, so it stays a few field reads.</summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
-        if (proxyA is not Shape shapeA || proxyB is not Shape shapeB) return false;
-        if (!colliderByShape.TryGetValue(shapeA.ShapeId, out var a) || !colliderByShape.TryGetValue(shapeB.ShapeId, out var b)) return false;
-        return MayTouch(a, b) && !a.IsTrigger && !b.IsTrigger;
+        var a = ColliderShape.Of(proxyA);
+        var b = ColliderShape.Of(proxyB);
+        return a != null && b != null && !a.IsTrigger && !b.IsTrigger && MayTouch(a, b);
     }
 
     /// <summary>Layers, ignore pairs and joints; the trigger rule is left to the caller.</summary>

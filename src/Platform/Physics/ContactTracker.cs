@@ -10,8 +10,10 @@ namespace Platform.Physics;
 
 /// <summary>
 /// Works out after each step which trigger overlaps and which collisions began, went on and ended,
-/// then calls the components of both sides. Pairs are kept per collider, so a box resting on two
-/// triangles of a mesh is one collision.
+/// then calls the components of both sides that override the callbacks. Pairs are kept per collider,
+/// so a box resting on two triangles of a mesh is one collision; pairs that nobody listens to are
+/// not kept at all. Only awake contacts are read: a pair whose bodies sleep hears no Stay and does
+/// not end until one of them wakes.
 /// </summary>
 internal sealed class ContactTracker
 {
@@ -58,16 +60,16 @@ internal sealed class ContactTracker
         collisionExit = c => c.RunOnCollisionExit(dispatchCollision);
     }
 
-    public void AfterStep(List<Collider> colliders)
+    public void AfterStep(List<Collider> triggers)
     {
         step++;
-        FindTriggerOverlaps(colliders);
+        FindTriggerOverlaps(triggers);
         FindCollisions();
         DispatchTriggers();
         DispatchCollisions();
     }
 
-    private void FindTriggerOverlaps(List<Collider> colliders)
+    private void FindTriggerOverlaps(List<Collider> triggers)
     {
         (triggerPairs, previousTriggerPairs) = (previousTriggerPairs, triggerPairs);
         triggerPairs.Clear();
@@ -75,10 +77,10 @@ internal sealed class ContactTracker
         foreach (var key in triggerKeys) previousTriggerKeys.Add(key);
         triggerKeys.Clear();
 
-        for (var i = 0; i < colliders.Count; i++)
+        for (var i = 0; i < triggers.Count; i++)
         {
-            var trigger = colliders[i];
-            if (!trigger.IsTrigger) continue;
+            var trigger = triggers[i];
+            var triggerListens = Refresh(trigger).ListensToTriggers;
             for (var s = 0; s < trigger.Shapes.Count; s++)
             {
                 var shape = trigger.Shapes[s];
@@ -87,8 +89,9 @@ internal sealed class ContactTracker
                 for (var c = 0; c < candidates.Count; c++)
                 {
                     if (candidates[c] is not RigidBodyShape otherShape) continue;
-                    if (!colliderByShape.TryGetValue(otherShape.ShapeId, out var other)) continue;
-                    if (!Qualifies(trigger, other)) continue;
+                    var other = ColliderShape.Of(otherShape);
+                    if (other == null || !Qualifies(trigger, other)) continue;
+                    if (!triggerListens && !Refresh(other).ListensToTriggers) continue;
                     var key = ((long)trigger.InstanceId << 32) | (uint)other.InstanceId;
                     if (triggerKeys.Contains(key) || !Overlap(shape, otherShape)) continue;
                     triggerKeys.Add(key);
@@ -118,12 +121,13 @@ internal sealed class ContactTracker
     {
         (activePairs, previousPairs) = (previousPairs, activePairs);
         activePairs.Clear();
-        var contacts = world.RawData.Contacts;
+        var contacts = world.RawData.ActiveContacts;
         for (var i = 0; i < contacts.Length; i++)
         {
             ref var data = ref contacts[i];
-            if ((data.UsageMask & ContactData.MaskContactAll) == 0) continue;
+            if (!ContactPoints.AnyTouched(data)) continue;
             if (!colliderByShape.TryGetValue(data.Key.Key1, out var first) || !colliderByShape.TryGetValue(data.Key.Key2, out var second)) continue;
+            if (!Refresh(first).ListensToCollisions && !Refresh(second).ListensToCollisions) continue;
             // Key order need not match body order: A is the collider on the first body.
             var firstIsBody1 = first.Body != null && first.Body.Handle.Equals(data.Body1);
             var a = firstIsBody1 ? first : second;
@@ -161,25 +165,14 @@ internal sealed class ContactTracker
         var flipped = pair.A.Body == null || !pair.A.Body.Handle.Equals(data.Body1);
         for (var i = 0; i < 4; i++)
         {
-            if ((data.UsageMask & (ContactData.MaskContact0 << i)) == 0) continue;
-            ref var contact = ref ContactAt(ref data, i);
+            if (!ContactPoints.Touched(data, i)) continue;
+            ref var contact = ref ContactPoints.At(ref data, i);
             var point = (origin + contact.RelativePosition1).ToNumerics();
             // Jitter's normal pushes body 2 along it, so it faces away from body 1.
             var normal = -contact.Normal.ToNumerics();
             if (flipped) normal = -normal;
             pair.ForA.contacts.Add(new ContactPoint(point, normal));
             pair.ForB.contacts.Add(new ContactPoint(point, -normal));
-        }
-    }
-
-    private static ref ContactData.Contact ContactAt(ref ContactData data, int index)
-    {
-        switch (index)
-        {
-            case 0: return ref data.Contact0;
-            case 1: return ref data.Contact1;
-            case 2: return ref data.Contact2;
-            default: return ref data.Contact3;
         }
     }
 
@@ -202,9 +195,9 @@ internal sealed class ContactTracker
     {
         if (trigger.World == null || other.World == null) return;
         dispatchCollider = other;
-        Send(trigger, callback);
+        Send(trigger, callback, triggers: true);
         dispatchCollider = trigger;
-        Send(other, callback);
+        Send(other, callback, triggers: true);
     }
 
     private void DispatchCollisions()
@@ -220,6 +213,12 @@ internal sealed class ContactTracker
         {
             var pair = previousPairs[i];
             if (pair.SeenStep == step) continue;
+            if (Asleep(pair.A) && Asleep(pair.B))
+            {
+                pair.SeenStep = step;
+                activePairs.Add(pair);
+                continue;
+            }
             pair.ForA.contacts.Clear();
             pair.ForB.contacts.Clear();
             SendCollision(pair, collisionExit);
@@ -238,29 +237,57 @@ internal sealed class ContactTracker
         pair.ForB.Collider = pair.A;
         pair.ForB.RelativeVelocity = -relative;
         dispatchCollision = pair.ForA;
-        Send(pair.A, callback);
+        Send(pair.A, callback, triggers: false);
         dispatchCollision = pair.ForB;
-        Send(pair.B, callback);
+        Send(pair.B, callback, triggers: false);
     }
+
+    /// <summary>Still in the world, on a body that sleeps or never moves.</summary>
+    private static bool Asleep(Collider c) => c.World != null && c.Body != null && !c.Body.IsActive;
 
     /// <summary>Velocity going into the step, so an impact reports its speed rather than the solved rest.</summary>
     private static Vector3 VelocityOf(Collider c) => c.AttachedRigidbody?.VelocityBeforeStep ?? Vector3.Zero;
 
     /// <summary>To the collider's object, and to its body's object when that is another one.</summary>
-    private void Send(Collider receiver, Action<Component> callback)
+    private void Send(Collider receiver, Action<Component> callback, bool triggers)
     {
-        SendTo(receiver.SceneObject, callback);
+        SendTo(receiver.SceneObject, callback, triggers);
         var body = receiver.AttachedRigidbody;
-        if (body != null && body.SceneObject != receiver.SceneObject) SendTo(body.SceneObject, callback);
+        if (body != null && body.SceneObject != receiver.SceneObject) SendTo(body.SceneObject, callback, triggers);
     }
 
-    private void SendTo(SceneObject target, Action<Component> callback)
+    private void SendTo(SceneObject target, Action<Component> callback, bool triggers)
     {
         var components = target.Components;
         for (var i = 0; i < components.Count; i++)
         {
             var component = components[i];
-            if (component.IsActiveAndEnabled) engine.Guard(callback, component);
+            if (Listens(component, triggers)) engine.Guard(callback, component);
+        }
+    }
+
+    private static bool Listens(Component component, bool triggers) =>
+        (triggers ? component.TypeInfo.HasTriggerCallbacks : component.TypeInfo.HasCollisionCallbacks) && component.IsActiveAndEnabled;
+
+    /// <summary>Looks once a step at whether anything on the collider's object or its body's object listens.</summary>
+    private Collider Refresh(Collider c)
+    {
+        if (c.ListenStep == step) return c;
+        c.ListenStep = step;
+        c.ListensToCollisions = c.ListensToTriggers = false;
+        Look(c, c.SceneObject);
+        var body = c.AttachedRigidbody;
+        if (body != null && body.SceneObject != c.SceneObject) Look(c, body.SceneObject);
+        return c;
+    }
+
+    private static void Look(Collider c, SceneObject target)
+    {
+        var components = target.Components;
+        for (var i = 0; i < components.Count; i++)
+        {
+            c.ListensToCollisions |= Listens(components[i], triggers: false);
+            c.ListensToTriggers |= Listens(components[i], triggers: true);
         }
     }
 }

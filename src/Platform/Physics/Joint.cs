@@ -2,6 +2,7 @@ using System.Numerics;
 using Jitter2;
 using Jitter2.Dynamics;
 using Jitter2.Dynamics.Constraints;
+using Jitter2.LinearMath;
 using Platform.Objects;
 
 namespace Platform.Physics;
@@ -46,8 +47,6 @@ public abstract class Joint : Component
         set { enableCollision = value; OnSettingsChanged(); }
     }
 
-    internal bool IsConnected => own != null;
-
     protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddJoint(this);
 
     protected override void OnDisable() => Engine.GetSystem<PhysicsWorld>()?.RemoveJoint(this);
@@ -60,12 +59,14 @@ public abstract class Joint : Component
 
     internal bool Uses(Rigidbody body) => own == body || connectedInUse == body;
 
-    internal void TryConnect(World world, CollisionFilter filter)
+    /// <summary>Builds the constraints once both bodies are live; false while one is missing.</summary>
+    internal bool TryConnect(World world, CollisionFilter filter)
     {
+        if (own != null) return true;
         var body = GetComponent<Rigidbody>();
-        if (body?.Body == null) return;
+        if (body?.Body == null) return false;
         var connected = ConnectedBody;
-        if (connected != null && connected.Body == null) return;
+        if (connected != null && connected.Body == null) return false;
         var worldAnchor = Transform.TransformPoint(Anchor);
         var worldAxis = Vector3.Normalize(Transform.TransformDirection(Axis));
         Build(world, connected?.Body ?? world.NullBody, body.Body, worldAnchor, worldAxis, constraints);
@@ -73,6 +74,7 @@ public abstract class Joint : Component
         connectedInUse = connected;
         ignoring = connected != null && !EnableCollision;
         if (ignoring) filter.JoinBodies(body, connected!, true);
+        return true;
     }
 
     internal void Disconnect(World world, CollisionFilter filter)
@@ -84,6 +86,20 @@ public abstract class Joint : Component
         if (ignoring) filter.JoinBodies(own, connectedInUse!, false);
         own = connectedInUse = null;
         ignoring = false;
+    }
+
+    /// <summary>
+    /// The Jitter body moved by <paramref name="shift"/> while its object stayed (its centre of mass
+    /// moved): put the sockets back where they were on the object. Turning limits do not depend on it.
+    /// </summary>
+    internal void KeepAnchors(RigidBody body, JVector shift)
+    {
+        foreach (var constraint in constraints)
+        {
+            if (constraint is not BallSocket socket) continue;
+            if (socket.Body1 == body) socket.Anchor1 -= shift;
+            if (socket.Body2 == body) socket.Anchor2 -= shift;
+        }
     }
 
     /// <summary>Creates the constraints between the two bodies, from world-space anchor and axis.</summary>

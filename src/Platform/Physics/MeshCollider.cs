@@ -36,7 +36,7 @@ public sealed class MeshCollider : Collider
         for (var i = 0; i < vertices.Length; i++)
             placed[i] = (localPosition + Vector3.Transform(vertices[i] * scale, localRotation)).ToJ();
         var mesh = new TriangleMesh(placed, triangles, true);
-        foreach (var shape in TriangleShape.CreateAllShapes(mesh)) Shapes.Add(shape);
+        for (var i = 0; i < mesh.Indices.Length; i++) Shapes.Add(new ColliderTriangleShape(this, mesh, i));
     }
 
     internal override bool UpdateShapes(Vector3 localPosition, Quaternion localRotation, Vector3 scale) => false;

@@ -34,7 +34,7 @@ public sealed partial class PhysicsWorld
         rayPre ??= proxy => Accepts(proxy, false);
         if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayPre, null, out var proxy, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderOf(proxy)!, origin + dir * lambda, normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(ColliderShape.Of(proxy)!, origin + dir * lambda, normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -80,7 +80,7 @@ public sealed partial class PhysicsWorld
         if (!world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir.ToJ(), Limit(maxDistance), sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderOf(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(ColliderShape.Of(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -110,7 +110,7 @@ public sealed partial class PhysicsWorld
         if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, dir.ToJ(), Limit(maxDistance), sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderOf(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(ColliderShape.Of(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -180,7 +180,7 @@ public sealed partial class PhysicsWorld
             if (overlapCandidates[i] is not RigidBodyShape shape || !Accepts(shape, true)) continue;
             var body = shape.RigidBody;
             if (!NarrowPhase.Overlap(support, shape, orientation, body.Orientation, position, body.Position)) continue;
-            var c = colliderByShape[shape.ShapeId];
+            var c = ColliderShape.Of(shape)!;
             c.QueryStamp = queryStamp;
             found = true;
             if (results == null) break;
@@ -205,7 +205,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Pre-filter: mask, triggers, ignore list, and (for overlaps) colliders already reported.</summary>
     private bool Accepts(IDynamicTreeProxy proxy, bool once)
     {
-        var c = ColliderOf(proxy);
+        var c = ColliderShape.Of(proxy);
         if (c == null || (once && c.QueryStamp == queryStamp)) return false;
         if ((queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
         if (c.IsTrigger && !queryTriggers) return false;
@@ -216,19 +216,16 @@ public sealed partial class PhysicsWorld
         return true;
     }
 
-    private Collider? ColliderOf(IDynamicTreeProxy? proxy) =>
-        proxy is Shape shape && colliderByShape.TryGetValue(shape.ShapeId, out var c) ? c : null;
-
     private bool CollectRayHit(DynamicTree.RayCastResult result)
     {
-        var c = ColliderOf(result.Entity);
+        var c = ColliderShape.Of(result.Entity);
         if (c != null) Record(c, queryOrigin + queryDirection * result.Lambda, result.Normal.ToNumerics(), result.Lambda);
         return false;
     }
 
     private bool CollectSweepHit(DynamicTree.SweepCastResult result)
     {
-        var c = ColliderOf(result.Entity);
+        var c = ColliderShape.Of(result.Entity);
         if (c != null) Record(c, result.PointB.ToNumerics(), result.Normal.ToNumerics(), result.Lambda);
         return false;
     }

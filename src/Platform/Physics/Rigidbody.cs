@@ -7,8 +7,9 @@ namespace Platform.Physics;
 
 /// <summary>
 /// A simulated body. Its colliders are the colliders at or below its object that have no nearer
-/// Rigidbody. Dynamic bodies write their pose to the transform after each step; kinematic bodies
-/// follow their transform and push dynamic ones as they go.
+/// Rigidbody. It turns about its centre of mass, which comes from its solid colliders unless set by
+/// hand. Dynamic bodies write their pose to the transform after each step; kinematic bodies follow
+/// their transform and push dynamic ones as they go.
 /// </summary>
 public sealed class Rigidbody : Component
 {
@@ -20,6 +21,8 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
+    private Vector3 centerOfMass;
+    private bool centerOfMassSet;
     private Vector3 pendingAcceleration;
     private Vector3 pendingAngularAcceleration;
 
@@ -31,10 +34,18 @@ public sealed class Rigidbody : Component
     internal int Depth { get; set; }
     internal readonly List<Collider> colliders = new();
     internal Vector3 VelocityBeforeStep;
+
+    /// <summary>The transform's pose when the simulation last took it or gave it.</summary>
     internal Vector3 SyncedPosition;
     internal Quaternion SyncedRotation;
+
+    /// <summary>Where the centre of mass sits from the object's origin, in the object's axes and world units.</summary>
+    internal Vector3 ComOffset;
+
+    /// <summary>Centre-of-mass poses of the last two steps, for interpolation.</summary>
     internal Vector3 PreviousPosition, CurrentPosition;
     internal Quaternion PreviousRotation, CurrentRotation;
+    internal bool Dirty;
 
     public IReadOnlyList<Collider> Colliders => colliders;
 
@@ -68,6 +79,10 @@ public sealed class Rigidbody : Component
         set { useGravity = value; if (Body != null) Body.AffectedByGravity = value; }
     }
 
+    /// <summary>
+    /// Kinematic bodies follow their transform. Switching to dynamic keeps the pose the transform shows
+    /// and the velocity the body moved at; set Velocity afterwards to give it another.
+    /// </summary>
     public bool IsKinematic
     {
         get => isKinematic;
@@ -75,13 +90,34 @@ public sealed class Rigidbody : Component
         {
             if (isKinematic == value) return;
             isKinematic = value;
-            if (Body == null) return;
-            Body.MotionType = value ? MotionType.Kinematic : MotionType.Dynamic;
-            if (value) Body.Velocity = Body.AngularVelocity = JVector.Zero;
-            UpdateMass();
-            Body.SetActivationState(true);
+            World?.OnKinematicChanged(this);
         }
     }
+
+    /// <summary>
+    /// The centre of mass in the object's local space. It follows the solid colliders (weighted by
+    /// volume) until it is set by hand; ResetCenterOfMass hands it back to the colliders.
+    /// </summary>
+    public Vector3 CenterOfMass
+    {
+        get => centerOfMass;
+        set
+        {
+            centerOfMass = value;
+            centerOfMassSet = true;
+            UpdateMass();
+        }
+    }
+
+    internal bool CenterOfMassSet => centerOfMassSet;
+
+    public void ResetCenterOfMass()
+    {
+        centerOfMassSet = false;
+        UpdateMass();
+    }
+
+    public Vector3 WorldCenterOfMass => Body == null ? Transform.TransformPoint(centerOfMass) : Body.Position.ToNumerics();
 
     public bool FreezeRotation
     {
@@ -107,10 +143,10 @@ public sealed class Rigidbody : Component
         set { if (Body != null && !isKinematic) Body.AngularVelocity = value.ToJ(); }
     }
 
-    /// <summary>The simulated position; setting it teleports the body and its transform.</summary>
+    /// <summary>The simulated position of the object's origin; setting it teleports the body and its transform.</summary>
     public Vector3 Position
     {
-        get => Body == null ? Transform.Position : Body.Position.ToNumerics();
+        get => Body == null ? Transform.Position : Body.Position.ToNumerics() - Vector3.Transform(ComOffset, Body.Orientation.ToNumerics());
         set
         {
             Transform.Position = value;
@@ -201,11 +237,10 @@ public sealed class Rigidbody : Component
 
     protected override void OnDisable() => World?.RemoveBody(this);
 
-    internal void UpdateMass()
-    {
-        if (Body == null) return;
-        Body.SetMassInertia(mass);
-    }
+    internal void UpdateMass() => World?.UpdateMassProperties(this);
+
+    /// <summary>Records the centre of mass the colliders put it at, in the object's local space.</summary>
+    internal void SetAutomaticCenterOfMass(Vector3 local) => centerOfMass = local;
 
     /// <summary>Turns the forces gathered since the last step into velocity for this step.</summary>
     internal void ApplyPendingForces(float dt)

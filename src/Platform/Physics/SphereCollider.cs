@@ -13,9 +13,9 @@ public sealed class SphereCollider : PrimitiveCollider
         set { radius = value; OnShapeChanged(); }
     }
 
-    internal override RigidBodyShape CreateInner(Vector3 scale) => new SphereShape(Scaled(scale));
+    internal override RigidBodyShape CreateInner(Vector3 scale) => new ColliderSphereShape(this, Scaled(scale));
 
-    internal override void ResizeInner(RigidBodyShape inner, Vector3 scale) => ((SphereShape)inner).Radius = Scaled(scale);
+    internal override void ResizeInner(RigidBodyShape shape, Vector3 scale) => ((SphereShape)shape).Radius = Scaled(scale);
 
     private float Scaled(Vector3 scale) => MathF.Max(radius * MathF.Max(scale.X, MathF.Max(scale.Y, scale.Z)), 1e-4f);
 }

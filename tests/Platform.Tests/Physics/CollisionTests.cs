@@ -63,4 +63,26 @@ public class CollisionTests
         Assert.True(impact.Y < -3f, $"falling about 2 m should hit at over 3 m/s, got {impact}");
         Assert.True(normal.Y > 0.9f, $"the crate's contact normal should point up at it, got {normal}");
     }
+
+    [Fact]
+    public void ASleepingContactNeitherStaysNorEndsAndAFastSlideStaysInContact()
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Floor", new Vector3(0, -0.5f, 0), new Vector3(10, 1, 10));
+        var crate = scene.DynamicBox("Crate", new Vector3(0, 0.6f, 0), Vector3.One);
+        var log = crate.SceneObject.AddComponent<ContactRecorder>();
+
+        scene.Run(4f);
+        Assert.True(crate.IsSleeping, "the crate should have gone to sleep");
+        var stays = log.Count("CollisionStay");
+        scene.Run(1f);
+        Assert.Equal(stays, log.Count("CollisionStay"));
+
+        // 3 m/s slides further in a step than Jitter keeps a contact point: still one touching contact.
+        crate.AddForce(new Vector3(3, 0, 0), ForceMode.Impulse);
+        scene.Run(0.2f);
+        Assert.True(log.Count("CollisionStay") > stays, "a woken crate sliding on the floor is still touching it");
+        Assert.Equal(1, log.Count("CollisionEnter"));
+        Assert.Equal(0, log.Count("CollisionExit"));
+    }
 }

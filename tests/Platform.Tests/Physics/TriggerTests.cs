@@ -80,4 +80,26 @@ public class TriggerTests
         Assert.Equal(1, rootLog.Count("TriggerEnter"));
         Assert.Equal(1, rootLog.Count("TriggerExit"));
     }
+
+    [Fact]
+    public void SolidColliderTurnedIntoATriggerLetsGoAndReportsTheOverlap()
+    {
+        using var scene = new PhysicsScene();
+        var ledge = scene.StaticBox("Ledge", new Vector3(0, -0.5f, 0), new Vector3(4, 1, 4));
+        var ledgeLog = ledge.SceneObject.AddComponent<ContactRecorder>();
+        var crate = scene.DynamicBox("Crate", new Vector3(0, 0.5f, 0), Vector3.One);
+        scene.Run(1f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+
+        ledge.IsTrigger = true;
+        scene.Run(0.3f);
+        Assert.True(crate.Transform.Position.Y < 0.2f, $"the crate should fall into the trigger, it is at {crate.Transform.Position.Y}");
+        Assert.Contains("TriggerEnter:Crate", ledgeLog.Events);
+
+        ledge.IsTrigger = false;
+        crate.Position = new Vector3(0, 1.5f, 0);
+        crate.Velocity = Vector3.Zero;
+        scene.Run(1.5f);
+        Assert.Equal(0.5f, crate.Transform.Position.Y, 0.05f);
+    }
 }
