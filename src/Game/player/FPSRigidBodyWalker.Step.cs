@@ -276,8 +276,6 @@ public sealed partial class FPSRigidBodyWalker
         var height = crouched ? 0.75f : 1.5f;
         leanObj.Transform.LocalPosition = new Vector3(leanPos, midPos - height * 0.5f + capsuleCheckRadius, 0f);
         if (leanCol.Height != height) leanCol.Height = height;
-        // A child collider takes its object's new place when its shape is refreshed.
-        else leanCol.Center = leanCol.Center;
     }
 
     private void SetClimbOrSwimSpeed(InputControl input, Rigidbody body, Vector3 p1, float pitch)

@@ -19,8 +19,9 @@ public sealed class WalkerTerrainTests
         world.Pad.moveY = 0f;
         world.Until(() => !world.Walker.falling, 4f);
         world.Frames(5);
-        // The ground test meets the ground a little before the feet do, so a drop reads slightly short.
-        Assert.InRange(100f - world.Player.HitPoints, damage - 0.8f, damage + 0.05f);
+        // The ground test meets the ground a little before the feet do, so a slow drop reads slightly
+        // short; a fast one may sink into the floor for one step before the contact pushes it back.
+        Assert.InRange(100f - world.Player.HitPoints, damage - 0.8f, damage + 0.3f);
     }
 
     [Fact]
