@@ -11,6 +11,7 @@ internal sealed unsafe class GpuTexture
     public Rl.RenderTexture2D Target;
     public bool IsTarget;
     public int Version = -1;
+    public Texture Source = null!;
 
     /// <summary>
     /// The texture's GPU copy, brought up to date; the first drawer to need it uploads it and adds it
@@ -24,6 +25,7 @@ internal sealed unsafe class GpuTexture
             return gpu;
         }
         gpu = Create(texture);
+        gpu.Source = texture;
         texture.BackendData = gpu;
         owned.Add(gpu);
         return gpu;
@@ -68,9 +70,11 @@ internal sealed unsafe class GpuTexture
         Rl.Raylib.SetTextureFilter(Native, Rl.TextureFilter.Trilinear);
     }
 
+    /// <summary>Frees the GPU copy and lets the texture upload again if it is drawn later.</summary>
     public void Unload()
     {
         if (IsTarget) Rl.Raylib.UnloadRenderTexture(Target);
         else Rl.Raylib.UnloadTexture(Native);
+        if (Source.BackendData == this) Source.BackendData = null;
     }
 }
