@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Platform.Rendering;
 
 /// <summary>One camera's draws of one pass gathered by material, drawn merged when the pass ends.</summary>
@@ -6,7 +8,7 @@ internal sealed class MaterialDrawGroups(DrawMerger merger)
     private readonly Dictionary<Material, List<DrawMerger.Entry>> byMaterial = new();
     private readonly List<(Material Material, List<DrawMerger.Entry> Entries)> active = new();
 
-    public void Add(Mesh mesh, Material material, in System.Numerics.Matrix4x4 world, Color color)
+    public void Add(Mesh mesh, Material material, in Matrix4x4 world, Color color)
     {
         if (!byMaterial.TryGetValue(material, out var entries)) byMaterial[material] = entries = new List<DrawMerger.Entry>();
         if (entries.Count == 0) active.Add((material, entries));

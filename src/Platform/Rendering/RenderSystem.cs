@@ -112,7 +112,7 @@ public sealed class RenderSystem : EngineSystem
         foreach (var o in overlays)
             if (o.Texture != null) texturesInUse.Add(o.Texture);
         Backend.ReleaseUnused(meshesInUse, texturesInUse);
-        Engine.Log.Info($"render: {Backend.UploadedMeshCount} meshes and {Backend.UploadedTextureCount} textures on the GPU");
+        Engine.Log.Info($"render: {Backend.UploadedMeshCount} meshes and {Backend.UploadedTextureCount} textures kept on the GPU after the switch");
     }
 
     private void KeepInUse(Mesh? mesh, Material? material)
