@@ -9,12 +9,14 @@ using Bench.Storage;
 var benches = new Dictionary<string, Action>
 {
     ["core"] = FrameDispatchBench.Run,
+    ["objects"] = ObjectChurnBench.Run,
     ["scenes"] = SceneFrameBench.Run,
     ["animation"] = AnimationBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["physics"] = PhysicsBench.Run,
     ["rendering"] = RenderingBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
+    ["catalogue"] = CatalogueBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

@@ -3,7 +3,7 @@ using Platform.Storage;
 
 namespace Bench.Storage;
 
-/// <summary>Cost of a committed preference write (flushed to disk) and of reads, which frames do.</summary>
+/// <summary>Cost of a committed preference write and of a two-change commit (flushed to disk), and of reads, which frames do.</summary>
 public static class PreferenceStoreBench
 {
     public static void Run(TextWriter output)
@@ -25,6 +25,16 @@ public static class PreferenceStoreBench
             Array.Sort(samples);
             output.WriteLine($"prefs write (21 keys, flushed): median {samples[writes / 2]:F0} us, p99 {samples[writes * 99 / 100]:F0} us");
 
+            // A purchase: ownership and cash in one commit; the store grows by one key a purchase.
+            for (int i = 0; i < writes; i++)
+            {
+                long start = Stopwatch.GetTimestamp();
+                store.Commit(new PreferenceChanges().SetInt($"HasWeaponNumber{i}", 1).SetInt("Cash", -i));
+                samples[i] = Stopwatch.GetElapsedTime(start).TotalMicroseconds;
+            }
+            Array.Sort(samples);
+            output.WriteLine($"prefs commit of a purchase (2 changes, 21 to 221 keys, flushed): median {samples[writes / 2]:F0} us, p99 {samples[writes * 99 / 100]:F0} us");
+
             const int reads = 1_000_000;
             long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long readStart = Stopwatch.GetTimestamp();
@@ -35,6 +45,7 @@ public static class PreferenceStoreBench
 
             allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
             long unchangedStart = Stopwatch.GetTimestamp();
+            store.SetInt("Cash", writes - 1);
             for (int i = 0; i < reads; i++) store.SetInt("Cash", writes - 1);
             double unchangedNs = Stopwatch.GetElapsedTime(unchangedStart).TotalNanoseconds / reads;
             long unchangedBytes = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;

@@ -114,6 +114,7 @@ public sealed class Engine : IDisposable
 
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
+        Objects.CloseGaps();
     }
 
     public SceneObject Instantiate(Template template, Transform? parent = null) =>
@@ -138,7 +139,10 @@ public sealed class Engine : IDisposable
         return root;
     }
 
-    /// <summary>Destroys the object and its children at the end of the frame; calling again is harmless.</summary>
+    /// <summary>
+    /// Destroys the object and its children at the end of the frame, as <see cref="DestroyImmediate"/>
+    /// does; calling again is harmless.
+    /// </summary>
     public void Destroy(SceneObject? obj)
     {
         if (obj == null || obj.IsDestroyed || obj.DestroyQueued) return;
@@ -153,10 +157,16 @@ public sealed class Engine : IDisposable
         componentDestroyQueue.Add(component);
     }
 
-    /// <summary>Destroys at once; for scene unloading and shutdown, not for game code in mid-frame.</summary>
+    /// <summary>
+    /// Destroys at once; for scene unloading and shutdown, not for game code in mid-frame. Every awake
+    /// component of the hierarchy first hears OnBeforeDestroy while all of it is still in place;
+    /// children moved out of the hierarchy by then are spared.
+    /// </summary>
     public void DestroyImmediate(SceneObject obj)
     {
         if (obj.IsDestroyed) return;
+        Lifecycle.RunBeforeDestroy(obj);
+        if (obj.IsDestroyed) return; // a hook destroyed it already
         MarkDestroying(obj);
         obj.UpdateActivation();
         FinishDestroy(obj);
@@ -185,7 +195,7 @@ public sealed class Engine : IDisposable
         // Destruction callbacks may queue more; keep going until the queue is empty.
         while (componentDestroyQueue.Count > 0 || objectDestroyQueue.Count > 0)
         {
-            for (var i = 0; i < componentDestroyQueue.Count; i++) Lifecycle.DestroyNow(componentDestroyQueue[i]);
+            for (var i = 0; i < componentDestroyQueue.Count; i++) Lifecycle.DestroyAlone(componentDestroyQueue[i]);
             componentDestroyQueue.Clear();
             for (var i = 0; i < objectDestroyQueue.Count; i++) DestroyImmediate(objectDestroyQueue[i]);
             objectDestroyQueue.Clear();
@@ -220,8 +230,13 @@ public sealed class Engine : IDisposable
     public void Dispose()
     {
         if (disposed) return;
-        var roots = Objects.Roots;
-        while (roots.Count > 0) DestroyImmediate(roots[^1]);
+        var roots = new List<SceneObject>();
+        // Destruction callbacks may create roots; go on until none are left.
+        while (Objects.RootCount > 0)
+        {
+            Objects.CopyRoots(roots);
+            for (var i = roots.Count - 1; i >= 0; i--) DestroyImmediate(roots[i]);
+        }
         foreach (var s in systems) s.Shutdown();
         disposed = true;
     }

@@ -44,6 +44,8 @@ public static class BootTemplates
         engine.Resources.Register($"{Folder}/ShareManager", new Template("ShareManager", root => root.AddComponent<ShareManager>()));
         engine.Resources.Register($"{Folder}/AppStoreManager", new Template("AppStoreManager", BuildAppStoreManager));
         engine.Resources.Register($"{Folder}/DesktopSettings", new Template("DesktopSettings", root => root.AddComponent<DesktopSettings>()));
+        engine.Resources.Register($"{Folder}/SaveFailureNotice", new Template("SaveFailureNotice", root =>
+            root.AddComponent<SaveFailureNotice>().popupTemplate = PopupTemplate.Template));
     }
 
     private static void BuildAudioManager(SceneObject root)

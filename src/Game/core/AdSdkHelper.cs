@@ -33,9 +33,6 @@ public sealed class AdSdkHelper : Component
 
     protected override void Start()
     {
-        // A duplicate service object lives until the end of its first frame; it must not touch the
-        // shared rewarded video or request adverts of its own.
-        if (AdsManager.Instance?.sdkHelper != this) return;
         RequestInterstitial();
         rewardedAd = Sdk.RewardedVideo;
         RegisterRewardedAdEvents();

@@ -41,8 +41,10 @@ public sealed class AudioManager : Component
         audio = Engine.RequireSystem<AudioSystem>();
         // The music ignores the listener volume, so the sound switch never silences it.
         musicSource!.IgnoreListenerVolume = true;
-        EnableMusic(Prefs.Instance!.IsMusicOn);
-        EnableSound(Prefs.Instance.IsSoundOn);
+        // Each switch takes effect before its write, and a failed write of one does not skip the other.
+        var prefs = Prefs.Instance!;
+        prefs.TrySave(() => EnableMusic(prefs.IsMusicOn));
+        prefs.TrySave(() => EnableSound(prefs.IsSoundOn));
     }
 
     public void PlayBtnSound()
@@ -68,6 +70,7 @@ public sealed class AudioManager : Component
 
     public void UnmuteBGMusic() => musicSource!.Mute = false;
 
+    /// <summary>Applies the switch, then stores it; a failed write throws after the switch took effect.</summary>
     public void EnableMusic(bool enable)
     {
         if (enable) UnmuteBGMusic();
@@ -75,6 +78,7 @@ public sealed class AudioManager : Component
         Prefs.Instance!.IsMusicOn = enable;
     }
 
+    /// <summary>Applies the switch, then stores it; a failed write throws after the switch took effect.</summary>
     public void EnableSound(bool enable)
     {
         (audio ?? Engine.RequireSystem<AudioSystem>()).ListenerVolume = enable ? 1f : 0f;

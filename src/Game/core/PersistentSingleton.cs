@@ -15,6 +15,9 @@ internal static class PersistentSingleton
         // An instance left over from a world that has been torn down counts as none.
         if (instance.IsAlive())
         {
+            // Switched off at once, so that none of the duplicate's components goes live before
+            // the end of the frame: no OnEnable (a music source would start), no Start, no Update.
+            self.SceneObject.SetActive(false);
             self.Engine.Destroy(self.SceneObject);
             return false;
         }

@@ -5,7 +5,9 @@ namespace Game.Core;
 
 /// <summary>
 /// The player's stored progress and settings. Nothing is cached: every getter reads the preference
-/// store and every setter writes it at once.
+/// store and every setter writes it at once. Setters throw <see cref="PreferenceStoreException"/>
+/// when the write fails; game code makes its changes through <see cref="TrySave"/>, which tells
+/// the player instead. Values that must change together (a purchase, a cleared level) are one write.
 /// </summary>
 public sealed class Prefs : Component
 {
@@ -28,17 +30,24 @@ public sealed class Prefs : Component
 
     private PreferenceStore Store => Engine.Preferences;
 
+    // Why the last change could not be saved, until the frontend has shown it to the player.
+    private string? unshownSaveFailure;
+
     protected override void Awake()
     {
-        if (PersistentSingleton.Claim(ref instance, this)) LaunchCounter = LaunchCounter + 1;
+        if (!PersistentSingleton.Claim(ref instance, this)) return;
+        WarnIfBelow(k_cash, 0);
+        WarnIfBelow(k_currentLevel, 1);
+        TrySave(() => LaunchCounter = SaturatingAdd(LaunchCounter, 1));
     }
 
     protected override void OnDestroy() => PersistentSingleton.Release(ref instance, this);
 
+    /// <summary>Never below 1, whatever the file says.</summary>
     public int CurrentLevel
     {
-        get => Store.GetInt(k_currentLevel, 1);
-        set => Store.SetInt(k_currentLevel, value);
+        get => Math.Max(1, Store.GetInt(k_currentLevel, 1));
+        set => Store.SetInt(k_currentLevel, Math.Max(1, value));
     }
 
     public float AimSensitivity
@@ -53,10 +62,11 @@ public sealed class Prefs : Component
         set => Store.SetString(k_selectedWeapon, value);
     }
 
+    /// <summary>Never below 0, whatever the file says.</summary>
     public int CurrentCash
     {
-        get => Store.GetInt(k_cash, 0);
-        set => Store.SetInt(k_cash, value);
+        get => Math.Max(0, Store.GetInt(k_cash, 0));
+        set => Store.SetInt(k_cash, Math.Max(0, value));
     }
 
     public bool IsSoundOn
@@ -94,5 +104,64 @@ public sealed class Prefs : Component
         foreach (var name in weaponNames)
             if (!HasWeapon(name)) return false;
         return true;
+    }
+
+    /// <summary>
+    /// Owns the weapon and pays for it in one write, so the two never part. False, with nothing
+    /// changed, when it is owned already or the cash does not reach the price.
+    /// </summary>
+    public bool BuyWeapon(string weaponName, int price)
+    {
+        var cash = CurrentCash;
+        if (HasWeapon(weaponName) || price < 0 || cash < price) return false;
+        Store.Commit(new PreferenceChanges()
+            .SetInt(k_hasWeapon + weaponName, 1)
+            .SetInt(k_cash, cash - price));
+        return true;
+    }
+
+    /// <summary>Adds a reward; the balance stops at the largest amount rather than wrapping round.</summary>
+    public void AddCash(int amount) => CurrentCash = SaturatingAdd(CurrentCash, Math.Max(0, amount));
+
+    /// <summary>Banks a cleared mission in one write: its reward, and the level after the one cleared.</summary>
+    public void BankLevelClear(int clearedLevel, int reward) =>
+        Store.Commit(new PreferenceChanges()
+            .SetInt(k_cash, SaturatingAdd(CurrentCash, Math.Max(0, reward)))
+            .SetInt(k_currentLevel, Math.Max(1, SaturatingAdd(clearedLevel, 1))));
+
+    /// <summary>
+    /// Runs a change of stored values. When it cannot be saved, play goes on: the reason is kept
+    /// for the player to be told, and the answer is false.
+    /// </summary>
+    public bool TrySave(Action change)
+    {
+        try
+        {
+            change();
+            return true;
+        }
+        catch (PreferenceStoreException e)
+        {
+            unshownSaveFailure = e.Reason;
+            return false;
+        }
+    }
+
+    /// <summary>The reason to show, once; null when every save has gone through since the last call.</summary>
+    public string? TakeUnshownSaveFailure()
+    {
+        var reason = unshownSaveFailure;
+        unshownSaveFailure = null;
+        return reason;
+    }
+
+    /// <summary>Adds a non-negative amount, stopping at the largest int rather than wrapping round.</summary>
+    internal static int SaturatingAdd(int value, int amount) =>
+        amount > 0 && value > int.MaxValue - amount ? int.MaxValue : value + amount;
+
+    private void WarnIfBelow(string key, int least)
+    {
+        var stored = Store.GetInt(key, least);
+        if (stored < least) Engine.Log.Warn($"stored {key} {stored} is below {least}; using {least}");
     }
 }

@@ -1,5 +1,4 @@
 using System.Text.Json;
-using System.Text.Json.Serialization;
 using Platform.Objects;
 
 namespace Game.Core;
@@ -24,15 +23,16 @@ public static class WeaponCatalogueFile
         public bool isSecondary { get; set; }
     }
 
-    private sealed class FileShape
+    // Unknown fields are looked for before an entry is read, so that the message can name the entry.
+    private static readonly HashSet<string> EntryFields = new(StringComparer.Ordinal)
     {
-        public List<Entry>? weapons { get; set; }
-    }
+        nameof(Entry.asset), nameof(Entry.weaponName), nameof(Entry.model), nameof(Entry.price), nameof(Entry.damage),
+        nameof(Entry.ammo), nameof(Entry.magazineSize), nameof(Entry.inaccuracy), nameof(Entry.availableInShop), nameof(Entry.isSecondary),
+    };
 
-    private static readonly JsonSerializerOptions Options = new()
+    private static readonly JsonDocumentOptions DocumentOptions = new()
     {
-        UnmappedMemberHandling = JsonUnmappedMemberHandling.Disallow,
-        ReadCommentHandling = JsonCommentHandling.Skip,
+        CommentHandling = JsonCommentHandling.Skip,
         AllowTrailingCommas = true,
     };
 
@@ -48,26 +48,72 @@ public static class WeaponCatalogueFile
         return Parse(text, path, defaultWeapon, findModel);
     }
 
+    /// <summary>Entries are numbered from 1 in every message, as a person counts them in the file.</summary>
     public static WeaponsInfo Parse(string json, string fileName, string defaultWeapon, Func<string, Template?> findModel)
     {
-        FileShape? shape;
-        try { shape = JsonSerializer.Deserialize<FileShape>(json, Options); }
+        using var document = ParseDocument(json, fileName);
+        var root = document.RootElement;
+        if (root.ValueKind != JsonValueKind.Object || !root.TryGetProperty("weapons", out var list) || list.ValueKind != JsonValueKind.Array)
+            throw new InvalidDataException($"{fileName}: has no \"weapons\" list");
+        foreach (var field in root.EnumerateObject())
+            if (field.Name != "weapons") throw new InvalidDataException($"{fileName}: unknown field '{field.Name}' beside the \"weapons\" list");
+
+        var entries = new List<Entry>(list.GetArrayLength());
+        foreach (var element in list.EnumerateArray())
+            entries.Add(ReadEntry(element, entries.Count + 1, fileName));
+        return Check(entries, fileName, defaultWeapon, findModel);
+    }
+
+    private static JsonDocument ParseDocument(string json, string fileName)
+    {
+        try { return JsonDocument.Parse(json, DocumentOptions); }
         catch (JsonException e)
         {
             throw new InvalidDataException($"{fileName}: not a valid catalogue ({e.Message})");
         }
-        if (shape?.weapons == null) throw new InvalidDataException($"{fileName}: has no \"weapons\" list");
+    }
 
-        var weapons = new Weapon[shape.weapons.Count];
+    private static Entry ReadEntry(JsonElement element, int number, string fileName)
+    {
+        if (element.ValueKind == JsonValueKind.Null) throw EntryError(fileName, number, null, "is empty");
+        if (element.ValueKind != JsonValueKind.Object) throw EntryError(fileName, number, null, "is not an object");
+        var label = Text(element, nameof(Entry.weaponName)) ?? Text(element, nameof(Entry.asset));
+        foreach (var field in element.EnumerateObject())
+            if (!EntryFields.Contains(field.Name)) throw EntryError(fileName, number, label, $"unknown field '{field.Name}'");
+        try { return element.Deserialize<Entry>()!; }
+        catch (JsonException e)
+        {
+            // The path of a value that does not fit its field is "$.field".
+            var field = e.Path?.TrimStart('$', '.') ?? "";
+            if (!element.TryGetProperty(field, out var value)) throw EntryError(fileName, number, label, $"cannot be read ({e.Message})");
+            throw EntryError(fileName, number, label, $"{field} {value.GetRawText()} is not {KindOf(field)}");
+        }
+    }
+
+    private static string? Text(JsonElement entry, string field) =>
+        entry.TryGetProperty(field, out var value) && value.ValueKind == JsonValueKind.String ? value.GetString() : null;
+
+    private static string KindOf(string field) => field switch
+    {
+        nameof(Entry.price) or nameof(Entry.ammo) or nameof(Entry.magazineSize) => "a whole number",
+        nameof(Entry.damage) or nameof(Entry.inaccuracy) => "a number",
+        nameof(Entry.availableInShop) or nameof(Entry.isSecondary) => "true or false",
+        _ => "a string",
+    };
+
+    private static InvalidDataException EntryError(string fileName, int number, string? label, string problem) =>
+        new($"{fileName}: entry {number} ('{label ?? "?"}'): {problem}");
+
+    private static WeaponsInfo Check(List<Entry> entries, string fileName, string defaultWeapon, Func<string, Template?> findModel)
+    {
+        var weapons = new Weapon[entries.Count];
         var names = new HashSet<string>(StringComparer.Ordinal);
         var secondaries = 0;
         for (var i = 0; i < weapons.Length; i++)
         {
-            var e = shape.weapons[i];
-            void Fail(string problem) =>
-                throw new InvalidDataException($"{fileName}: entry {i + 1} ('{e?.weaponName ?? e?.asset ?? "?"}'): {problem}");
-            if (e == null) Fail("is empty");
-            if (string.IsNullOrWhiteSpace(e!.weaponName)) Fail("has no weaponName");
+            var e = entries[i];
+            void Fail(string problem) => throw EntryError(fileName, i + 1, e.weaponName ?? e.asset, problem);
+            if (string.IsNullOrWhiteSpace(e.weaponName)) Fail("has no weaponName");
             if (e.asset != e.weaponName) Fail($"asset name '{e.asset}' differs from its weaponName");
             if (!names.Add(e.weaponName!)) Fail("weaponName is used by an earlier entry");
             if (e.price < 0) Fail($"price {e.price} is below 0");

@@ -39,7 +39,7 @@ public sealed class WeaponsInfo
             var fallback = GetWeapon(prefs.defaultWeapon);
             if (fallback == null) return null;
             prefs.Engine.Log.Warn($"stored weapon '{stored}' is not in the catalogue; equipping '{fallback.weaponName}' instead");
-            prefs.SelectedWeapon = fallback.weaponName;
+            prefs.TrySave(() => prefs.SelectedWeapon = fallback.weaponName);
             return fallback;
         }
     }

@@ -39,8 +39,6 @@ public sealed class AppStoreManager : Component
 
     protected override void Start()
     {
-        // A duplicate lives until the end of its first frame; only the live service offers the popup.
-        if (instance != this) return;
         if (Prefs.Instance!.LaunchCounter > showRatePopupAfterLaunches && !IsStoreListingVisited) ShowRatingPopup();
     }
 
@@ -67,7 +65,7 @@ public sealed class AppStoreManager : Component
             {
                 AudioManager.Instance!.PlayBtnSound();
                 Desktop.OpenUrl(StoreListingLink);
-                IsStoreListingVisited = true;
+                Prefs.Instance!.TrySave(() => IsStoreListingVisited = true);
                 popup.DestroyPopup();
             },
             () => Dismiss(popup));

@@ -12,6 +12,7 @@ namespace Game.Frontend;
 /// vsync, frame cap, field of view, inverted look, music and effects volume. Like the other stored
 /// settings, getters read the preference store and setters write it, and each change is applied at
 /// once: to the window, to every scene's main camera as it loads, to the music and effects gains.
+/// A change is applied even when its write fails; the setter then throws.
 /// </summary>
 public sealed class DesktopSettings : Component
 {
@@ -73,8 +74,8 @@ public sealed class DesktopSettings : Component
         get => Store.GetInt(k_fullscreen, display!.Fullscreen ? 1 : 0) == 1;
         set
         {
-            Store.SetInt(k_fullscreen, value ? 1 : 0);
             display!.Fullscreen = value;
+            Store.SetInt(k_fullscreen, value ? 1 : 0);
         }
     }
 
@@ -83,8 +84,8 @@ public sealed class DesktopSettings : Component
         get => Store.GetInt(k_vsync, 1) == 1;
         set
         {
-            Store.SetInt(k_vsync, value ? 1 : 0);
             display!.VSync = value;
+            Store.SetInt(k_vsync, value ? 1 : 0);
         }
     }
 
@@ -93,8 +94,8 @@ public sealed class DesktopSettings : Component
         get => Math.Max(0, Store.GetInt(k_frameCap, DisplaySettings.DefaultFrameCap));
         set
         {
-            Store.SetInt(k_frameCap, Math.Max(0, value));
             display!.FrameCap = value;
+            Store.SetInt(k_frameCap, Math.Max(0, value));
         }
     }
 
@@ -104,8 +105,8 @@ public sealed class DesktopSettings : Component
         get => Math.Clamp(Store.GetFloat(k_fieldOfView, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);
         set
         {
-            Store.SetFloat(k_fieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView));
-            ApplyFieldOfView();
+            try { Store.SetFloat(k_fieldOfView, Math.Clamp(value, MinFieldOfView, MaxFieldOfView)); }
+            finally { ApplyFieldOfView(); }
         }
     }
 
@@ -121,8 +122,8 @@ public sealed class DesktopSettings : Component
         get => Math.Clamp(Store.GetFloat(k_musicVolume, 1f), 0f, 1f);
         set
         {
-            Store.SetFloat(k_musicVolume, Math.Clamp(value, 0f, 1f));
-            AudioManager.Instance?.MusicGain = MusicVolume;
+            try { Store.SetFloat(k_musicVolume, Math.Clamp(value, 0f, 1f)); }
+            finally { AudioManager.Instance?.MusicGain = MusicVolume; }
         }
     }
 
@@ -131,8 +132,8 @@ public sealed class DesktopSettings : Component
         get => Math.Clamp(Store.GetFloat(k_effectsVolume, 1f), 0f, 1f);
         set
         {
-            Store.SetFloat(k_effectsVolume, Math.Clamp(value, 0f, 1f));
-            Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
+            try { Store.SetFloat(k_effectsVolume, Math.Clamp(value, 0f, 1f)); }
+            finally { Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume; }
         }
     }
 

@@ -27,11 +27,11 @@ public sealed class DisplaySettingsPanel : Component
         frameCapBtn!.OnClick += (_, _) => FrameCapBtn_OnClick();
         fieldOfViewSlider!.OnValueChanged += (_, v) =>
         {
-            settings!.FieldOfView = v;
+            Save(() => settings!.FieldOfView = v);
             fieldOfViewTxt!.Content = FieldOfViewLabel(v);
         };
-        musicVolumeSlider!.OnValueChanged += (_, v) => settings!.MusicVolume = v;
-        effectsVolumeSlider!.OnValueChanged += (_, v) => settings!.EffectsVolume = v;
+        musicVolumeSlider!.OnValueChanged += (_, v) => Save(() => settings!.MusicVolume = v);
+        effectsVolumeSlider!.OnValueChanged += (_, v) => Save(() => settings!.EffectsVolume = v);
     }
 
     protected override void Start()
@@ -58,7 +58,7 @@ public sealed class DisplaySettingsPanel : Component
         var next = caps[0];
         for (var i = 0; i < caps.Length; i++)
             if (caps[i] == settings!.FrameCap) next = caps[(i + 1) % caps.Length];
-        settings!.FrameCap = next;
+        Save(() => settings!.FrameCap = next);
         frameCapTxt!.Content = FrameCapLabel(next);
     }
 
@@ -69,6 +69,8 @@ public sealed class DisplaySettingsPanel : Component
     private static void Changed(Action apply)
     {
         AudioManager.Instance!.PlayBtnSound();
-        apply();
+        Save(apply);
     }
+
+    private static void Save(Action apply) => Prefs.Instance!.TrySave(apply);
 }

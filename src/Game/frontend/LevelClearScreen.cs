@@ -25,21 +25,38 @@ public sealed class LevelClearScreen : Component
     public void SetTotalCashTxt(string txt) => totalCashTxt!.Content = txt;
 
     /// <param name="totalCash">The balance after the rewards.</param>
-    public void SetRewards(int killsReward, int headshotsReward, int totalKills, int totalHeadshots, int totalCash)
+    public void SetRewards(int killsReward, int headshotsReward, int totalKills, int totalHeadshots, int totalCash) =>
+        ShowRewards(killsReward, headshotsReward, totalKills, totalHeadshots, totalCash - killsReward - headshotsReward, totalCash);
+
+    /// <summary>
+    /// Banks the cleared mission (its rewards and the next level, in one write) and counts the
+    /// rewards up to the stored balance. When the save fails, the player is told why and the
+    /// balance shown stays the one stored.
+    /// </summary>
+    public void BankRewards(int clearedLevel, int killsReward, int headshotsReward, int totalKills, int totalHeadshots)
+    {
+        var prefs = Prefs.Instance!;
+        var before = prefs.CurrentCash;
+        prefs.TrySave(() => prefs.BankLevelClear(clearedLevel, Prefs.SaturatingAdd(killsReward, headshotsReward)));
+        SetTotalCashTxt(before.ToString(CultureInfo.InvariantCulture));
+        ShowRewards(killsReward, headshotsReward, totalKills, totalHeadshots, before, prefs.CurrentCash);
+    }
+
+    private void ShowRewards(int killsReward, int headshotsReward, int totalKills, int totalHeadshots, int startCash, int totalCash)
     {
         killsTxt!.Content = "KILLS (" + totalKills.ToString(CultureInfo.InvariantCulture) + ")";
         headshotsTxt!.Content = "HEADSHOTS (" + totalHeadshots.ToString(CultureInfo.InvariantCulture) + ")";
-        StartSequence(LevelClearScreenCo(killsReward, headshotsReward, totalCash));
+        StartSequence(LevelClearScreenCo(killsReward, headshotsReward, startCash, totalCash));
     }
 
-    private IEnumerator LevelClearScreenCo(int killsReward, int headshotsReward, int totalCash)
+    private IEnumerator LevelClearScreenCo(int killsReward, int headshotsReward, int startCash, int totalCash)
     {
         yield return new WaitRealSeconds(0.5f);
         yield return CountCashCo(killsCashTxt!, 0, killsReward, 1f);
         yield return new WaitRealSeconds(0.5f);
         yield return CountCashCo(headshotsCashTxt!, 0, headshotsReward, 1f);
         yield return new WaitRealSeconds(0.5f);
-        yield return CountCashCo(totalCashTxt!, totalCash - killsReward - headshotsReward, totalCash, 1f);
+        yield return CountCashCo(totalCashTxt!, startCash, totalCash, 1f);
     }
 
     private IEnumerator CountCashCo(Text label, int start, int final, float duration)

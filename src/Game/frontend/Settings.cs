@@ -35,32 +35,32 @@ public sealed class Settings : Component
     public void MusicOnBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        AudioManager.Instance.EnableMusic(false);
+        Prefs.Instance!.TrySave(() => AudioManager.Instance.EnableMusic(false));
         UpdateMusicBtn();
     }
 
     public void MusicOffBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        AudioManager.Instance.EnableMusic(true);
+        Prefs.Instance!.TrySave(() => AudioManager.Instance.EnableMusic(true));
         UpdateMusicBtn();
     }
 
     public void SoundOnBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        AudioManager.Instance.EnableSound(false);
+        Prefs.Instance!.TrySave(() => AudioManager.Instance.EnableSound(false));
         UpdateSoundBtn();
     }
 
     public void SoundOffBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        AudioManager.Instance.EnableSound(true);
+        Prefs.Instance!.TrySave(() => AudioManager.Instance.EnableSound(true));
         UpdateSoundBtn();
     }
 
-    public void AimSensiSlider_OnValueChanged(float value) => Prefs.Instance!.AimSensitivity = value;
+    public void AimSensiSlider_OnValueChanged(float value) => Prefs.Instance!.TrySave(() => Prefs.Instance.AimSensitivity = value);
 
     public void SetDoneBtnAction(Action action) => doneBtn!.OnClick += (_, _) => action();
 

@@ -10,8 +10,10 @@ namespace Game.Frontend;
 /// <summary>
 /// Draws the shop pictures: each weapon model seen from the side by a camera of its own into a
 /// texture, on a layer the scene's main camera leaves out, far below the stage. The picture becomes
-/// the catalogue entry's image, so each weapon is drawn once per process; the studio is taken down
-/// at the end of the frame that drew it.
+/// the catalogue entry's image; entries that share a model share its picture, so each model is
+/// drawn once per process however long the catalogue (every studio camera sees every model in
+/// the studio, so drawing per entry grew with the square of the entries). The studio is taken
+/// down at the end of the frame that drew it.
 /// </summary>
 public sealed class WeaponPictures : Component
 {
@@ -26,11 +28,13 @@ public sealed class WeaponPictures : Component
     private const float StudioSpacing = 20f;
 
     private readonly List<SceneObject> studio = new();
+    private readonly Dictionary<Template, RenderTexture> pictureOfModel = new();
 
     /// <summary>The weapon's picture, drawn this frame if it has none yet.</summary>
     public object? PictureOf(Weapon weapon)
     {
         if (weapon.weaponImage != null || weapon.weaponModel == null) return weapon.weaponImage;
+        if (pictureOfModel.TryGetValue(weapon.weaponModel, out var drawn)) return weapon.weaponImage = drawn;
         var spot = StudioOrigin + new Vector3(studio.Count * StudioSpacing, 0f, 0f);
         var model = Engine.Instantiate(weapon.weaponModel, spot, Quaternion.Identity);
         SetLayer(model.Transform, StudioLayer);
@@ -51,6 +55,7 @@ public sealed class WeaponPictures : Component
         if (studio.Count == 0) StartSequence(TakeDownAfterDrawing());
         studio.Add(model);
         studio.Add(cameraObj);
+        pictureOfModel[weapon.weaponModel] = texture;
         weapon.weaponImage = texture;
         return texture;
     }

@@ -62,23 +62,22 @@ public sealed class WeaponSelection : Component
         SelectWeapon(weaponsInfo!.GetWeapon(weaponName)!);
     }
 
+    /// <summary>The screen shows what was stored: after a failed save the weapon is still for sale.</summary>
     public void BuyWeaponBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        if (Prefs.Instance!.HasWeapon(selectedWeapon!.weaponName)) return;
-        BuyWeapon(selectedWeapon);
-        SetCashTxt(Prefs.Instance.CurrentCash.ToString(CultureInfo.InvariantCulture));
-        buyWeaponBtn!.SceneObject.SetActive(false);
-        equipBtn!.SceneObject.SetActive(true);
+        BuyWeapon(selectedWeapon!);
+        SetCashTxt(Prefs.Instance!.CurrentCash.ToString(CultureInfo.InvariantCulture));
+        SetWeaponInfo(selectedWeapon!);
     }
 
     public void EquipBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        if (!Prefs.Instance!.HasWeapon(selectedWeapon!.weaponName)) return;
-        Prefs.Instance.SelectedWeapon = selectedWeapon.weaponName;
-        equippedImg!.SetActive(true);
-        equipBtn!.SceneObject.SetActive(false);
+        var prefs = Prefs.Instance!;
+        if (!prefs.HasWeapon(selectedWeapon!.weaponName)) return;
+        prefs.TrySave(() => prefs.SelectedWeapon = selectedWeapon.weaponName);
+        SetWeaponInfo(selectedWeapon);
     }
 
     public void GetCoinsBtn_OnClick()
@@ -149,9 +148,7 @@ public sealed class WeaponSelection : Component
     public void BuyWeapon(Weapon weapon)
     {
         var prefs = Prefs.Instance!;
-        if (prefs.CurrentCash < weapon.price) return;
-        prefs.SetHasWeaponStatus(weapon.weaponName, true);
-        prefs.CurrentCash -= weapon.price;
+        prefs.TrySave(() => prefs.BuyWeapon(weapon.weaponName, weapon.price));
     }
 
     public void ShowRewardedAd()
@@ -167,8 +164,9 @@ public sealed class WeaponSelection : Component
     public void HandleRewardedAd()
     {
         ShowMessage("+" + coinsPerVideo + " COINS", "You have received " + coinsPerVideo + " COINS");
-        Prefs.Instance!.CurrentCash += coinsPerVideo;
-        SetCashTxt(Prefs.Instance.CurrentCash.ToString(CultureInfo.InvariantCulture));
+        var prefs = Prefs.Instance!;
+        prefs.TrySave(() => prefs.AddCash(coinsPerVideo));
+        SetCashTxt(prefs.CurrentCash.ToString(CultureInfo.InvariantCulture));
         SetWeaponInfo(selectedWeapon!);
     }
 

@@ -11,7 +11,7 @@ namespace Game.Player;
 /// the wheel press the buttons, and Escape (or losing the window's focus) presses the HUD's pause
 /// button. Runs before the input record is built.
 /// </summary>
-[ExecutionOrder(-30)]
+[ExecutionOrder(ExecutionOrders.DesktopControls)]
 public sealed class DesktopControls : Component
 {
     /// <summary>The HUD's pause button, looked up by name when it is needed.</summary>

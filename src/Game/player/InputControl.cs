@@ -11,7 +11,7 @@ namespace Game.Player;
 /// Movement, weapons, the camera and the player read its fields. Fields this game never writes
 /// stay false or 0: its controls have no jump, crouch, lean or direct weapon keys.
 /// </summary>
-[ExecutionOrder(-20)]
+[ExecutionOrder(ExecutionOrders.InputControl)]
 public sealed class InputControl : Component
 {
     private IRestartingPlayer? FPSPlayerComponent;

@@ -5,6 +5,7 @@ using Platform.Maths;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
+using Platform.Services.Ads;
 
 namespace Game.Player;
 
@@ -45,6 +46,9 @@ public sealed class SmoothMouseLook : Component
     public bool thirdPerson;
     public bool tpIdleCamRotate;
     public bool shouldSlerp = true;
+
+    /// <summary>Two full turns: more than any hand moves a mouse in one frame.</summary>
+    public const float MaxTurnPerFrame = 720f;
 
     private InputSystem? input;
 
@@ -90,8 +94,8 @@ public sealed class SmoothMouseLook : Component
         var previousYaw = rotationX;
         var lookX = InputComponent?.lookX ?? 0f;
         var lookY = InputComponent?.lookY ?? 0f;
-        var turnX = lookX * sensitivityAmt * scale;
-        var turnY = lookY * sensitivityAmt * scale;
+        var turnX = Turn(lookX * sensitivityAmt * scale);
+        var turnY = Turn(lookY * sensitivityAmt * scale);
 
         if (!dzAiming)
         {
@@ -133,11 +137,18 @@ public sealed class SmoothMouseLook : Component
     }
 
     /// <summary>
+    /// A frame's turn in degrees, at most <see cref="MaxTurnPerFrame"/> either way. An absurd
+    /// look value (a warped cursor, an overflow) must not leave the angles infinite or NaN, which
+    /// no later input could undo.
+    /// </summary>
+    private static float Turn(float degrees) => float.IsNaN(degrees) ? 0f : Math.Clamp(degrees, -MaxTurnPerFrame, MaxTurnPerFrame);
+
+    /// <summary>
     /// Captured for keyboard and mouse; a touchscreen (which the desktop reports as a mouse) and
-    /// the mouse acting as a finger need the pointer free.
+    /// the mouse acting as a finger need the pointer free, and so does a full-screen advert's close button.
     /// </summary>
     private void CapturePointer()
     {
-        if (input != null) input.CursorLocked = !ControlScheme.TouchControlsShown(Engine);
+        if (input != null) input.CursorLocked = !ControlScheme.TouchControlsShown(Engine) && Engine.GetSystem<AdvertSystem>()?.IsFullScreenUp != true;
     }
 }

@@ -13,6 +13,7 @@ public sealed class Animation : Component
 {
     private readonly ClipBlender blender;
     private AnimationClip? clip;
+    private bool warnedNoDefault;
 
     public Animation() => blender = new ClipBlender(this);
 
@@ -48,7 +49,8 @@ public sealed class Animation : Component
     public bool Play()
     {
         if (clip != null) return blender.Play(clip.Name);
-        Engine.Log.WarnOnce("Animation.NoDefaultClip", $"animation on '{SceneObject.Name}' has no default clip; nothing played");
+        if (!warnedNoDefault) Engine.Log.WarnOnce("Animation.NoDefaultClip", $"animation on '{SceneObject.Name}' has no default clip; nothing played");
+        warnedNoDefault = true;
         return false;
     }
 

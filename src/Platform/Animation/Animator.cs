@@ -12,6 +12,8 @@ public sealed class Animator : Component
 {
     private readonly ClipBlender blender;
     private readonly Dictionary<string, int> parameterIndex = new();
+    // Names already warned about, so a per-frame call with a missing name builds no log key again.
+    private HashSet<string>? missingNames;
     private AnimatorController? controller;
     private bool[] values = [];
     private int[][] conditionParameters = [];
@@ -126,8 +128,9 @@ public sealed class Animator : Component
     private int Index(string name)
     {
         if (parameterIndex.TryGetValue(name, out var i)) return i;
-        Engine.Log.WarnOnce($"Animator.MissingParameter:{name}",
-            $"animator on '{SceneObject.Name}' has no bool parameter '{name}'");
+        if ((missingNames ??= new HashSet<string>()).Add(name))
+            Engine.Log.WarnOnce($"Animator.MissingParameter:{name}",
+                $"animator on '{SceneObject.Name}' has no bool parameter '{name}'");
         return -1;
     }
 }

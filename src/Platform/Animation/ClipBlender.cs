@@ -14,6 +14,8 @@ internal sealed class ClipBlender(Component owner)
     private readonly Dictionary<(Transform, TransformProperty), PoseChannel> transformChannels = new();
     private readonly Dictionary<(Component, string), PoseChannel> fieldChannels = new();
     private readonly List<PoseChannel> touched = new();
+    // Clip names already warned about, so a per-frame Play of a missing name builds no log key again.
+    private HashSet<string>? missingNames;
     private int frame;
     private int layerPass;
 
@@ -36,8 +38,9 @@ internal sealed class ClipBlender(Component owner)
     public AnimationState? GetForPlay(string name)
     {
         if (byName.TryGetValue(name, out var state)) return state;
-        owner.Engine.Log.WarnOnce($"Animation.MissingClip:{name}",
-            $"{owner.GetType().Name} on '{owner.SceneObject.Name}' has no clip named '{name}'; nothing played");
+        if ((missingNames ??= new HashSet<string>()).Add(name))
+            owner.Engine.Log.WarnOnce($"Animation.MissingClip:{name}",
+                $"{owner.GetType().Name} on '{owner.SceneObject.Name}' has no clip named '{name}'; nothing played");
         return null;
     }
 

@@ -12,17 +12,14 @@ namespace Platform.Audio;
 /// </summary>
 public sealed class RaylibAudioBackend : IAudioBackend
 {
-    private const int Rate = 44100;
-    private const int DeviceBufferFrames = 512;
-
     // The device thread calls a static function, so the live backend is kept here; one device per process.
     private static StereoFifo? liveQueue;
 
-    private readonly StereoFifo queue = new(cushionFrames: 1536, maxFrames: 8192);
+    private readonly StereoFifo queue = DeviceStream.CreateQueue();
     private AudioStream stream;
     private bool open;
 
-    public int SampleRate => Rate;
+    public int SampleRate => DeviceStream.Rate;
     public bool WantsSamples => open;
 
     public unsafe void Open(Log log)
@@ -34,8 +31,8 @@ public sealed class RaylibAudioBackend : IAudioBackend
             log.Info("audio: no output device, sound is off");
             return;
         }
-        Raylib.SetAudioStreamBufferSizeDefault(DeviceBufferFrames);
-        stream = Raylib.LoadAudioStream(Rate, 32, 2);
+        Raylib.SetAudioStreamBufferSizeDefault(DeviceStream.ReadFrames);
+        stream = Raylib.LoadAudioStream(DeviceStream.Rate, 32, 2);
         if (!Raylib.IsAudioStreamValid(stream))
         {
             Raylib.CloseAudioDevice();

@@ -2,8 +2,9 @@ namespace Platform.Audio;
 
 /// <summary>
 /// Hands mixed frames from the frame loop to the device thread. The frame loop writes a frame's worth
-/// at a time while the device reads steadily, so reading waits until a cushion is filled, and after an
-/// underrun it waits again; after a long hitch the oldest frames are dropped to keep latency bounded.
+/// at a time while the device reads steadily, so reading waits until a cushion is filled and starts with
+/// exactly that much queued, and after an underrun it waits again; when more than maxFrames − cushion
+/// pile up (the device fell behind) the oldest frames are dropped back to the cushion.
 /// </summary>
 internal sealed class StereoFifo
 {
@@ -53,7 +54,12 @@ internal sealed class StereoFifo
     {
         lock (gate)
         {
-            if (priming && count >= cushionFrames * 2) priming = false;
+            if (priming && count >= cushionFrames * 2)
+            {
+                // Start with exactly the cushion queued, whatever the frame loop's phase, so the delay is the cushion.
+                Drop(count - cushionFrames * 2);
+                priming = false;
+            }
             var take = priming ? 0 : Math.Min(count, stereo.Length);
             for (var i = 0; i < take; i++)
             {

@@ -17,7 +17,8 @@ public static class EngineSystems
 {
     /// <param name="deterministic">Seeded runs solve physics the same way every time.</param>
     /// <param name="input">Replaces the device input, e.g. with a scripted source.</param>
-    public static void Install(Engine engine, bool window, bool deterministic = false, IInputSource? input = null)
+    /// <param name="adverts">The game's words on the house adverts.</param>
+    public static void Install(Engine engine, bool window, bool deterministic = false, IInputSource? input = null, HouseAdverts? adverts = null)
     {
         engine.AddSystem(new DisplaySettings());
         var inputSystem = engine.AddSystem(new InputSystem(input ?? (window ? new RaylibInputSource() : new NullInputSource())));
@@ -29,7 +30,7 @@ public static class EngineSystems
         engine.AddSystem(new AudioSystem(window ? new RaylibAudioBackend() : new NullAudioBackend()));
         engine.AddSystem(window ? DesktopSystem.ForWindow(engine) : DesktopSystem.Headless());
         // Adverts draw over everything else, so their system comes last.
-        engine.AddSystem(new AdvertSystem()).Presenter = new AdOverlay(engine);
+        engine.AddSystem(new AdvertSystem()).Presenter = new AdOverlay(engine, adverts);
     }
 
     /// <summary>The scripted input source for --input-script, sized to the window the script drives.</summary>

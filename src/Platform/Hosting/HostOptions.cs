@@ -5,6 +5,9 @@ namespace Platform.Hosting;
 /// <summary>What the command line asked for. <see cref="Parse"/> reports bad input instead of guessing.</summary>
 public sealed record HostOptions
 {
+    public const int DefaultScreenshotFrames = 30;
+
+    public bool Help { get; init; }
     public string? Scene { get; init; }
     public int? Seed { get; init; }
     public string? DataDir { get; init; }
@@ -15,11 +18,16 @@ public sealed record HostOptions
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
     public string? ScreenshotPath { get; init; }
+    /// <summary>Frames to save with --screenshot, counted from 0 (the first frame drawn), ascending.</summary>
+    public IReadOnlyList<int>? ScreenshotFrames { get; init; }
     public string? InputScript { get; init; }
     public string? RenderSoundsDir { get; init; }
 
-    public const string Usage = """
-        usage: dustline [options]
+    /// <summary>Writing the sounds needs no window, so that run is headless whatever else was asked.</summary>
+    public bool OpensWindow => !Headless && RenderSoundsDir == null;
+
+    public static string Usage(string command) => $"""
+        usage: {command} [options]
           --scene NAME           open this scene instead of the main menu
           --seed N               seed the random service (runs repeat exactly with --fixed-dt)
           --data-dir DIR         keep preferences, saves and the log under DIR
@@ -29,14 +37,18 @@ public sealed record HostOptions
           --headless             run without a window; needs --frames N
           --frames N             stop after N frames
           --fixed-dt S           advance every frame by S seconds (0 < S <= 0.1)
-          --screenshot FILE      draw --frames N frames (default 30), save a PNG, exit
+          --screenshot FILE      draw --frames N frames (default {DefaultScreenshotFrames}), save a PNG, exit
+          --screenshot-frames K,L,...
+                                 with --screenshot FILE: save frames K, L, ... (0 is the first frame
+                                 drawn) as FILE-K.png, FILE-L.png, ... and exit after the last
           --input-script FILE    replay timed input events from FILE
           --render-sounds DIR    write every synthesized sound to DIR as WAV and exit
           --help                 show this text
         """;
 
     /// <summary>Parses arguments; on bad input returns null with a message for the player.</summary>
-    public static HostOptions? Parse(IReadOnlyList<string> args, out string? error)
+    /// <param name="command">The game's command name, for the usage text that follows a bad option.</param>
+    public static HostOptions? Parse(IReadOnlyList<string> args, string command, out string? error)
     {
         var options = new HostOptions();
         error = null;
@@ -47,6 +59,7 @@ public sealed record HostOptions
             {
                 if (i + 1 >= args.Count || args[i + 1].StartsWith("--", StringComparison.Ordinal))
                     throw new FormatException($"option {arg} needs a value");
+                if (args[i + 1].Length == 0) throw new FormatException($"option {arg} needs a value, not an empty string");
                 return args[++i];
             }
             int PositiveInt()
@@ -71,29 +84,36 @@ public sealed record HostOptions
                     "--frames" => options with { Frames = PositiveInt() },
                     "--fixed-dt" => options with { FixedFrameTime = ParseFrameTime(Value()) },
                     "--screenshot" => options with { ScreenshotPath = Value() },
+                    "--screenshot-frames" => options with { ScreenshotFrames = ParseFrameList(Value()) },
                     "--input-script" => options with { InputScript = Value() },
                     "--render-sounds" => options with { RenderSoundsDir = Value() },
-                    "--help" or "-h" => throw new FormatException(""),
+                    "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
             }
             catch (FormatException e)
             {
-                error = e.Message.Length == 0 ? Usage : $"{e.Message}\n{Usage}";
+                error = $"{e.Message}\n{Usage(command)}";
                 return null;
             }
         }
-        error = Check(options);
+        error = options.Help ? null : Check(options);
         return error == null ? options : null;
     }
 
     private static string? Check(HostOptions o)
     {
         if (o.Headless && o.Frames == null) return "--headless needs --frames N";
-        if (o.Headless && o.ScreenshotPath != null) return "--screenshot draws in a window and cannot be used with --headless";
-        if (o.ScreenshotPath != null && !o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
-            return $"--screenshot needs a .png file name, not '{o.ScreenshotPath}'";
-        if (o.InputScript != null && !File.Exists(o.InputScript)) return $"--input-script: no such file '{o.InputScript}'";
+        if (o.ScreenshotPath != null)
+        {
+            if (o.Headless) return "--screenshot draws in a window and cannot be used with --headless";
+            if (o.RenderSoundsDir != null) return "--screenshot and --render-sounds cannot be used together";
+            if (!o.ScreenshotPath.EndsWith(".png", StringComparison.OrdinalIgnoreCase))
+                return $"--screenshot needs a .png file name, not '{o.ScreenshotPath}'";
+            if (o.ScreenshotFrames != null && o.Frames != null)
+                return "--screenshot-frames says which frames to save and when to stop: leave out --frames";
+        }
+        else if (o.ScreenshotFrames != null) return "--screenshot-frames needs --screenshot FILE";
         return null;
     }
 
@@ -106,4 +126,17 @@ public sealed record HostOptions
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= Timing.Time.MaximumDeltaTime
             ? v
             : throw new FormatException($"option --fixed-dt needs seconds in (0, 0.1], not '{text}'");
+
+    /// <summary>"0,5,10,20": frame numbers from 0, in any order; a frame named twice is saved once.</summary>
+    private static int[] ParseFrameList(string text)
+    {
+        var frames = new SortedSet<int>();
+        foreach (var item in text.Split(','))
+        {
+            if (!int.TryParse(item, NumberStyles.None, CultureInfo.InvariantCulture, out var frame) || frame == int.MaxValue)
+                throw new FormatException($"option --screenshot-frames needs frame numbers from 0 separated by commas, not '{text}'");
+            frames.Add(frame);
+        }
+        return [.. frames];
+    }
 }

@@ -1,58 +1,87 @@
 using Platform.Diagnostics;
 using Platform.Input;
+using Platform.Services.Ads;
 using Platform.Storage;
 
 namespace Platform.Hosting;
 
-/// <summary>What a game tells the launcher: its title, first scene and how to register its content.</summary>
-public sealed record GameDefinition(string Title, string FirstScene, Action<Engine, HostOptions> RegisterContent);
+/// <summary>
+/// What a game tells the launcher: its title, its short name (the command in the usage text, the
+/// data folders and the log file), its first scene and how to register its content.
+/// </summary>
+public sealed record GameDefinition(string Title, string Name, string FirstScene, Action<Engine, HostOptions> RegisterContent)
+{
+    /// <summary>The words on the house adverts.</summary>
+    public HouseAdverts Adverts { get; init; } = HouseAdverts.Plain;
+}
 
 /// <summary>
 /// Starts the game from the command line: parses options, sets up files and the log, builds the
-/// engine for the window or headless, registers the content and runs the frame loop.
+/// engine for the window or headless, registers the content and runs the frame loop. Bad options
+/// and a bad environment end the run with one message and <see cref="BadUsage"/>.
 /// </summary>
 public static class Launcher
 {
     public const int BadUsage = 2;
 
-    public static int Run(IReadOnlyList<string> args, GameDefinition game)
+    public static int Run(IReadOnlyList<string> args, GameDefinition game) => Run(args, game, Console.Out, Console.Error);
+
+    /// <param name="output">Standard output: the log's information lines and the usage text.</param>
+    /// <param name="errors">Standard error: warnings and errors.</param>
+    public static int Run(IReadOnlyList<string> args, GameDefinition game, TextWriter output, TextWriter errors)
     {
-        var options = HostOptions.Parse(args, out var error);
+        var options = HostOptions.Parse(args, game.Name, out var error);
         if (options == null)
         {
-            var help = error == HostOptions.Usage;
-            (help ? Console.Out : Console.Error).WriteLine(error);
-            return help ? 0 : BadUsage;
+            errors.WriteLine("error: " + ConsoleText.Escape(error!));
+            return BadUsage;
+        }
+        if (options.Help)
+        {
+            output.WriteLine(HostOptions.Usage(game.Name));
+            return 0;
+        }
+        if (OutputFolderProblem(options) is { } folder)
+        {
+            errors.WriteLine("error: " + ConsoleText.Escape(folder));
+            return BadUsage;
         }
 
-        var paths = options.DataDir != null ? DataPaths.Under(options.DataDir) : DataPaths.FromEnvironment();
-        using var logFile = OpenLogFile(paths);
+        var paths = options.DataDir != null ? DataPaths.Under(options.DataDir) : DataPaths.FromEnvironment(game.Name);
+        using var logFile = OpenLogFile(paths, game.Name, errors);
         using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Log.AddSink(new TextLogSink(Console.Out));
+        // From here on every message goes through the log, so it reaches the console and the file once.
+        engine.Log.AddSink(new TextLogSink(output, errors));
         if (logFile != null) engine.Log.AddSink(new TextLogSink(logFile));
         engine.Paths = paths;
         engine.Preferences = new PreferenceStore(paths.ConfigDir, engine.Log.Warn);
         engine.Random.Seed(options.Seed ?? Environment.TickCount);
 
+        IInputSource? script;
+        try
+        {
+            script = EngineSystems.ScriptedInput(options);
+        }
+        catch (InputScriptException e)
+        {
+            engine.Log.Error(e.Message);
+            return BadUsage;
+        }
+        if (options.OpensWindow && DisplayCheck.Problem() is { } noDisplay)
+        {
+            engine.Log.Error(noDisplay);
+            return BadUsage;
+        }
+
         WindowHost? window = null;
         try
         {
-            if (!options.Headless)
+            if (options.OpensWindow)
             {
                 window = new WindowHost(options, game.Title);
                 window.Open();
             }
-            IInputSource? script;
-            try
-            {
-                script = EngineSystems.ScriptedInput(options);
-            }
-            catch (InputScriptException e)
-            {
-                Console.Error.WriteLine($"error: {e.Message}");
-                return BadUsage;
-            }
-            EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script);
+            EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script, game.Adverts);
             try
             {
                 game.RegisterContent(engine, options);
@@ -61,14 +90,13 @@ public static class Launcher
             {
                 // Broken game data stops start-up with the one message that says what to fix.
                 engine.Log.Error(e.Message);
-                Console.Error.WriteLine($"error: {e.Message}");
                 return 1;
             }
             if (engine.QuitRequested) return 0;
             var scene = options.Scene ?? game.FirstScene;
             if (!engine.Scenes.Has(scene))
             {
-                Console.Error.WriteLine($"no scene named '{scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");
+                engine.Log.Error($"no scene named '{scene}'; scenes: {string.Join(", ", engine.Scenes.Names)}");
                 return BadUsage;
             }
             engine.Scenes.LoadScene(scene);
@@ -85,15 +113,41 @@ public static class Launcher
         }
     }
 
-    private static StreamWriter? OpenLogFile(DataPaths paths)
+    /// <summary>
+    /// Makes the folders the options write into, before anything runs: a run that cannot keep
+    /// its data, sounds or screenshots says so at once instead of failing at its end.
+    /// </summary>
+    private static string? OutputFolderProblem(HostOptions options)
+    {
+        if (options.DataDir is { } data && CreateFolder("--data-dir", data) is { } dataProblem) return dataProblem;
+        if (options.RenderSoundsDir is { } sounds && CreateFolder("--render-sounds", sounds) is { } soundsProblem) return soundsProblem;
+        if (options.ScreenshotPath is { } shot && CreateFolder("--screenshot", Path.GetDirectoryName(Path.GetFullPath(shot))!) is { } shotProblem)
+            return shotProblem;
+        return null;
+    }
+
+    private static string? CreateFolder(string option, string folder)
     {
         try
         {
-            return new StreamWriter(paths.StateFile("dustline.log"), append: false) { AutoFlush = true };
+            Directory.CreateDirectory(folder);
+            return null;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+        {
+            return $"{option}: cannot create the folder '{folder}' ({e.Message})";
+        }
+    }
+
+    private static StreamWriter? OpenLogFile(DataPaths paths, string name, TextWriter errors)
+    {
+        try
+        {
+            return new StreamWriter(paths.StateFile(name + ".log"), append: false) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            Console.Error.WriteLine($"warning: no log file ({e.Message}); logging to the console only");
+            errors.WriteLine($"warning: no log file ({ConsoleText.Escape(e.Message)}); logging to the console only");
             return null;
         }
     }

@@ -10,6 +10,8 @@ public sealed class WindowHost : IDrawBracket
 {
     private readonly HostOptions options;
     private readonly string title;
+    private readonly ScreenshotPlan? screenshots;
+    private readonly int? frameLimit;
     private Engine? engine;
     private int framesDrawn;
     private bool vsync = true;
@@ -19,6 +21,8 @@ public sealed class WindowHost : IDrawBracket
     {
         this.options = options;
         this.title = title;
+        screenshots = ScreenshotPlan.For(options);
+        frameLimit = options.Frames ?? screenshots?.LastFrame;
     }
 
     /// <summary>Opens the window. Must run before any system that uploads to the graphics device starts.</summary>
@@ -51,7 +55,7 @@ public sealed class WindowHost : IDrawBracket
                 display.Fullscreen = !display.Fullscreen;
             Apply(display);
             engine.RunFrame(options.FixedFrameTime ?? Raylib.GetFrameTime());
-            if (options.Frames is { } limit && framesDrawn >= limit) engine.Quit();
+            if (framesDrawn >= frameLimit) engine.Quit();
         }
         engine.DrawBracket = null;
     }
@@ -86,14 +90,14 @@ public sealed class WindowHost : IDrawBracket
     void IDrawBracket.EndDraw()
     {
         framesDrawn++;
-        if (options.ScreenshotPath != null && framesDrawn == (options.Frames ?? 30)) SaveScreenshot(options.ScreenshotPath);
+        if (screenshots?.PathAt(framesDrawn) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
     }
 
     private void SaveScreenshot(string path)
     {
+        // The launcher made the folder before the run.
         var full = Path.GetFullPath(path);
-        Directory.CreateDirectory(Path.GetDirectoryName(full)!);
         // Whatever raylib still batches must reach the framebuffer before it is read back.
         Rlgl.DrawRenderBatchActive();
         var image = Raylib.LoadImageFromScreen();

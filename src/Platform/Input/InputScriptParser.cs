@@ -18,7 +18,7 @@ namespace Platform.Input;
 
 public static class InputScriptParser
 {
-    public static List<InputScriptEvent> ParseFile(string path) => Parse(File.ReadAllText(path), path);
+    public static List<InputScriptEvent> ParseFile(string path) => Parse(InputScriptFile.Read(path), path);
 
     public static List<InputScriptEvent> Parse(string text, string sourceName = "input script")
     {

@@ -34,9 +34,20 @@ public sealed class InputSnapshot
     public bool IsKeyDown(Key key) => Keys[(int)key];
     public void SetMouseButton(MouseButton button, bool down) => MouseButtons[(int)button] = down;
 
-    /// <summary>Raw relative motion in pixels; several calls in one frame add up.</summary>
-    public void AddMouseMotion(Vector2 delta) => MouseDelta += delta;
-    public void AddMouseWheel(float notches) => MouseWheel += notches;
+    /// <summary>
+    /// Raw relative motion in pixels; several calls in one frame add up. A delta that is not a
+    /// number or infinite (a glitching device) is dropped, and the sum stays finite.
+    /// </summary>
+    public void AddMouseMotion(Vector2 delta)
+    {
+        if (float.IsFinite(delta.X) && float.IsFinite(delta.Y))
+            MouseDelta = Vector2.Clamp(MouseDelta + delta, new Vector2(-float.MaxValue), new Vector2(float.MaxValue));
+    }
+
+    public void AddMouseWheel(float notches)
+    {
+        if (float.IsFinite(notches)) MouseWheel = Math.Clamp(MouseWheel + notches, -float.MaxValue, float.MaxValue);
+    }
 
     public GamepadState Gamepad(int index) => gamepads[index];
 

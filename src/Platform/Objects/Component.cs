@@ -6,7 +6,8 @@ namespace Platform.Objects;
 /// <summary>
 /// A behaviour attached to a scene object. The engine calls the lifecycle operations at fixed moments:
 /// Awake once when the object first becomes active, OnEnable/OnDisable as the component goes live or
-/// stops, Start before its first Update, then FixedUpdate/Update/LateUpdate, and OnDestroy at the end.
+/// stops, Start before its first Update, then FixedUpdate/Update/LateUpdate, and at the end
+/// OnBeforeDestroy (while the whole dying hierarchy is still intact), OnDisable and OnDestroy.
 /// </summary>
 public abstract class Component
 {
@@ -42,6 +43,9 @@ public abstract class Component
     internal bool StartQueued { get; set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>The first of this component's running sequences; the rest follow as a linked list.</summary>
+    internal SequenceRecord? Sequences { get; set; }
+
     protected virtual void Awake() { }
     protected virtual void OnEnable() { }
     protected virtual void Start() { }
@@ -49,6 +53,15 @@ public abstract class Component
     protected virtual void Update() { }
     protected virtual void LateUpdate() { }
     protected virtual void OnDisable() { }
+
+    /// <summary>
+    /// Runs before an awake component is destroyed, while nothing has been torn down yet. When an
+    /// object goes, every awake component of its whole hierarchy hears this first, so a pool can
+    /// take its objects back: a child moved out of the dying hierarchy (reparented elsewhere) is
+    /// spared, and its components are not told.
+    /// </summary>
+    protected virtual void OnBeforeDestroy() { }
+
     protected virtual void OnDestroy() { }
     protected virtual void OnTriggerEnter(Physics.Collider other) { }
     protected virtual void OnTriggerStay(Physics.Collider other) { }
@@ -65,6 +78,7 @@ public abstract class Component
     internal void RunUpdate() => Update();
     internal void RunLateUpdate() => LateUpdate();
     internal void RunOnDisable() => OnDisable();
+    internal void RunOnBeforeDestroy() => OnBeforeDestroy();
     internal void RunOnDestroy() => OnDestroy();
     internal void RunOnTriggerEnter(Physics.Collider other) => OnTriggerEnter(other);
     internal void RunOnTriggerStay(Physics.Collider other) => OnTriggerStay(other);
@@ -73,15 +87,19 @@ public abstract class Component
     internal void RunOnCollisionStay(Physics.Collision collision) => OnCollisionStay(collision);
     internal void RunOnCollisionExit(Physics.Collision collision) => OnCollisionExit(collision);
 
-    /// <summary>Starts a timed sequence owned by this component; it runs to its first wait at once.</summary>
+    /// <summary>
+    /// Starts a timed sequence owned by this component; it runs to its first wait at once. An
+    /// <c>IEnumerator&lt;Wait&gt;</c> waits without allocating; a kept <see cref="Routine"/> also
+    /// starts without allocating.
+    /// </summary>
     public Sequence StartSequence(IEnumerator routine) => Engine.Sequences.Start(this, routine);
 
-    public void StopSequence(Sequence? sequence)
+    public void StopSequence(Sequence sequence)
     {
-        if (sequence != null && sequence.Owner == this) sequence.Stop();
+        if (sequence.Owner == this) sequence.Stop();
     }
 
-    public void StopAllSequences() => Engine.Sequences.StopAll(this);
+    public void StopAllSequences() => SequenceScheduler.StopAll(this);
 
     public T? GetComponent<T>() where T : class => SceneObject.GetComponent<T>();
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class => SceneObject.GetComponentInChildren<T>(includeInactive);

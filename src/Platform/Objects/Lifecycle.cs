@@ -1,3 +1,5 @@
+using Platform.Timing;
+
 namespace Platform.Objects;
 
 /// <summary>
@@ -9,6 +11,7 @@ internal sealed class Lifecycle
 {
     private readonly Engine engine;
     private readonly List<Component> startQueue = new();
+    private readonly List<Component> dying = new();
     private long nextComponentId;
 
     public Lifecycle(Engine engine)
@@ -83,13 +86,54 @@ internal sealed class Lifecycle
         startQueue.Clear();
     }
 
+    /// <summary>
+    /// Runs OnBeforeDestroy on every awake component of the hierarchy under <paramref name="root"/>,
+    /// before any of it is torn down. A component whose object has been moved out of the hierarchy
+    /// by then (a pool took it back) is spared and not told.
+    /// </summary>
+    public void RunBeforeDestroy(SceneObject root)
+    {
+        // Hooks may destroy other hierarchies at once; those use the list past this one's end.
+        var start = dying.Count;
+        CollectComponents(root);
+        var end = dying.Count;
+        try
+        {
+            for (var i = start; i < end; i++)
+            {
+                var c = dying[i];
+                if (c.Awoken && !c.IsDestroyed && c.Transform.IsChildOf(root.Transform))
+                    engine.Guard(static x => x.RunOnBeforeDestroy(), c);
+            }
+        }
+        finally
+        {
+            dying.RemoveRange(start, end - start);
+        }
+    }
+
+    private void CollectComponents(SceneObject obj)
+    {
+        dying.AddRange(obj.Components);
+        var children = obj.Transform.Children;
+        for (var i = 0; i < children.Count; i++) CollectComponents(children[i].SceneObject);
+    }
+
+    /// <summary>Destroys one component of an object that stays: OnBeforeDestroy first, then as <see cref="DestroyNow"/>.</summary>
+    public void DestroyAlone(Component c)
+    {
+        if (c.IsDestroyed) return;
+        if (c.Awoken) engine.Guard(static x => x.RunOnBeforeDestroy(), c);
+        DestroyNow(c);
+    }
+
     /// <summary>Ends a component now: OnDisable if live, OnDestroy if it was awake, then it is gone.</summary>
     public void DestroyNow(Component c)
     {
         if (c.IsDestroyed) return;
         c.IsDestroyed = true;
         Refresh(c);
-        engine.Sequences.StopAll(c);
+        SequenceScheduler.StopAll(c);
         if (c.Awoken) engine.Guard(static x => x.RunOnDestroy(), c);
         c.SceneObject.RemoveComponentEntry(c);
     }

@@ -53,6 +53,9 @@ public sealed class SceneObject
     internal bool Destroying { get; set; }
     internal bool DestroyQueued { get; set; }
 
+    /// <summary>This object's slot among the scene's roots, or -1 while it has a parent.</summary>
+    internal int RootSlot { get; set; } = -1;
+
     public bool CompareTag(string tag) => Tag == tag;
 
     public void SetActive(bool value)
@@ -195,7 +198,7 @@ public sealed class SceneObject
         else
         {
             for (var i = 0; i < components.Count; i++) Engine.Lifecycle.Refresh(components[i]);
-            Engine.Sequences.StopAllOn(this);
+            Timing.SequenceScheduler.StopAllOn(this);
         }
         var children = Transform.Children;
         for (var i = 0; i < children.Count; i++) children[i].SceneObject.UpdateActivation();

@@ -11,6 +11,7 @@ public sealed class SceneManager
 {
     private readonly Engine engine;
     private readonly Dictionary<string, Action<Engine>> builders = new(StringComparer.Ordinal);
+    private readonly List<SceneObject> unloading = new();
     private string? pendingLoad;
 
     internal SceneManager(Engine engine) => this.engine = engine;
@@ -45,13 +46,10 @@ public sealed class SceneManager
         var name = pendingLoad;
         pendingLoad = null;
         engine.NotifySceneUnloading();
-        var roots = engine.Objects.Roots;
-        for (var i = roots.Count - 1; i >= 0; i--)
-        {
-            if (i >= roots.Count) continue;
-            var root = roots[i];
-            if (!root.IsPersistent) engine.DestroyImmediate(root);
-        }
+        engine.Objects.CopyRoots(unloading);
+        for (var i = unloading.Count - 1; i >= 0; i--)
+            if (!unloading[i].IsPersistent) engine.DestroyImmediate(unloading[i]);
+        unloading.Clear();
         ActiveSceneName = name;
         engine.Time.MarkLevelLoaded();
         builders[name](engine);

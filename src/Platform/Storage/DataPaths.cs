@@ -3,11 +3,10 @@ namespace Platform.Storage;
 /// <summary>
 /// The game's folders on disk, following the XDG base directories: settings in the config
 /// folder, screenshots and other keepsakes in the data folder, the log in the state folder.
+/// Each is a folder named for the game under the base directory.
 /// </summary>
 public sealed class DataPaths
 {
-    const string GameFolder = "dustline";
-
     public string ConfigDir { get; }
     public string DataDir { get; }
     public string StateDir { get; }
@@ -26,23 +25,25 @@ public sealed class DataPaths
         return new DataPaths(full, full, full);
     }
 
-    public static DataPaths FromEnvironment() => Resolve(
+    /// <param name="gameFolder">The game's folder name under each base directory.</param>
+    public static DataPaths FromEnvironment(string gameFolder) => Resolve(
+        gameFolder,
         Environment.GetEnvironmentVariable,
         Environment.GetFolderPath(Environment.SpecialFolder.UserProfile),
         Directory.GetCurrentDirectory());
 
     /// <summary>
     /// XDG variables count only when absolute. Without a usable home (unset HOME in CI or
-    /// services) the user profile is tried, then a ".dustline" folder in the working directory.
+    /// services) the user profile is tried, then a hidden game folder in the working directory.
     /// </summary>
-    internal static DataPaths Resolve(Func<string, string?> variable, string userProfile, string currentDirectory)
+    internal static DataPaths Resolve(string gameFolder, Func<string, string?> variable, string userProfile, string currentDirectory)
     {
         string? home = Absolute(variable("HOME")) ?? Absolute(userProfile);
-        string noHome = Path.Combine(currentDirectory, "." + GameFolder);
+        string noHome = Path.Combine(currentDirectory, "." + gameFolder);
 
         string Pick(string xdgVariable, string underHome) =>
-            Absolute(variable(xdgVariable)) is { } xdg ? Path.Combine(xdg, GameFolder)
-            : home is not null ? Path.Combine(home, underHome, GameFolder)
+            Absolute(variable(xdgVariable)) is { } xdg ? Path.Combine(xdg, gameFolder)
+            : home is not null ? Path.Combine(home, underHome, gameFolder)
             : noHome;
 
         return new DataPaths(

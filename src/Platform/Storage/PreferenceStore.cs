@@ -7,8 +7,11 @@ namespace Platform.Storage;
 /// <summary>
 /// Named ints, floats and strings kept in prefs.json. Every change is written at once and
 /// atomically (temporary file, flush to disk, rename), so a killed process leaves the last
-/// committed value. A corrupt file is moved aside and defaults are used. Keys are exact and
-/// case-sensitive; one key holds one value, so setting it as another type replaces it.
+/// committed value; changes that must land together go in one <see cref="Commit"/>. Keys are
+/// exact and case-sensitive; one key holds one value, so setting it as another type replaces it.
+/// A file that does not parse is moved aside and defaults are used; a value of the wrong kind
+/// falls back to its default alone. A file that exists but cannot be read, or is read-only, is
+/// never replaced: every write then fails.
 /// </summary>
 public sealed class PreferenceStore
 {
@@ -26,7 +29,8 @@ public sealed class PreferenceStore
     readonly Action<string> _warn;
     readonly HashSet<string> _reportedFailures = new();
     PreferencesFile _values = new();
-    bool _unsaved;
+    // Why nothing may be written this session, when the file was there but could not be read.
+    string? _unreadable;
 
     /// <param name="folder">The config folder; created on the first write.</param>
     /// <param name="warn">Receives one line per problem with the file.</param>
@@ -53,46 +57,87 @@ public sealed class PreferenceStore
     public bool HasKey(string key) =>
         _values.Ints.ContainsKey(key) || _values.Floats.ContainsKey(key) || _values.Strings.ContainsKey(key);
 
-    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetInt(string key, int value) =>
-        Store(_values.Ints, key, value, _values.Ints.TryGetValue(key, out int old) && old == value);
+    // A single change that cannot be saved still holds for this session, and goes to disk with the
+    // next write that succeeds. Setting a value the store already holds writes nothing.
 
     /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetFloat(string key, float value)
+    public void SetInt(string key, int value) => Store(PreferenceChanges.Change.OfInt(key, value));
+
+    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
+    public void SetFloat(string key, float value) => Store(PreferenceChanges.Change.OfFloat(key, value));
+
+    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
+    public void SetString(string key, string value) => Store(PreferenceChanges.Change.OfString(key, value));
+
+    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
+    public void DeleteKey(string key) => Store(PreferenceChanges.Change.Deletion(key));
+
+    /// <summary>
+    /// Applies every change in one write. When the write fails, none of them is kept, in memory
+    /// or on disk, and the exception says why.
+    /// </summary>
+    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
+    public void Commit(PreferenceChanges changes)
     {
-        // Compared by bits so that 0 and -0 still count as a change.
-        bool unchanged = _values.Floats.TryGetValue(key, out float old)
-            && BitConverter.SingleToInt32Bits(old) == BitConverter.SingleToInt32Bits(value);
-        Store(_values.Floats, key, value, unchanged);
+        PreferencesFile before = _values.Clone();
+        bool changed = false;
+        foreach (PreferenceChanges.Change change in changes.Entries) changed |= Apply(change);
+        if (!changed) return;
+        try
+        {
+            Save();
+        }
+        catch (PreferenceStoreException)
+        {
+            _values = before;
+            throw;
+        }
     }
 
-    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void SetString(string key, string value) =>
-        Store(_values.Strings, key, value, _values.Strings.TryGetValue(key, out string? old) && old == value);
-
-    /// <exception cref="PreferenceStoreException">The file could not be written.</exception>
-    public void DeleteKey(string key)
+    void Store(PreferenceChanges.Change change)
     {
-        bool removed = _values.Ints.Remove(key) | _values.Floats.Remove(key) | _values.Strings.Remove(key);
-        if (removed || _unsaved) Save();
+        if (Apply(change)) Save();
     }
 
-    void Store<T>(Dictionary<string, T> values, string key, T value, bool unchanged)
+    /// <summary>Changes memory; false when the store already held exactly this.</summary>
+    bool Apply(PreferenceChanges.Change change)
     {
-        // A failed save leaves the disk behind memory, so an unchanged value must still retry.
-        if (unchanged && !_unsaved) return;
-        if (!ReferenceEquals(values, _values.Ints)) _values.Ints.Remove(key);
-        if (!ReferenceEquals(values, _values.Floats)) _values.Floats.Remove(key);
-        if (!ReferenceEquals(values, _values.Strings)) _values.Strings.Remove(key);
-        values[key] = value;
-        Save();
+        string key = change.Key;
+        switch (change.Kind)
+        {
+            case PreferenceChanges.Kind.Int:
+                if (_values.Ints.TryGetValue(key, out int oldInt) && oldInt == change.Int) return false;
+                _values.Floats.Remove(key);
+                _values.Strings.Remove(key);
+                _values.Ints[key] = change.Int;
+                return true;
+            case PreferenceChanges.Kind.Float:
+                // Compared by bits so that 0 and -0 still count as a change.
+                if (_values.Floats.TryGetValue(key, out float oldFloat)
+                    && BitConverter.SingleToInt32Bits(oldFloat) == BitConverter.SingleToInt32Bits(change.Float)) return false;
+                _values.Ints.Remove(key);
+                _values.Strings.Remove(key);
+                _values.Floats[key] = change.Float;
+                return true;
+            case PreferenceChanges.Kind.String:
+                if (_values.Strings.TryGetValue(key, out string? oldString) && oldString == change.String) return false;
+                _values.Ints.Remove(key);
+                _values.Floats.Remove(key);
+                _values.Strings[key] = change.String!;
+                return true;
+            default:
+                return _values.Ints.Remove(key) | _values.Floats.Remove(key) | _values.Strings.Remove(key);
+        }
     }
 
     void Save()
     {
-        _unsaved = true;
+        if (_unreadable != null) throw Failure(_unreadable, null);
         try
         {
+            // Renaming over a read-only file would replace it behind its owner's back.
+            if (File.Exists(FilePath) && File.GetAttributes(FilePath).HasFlag(FileAttributes.ReadOnly))
+                throw Failure($"'{FilePath}' is read-only", null);
             Directory.CreateDirectory(_folder);
             byte[] json = JsonSerializer.SerializeToUtf8Bytes(_values, JsonOptions);
             using (var stream = new FileStream(_tempPath, FileMode.Create, FileAccess.Write, FileShare.None))
@@ -101,27 +146,30 @@ public sealed class PreferenceStore
                 stream.Flush(flushToDisk: true);
             }
             File.Move(_tempPath, FilePath, overwrite: true);
-            _unsaved = false;
             _reportedFailures.Clear();
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             TryDelete(_tempPath);
-            if (_reportedFailures.Add(e.GetType().Name + e.HResult))
-                _warn($"Could not save preferences to '{FilePath}': {e.Message} Changes are kept for this session only.");
-            throw new PreferenceStoreException(FilePath, e.Message, e);
+            throw Failure(e.Message, e);
         }
+    }
+
+    PreferenceStoreException Failure(string reason, Exception? cause)
+    {
+        if (_reportedFailures.Add(reason))
+            _warn($"Could not save preferences to '{FilePath}': {reason}");
+        return new PreferenceStoreException(FilePath, reason, cause);
     }
 
     void Load()
     {
         // A temporary file left behind means a write was cut short; prefs.json still holds the last commit.
         TryDelete(_tempPath);
-        PreferencesFile? loaded;
+        byte[] bytes;
         try
         {
-            using var stream = new FileStream(FilePath, FileMode.Open, FileAccess.Read, FileShare.Read);
-            loaded = JsonSerializer.Deserialize<PreferencesFile>(stream, JsonOptions);
+            bytes = File.ReadAllBytes(FilePath);
         }
         catch (Exception e) when (e is FileNotFoundException or DirectoryNotFoundException)
         {
@@ -129,21 +177,22 @@ public sealed class PreferenceStore
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            SetAside($"could not be read ({e.Message})");
+            // Not corrupt, only out of reach: moving it aside or writing over it would lose progress
+            // that may be perfectly good.
+            _unreadable = $"'{FilePath}' could not be read when the game started ({e.Message}), so it is left as it is";
+            _warn($"Preferences file '{FilePath}' could not be read ({e.Message}); it is left as it is, defaults are used and nothing is saved this session.");
             return;
+        }
+
+        try
+        {
+            _values = PreferencesFile.Read(bytes, JsonOptions,
+                problem => _warn($"Preferences file '{FilePath}': {problem}; using its default."));
         }
         catch (JsonException e)
         {
             SetAside($"is corrupt ({e.Message})");
-            return;
         }
-
-        if (loaded is null || loaded.Strings.ContainsValue(null!))
-        {
-            SetAside("is corrupt (null where a value was expected)");
-            return;
-        }
-        _values = loaded;
     }
 
     void SetAside(string problem)

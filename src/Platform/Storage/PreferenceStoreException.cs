@@ -1,12 +1,12 @@
 namespace Platform.Storage;
 
-/// <summary>A preference could not be saved; the value still holds for this session.</summary>
+/// <summary>Preferences could not be saved; <see cref="Reason"/> says why in words a player can be shown.</summary>
 public sealed class PreferenceStoreException : Exception
 {
     public string FilePath { get; }
     public string Reason { get; }
 
-    public PreferenceStoreException(string filePath, string reason, Exception inner)
+    public PreferenceStoreException(string filePath, string reason, Exception? inner)
         : base($"Could not save preferences to '{filePath}': {reason}", inner)
     {
         FilePath = filePath;

@@ -1,42 +1,33 @@
-using System.Collections;
 using Platform.Objects;
 
 namespace Platform.Timing;
 
 /// <summary>
-/// A running timed sequence: an iterator that yields waits. It belongs to a component and ends when
-/// it finishes, is stopped, or its owner is destroyed or its object deactivated.
+/// A handle to a started sequence: an iterator of waits that belongs to a component and ends when
+/// it finishes, is stopped, or its owner is destroyed or its object deactivated. The record behind
+/// a handle is reused once its run ends, so a handle to an ended run stays ended and cannot stop a
+/// later one. The default handle refers to nothing.
 /// </summary>
-public sealed class Sequence
+public readonly struct Sequence
 {
-    internal enum WaitKind { None, Frame, GameTime, RealTime, Until, Other, FixedStep, EndOfFrame }
+    private readonly SequenceRecord? record;
+    private readonly int run;
 
-    private readonly Stack<IEnumerator> stack = new();
-
-    internal Sequence(Component owner, IEnumerator routine)
+    internal Sequence(SequenceRecord record)
     {
-        Owner = owner;
-        stack.Push(routine);
+        this.record = record;
+        run = record.Run;
     }
 
-    public Component Owner { get; }
-    public bool IsRunning { get; private set; } = true;
+    private bool IsCurrent => record != null && record.Run == run;
 
-    internal WaitKind Kind { get; set; }
-    internal double ResumeAt { get; set; }
-    internal int YieldFrame { get; set; }
-    internal Func<bool>? Condition { get; set; }
-    internal Sequence? Awaited { get; set; }
+    public bool IsRunning => IsCurrent && record!.IsRunning;
 
-    public void Stop() => IsRunning = false;
+    /// <summary>The component the sequence belongs to, while its run lasts.</summary>
+    public Component? Owner => IsCurrent ? record!.Owner : null;
 
-    internal IEnumerator? Top => stack.Count > 0 ? stack.Peek() : null;
-    internal void Push(IEnumerator nested) => stack.Push(nested);
-    internal void Pop() => stack.Pop();
-
-    internal void Finish()
+    public void Stop()
     {
-        IsRunning = false;
-        stack.Clear();
+        if (IsCurrent) record!.IsRunning = false;
     }
 }

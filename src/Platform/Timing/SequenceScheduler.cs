@@ -6,163 +6,178 @@ namespace Platform.Timing;
 /// <summary>
 /// Resumes timed sequences at their points of the frame: frame and time waits after Update, fixed
 /// waits after each fixed step, end-of-frame waits after drawing. A wait never resumes in the frame
-/// it began, so a wait of 0 s or one frame always lets the frame finish first.
+/// it began, so a wait of 0 s or one frame always lets the frame finish first. Records come from a
+/// pool and each component links its own, so starting, stopping and ending a sequence cost the
+/// same however many others run.
 /// </summary>
 public sealed class SequenceScheduler
 {
+    // Frame times are floats; a wait that ends within a microsecond of now is due.
+    private const double TimeTolerance = 1e-6;
+
     private readonly Engine engine;
-    private readonly List<Sequence> framely = new();
-    private readonly List<Sequence> afterFixed = new();
-    private readonly List<Sequence> endOfFrame = new();
-    private readonly List<Sequence> resuming = new();
+    private readonly List<SequenceRecord> framely = new();
+    private readonly List<SequenceRecord> afterFixed = new();
+    private readonly List<SequenceRecord> endOfFrame = new();
+    private readonly List<SequenceRecord> resuming = new();
+    private readonly Stack<SequenceRecord> pool = new();
 
     internal SequenceScheduler(Engine engine) => this.engine = engine;
 
+    /// <summary>Sequences waiting to resume, counting stopped ones until their wait comes round.</summary>
     public int RunningCount => framely.Count + afterFixed.Count + endOfFrame.Count;
 
     internal Sequence Start(Component owner, IEnumerator routine)
     {
         ArgumentNullException.ThrowIfNull(routine);
-        var sequence = new Sequence(owner, routine);
         if (owner.IsDestroyed || !owner.SceneObject.ActiveInHierarchy)
         {
             engine.Log.Warn($"sequence not started: {owner} is inactive or destroyed");
-            sequence.Finish();
-            return sequence;
+            return default;
         }
-        Advance(sequence);
+        var record = Rent(owner, routine);
+        var sequence = new Sequence(record);
+        if (routine is Routine kept) kept.Restart(sequence);
+        Advance(record);
         return sequence;
     }
 
-    internal void StopAll(Component owner)
+    internal static void StopAll(Component owner)
     {
-        StopWhere(framely, owner, null);
-        StopWhere(afterFixed, owner, null);
-        StopWhere(endOfFrame, owner, null);
+        for (var r = owner.Sequences; r != null; r = r.NextOfOwner) r.IsRunning = false;
     }
 
-    internal void StopAllOn(SceneObject obj)
+    internal static void StopAllOn(SceneObject obj)
     {
-        StopWhere(framely, null, obj);
-        StopWhere(afterFixed, null, obj);
-        StopWhere(endOfFrame, null, obj);
+        var components = obj.Components;
+        for (var i = 0; i < components.Count; i++) StopAll(components[i]);
     }
 
-    private static void StopWhere(List<Sequence> list, Component? owner, SceneObject? obj)
-    {
-        foreach (var s in list)
-            if (s.Owner == owner || s.Owner.SceneObject == obj) s.Stop();
-    }
+    internal void ResumeFrameWaits() => Resume(framely);
+    internal void ResumeFixedWaits() => Resume(afterFixed);
+    internal void ResumeEndOfFrameWaits() => Resume(endOfFrame);
 
-    internal void ResumeFrameWaits() => Resume(framely, true);
-    internal void ResumeFixedWaits() => Resume(afterFixed, false);
-    internal void ResumeEndOfFrameWaits() => Resume(endOfFrame, false);
-
-    private void Resume(List<Sequence> list, bool checkCondition)
+    private void Resume(List<SequenceRecord> list)
     {
         var frame = engine.Time.FrameCount;
-        resuming.Clear();
-        for (var i = list.Count - 1; i >= 0; i--)
+        var kept = 0;
+        resuming.Clear(); // here rather than after the pass: a sequence that throws in a test leaves the pass early
+        // Waits that are due leave the list in the order they began, oldest first; stopped ones go back to the pool.
+        for (var i = 0; i < list.Count; i++)
         {
             var s = list[i];
-            if (!s.IsRunning || !Alive(s)) { s.Finish(); list.RemoveAt(i); continue; }
-            if (s.YieldFrame == frame && s.Kind is not (Sequence.WaitKind.FixedStep or Sequence.WaitKind.EndOfFrame)) continue;
-            if (checkCondition && !IsDue(s)) continue;
-            list.RemoveAt(i);
-            resuming.Add(s);
+            if (!s.IsRunning) Release(s);
+            else if (IsDue(s, frame)) resuming.Add(s);
+            else
+            {
+                if (kept != i) list[kept] = s; // most frames nothing leaves, and each store into the list costs a GC barrier
+                kept++;
+            }
         }
-        // Resume in the order the sequences were waiting, oldest first.
-        for (var i = resuming.Count - 1; i >= 0; i--) Advance(resuming[i]);
-        resuming.Clear();
+        list.RemoveRange(kept, list.Count - kept);
+        for (var i = 0; i < resuming.Count; i++) Advance(resuming[i]);
     }
 
-    // Frame times are floats; a wait that ends within a microsecond of now is due.
-    private const double TimeTolerance = 1e-6;
-
-    private bool IsDue(Sequence s) => s.Kind switch
+    private bool IsDue(SequenceRecord s, int frame)
     {
-        Sequence.WaitKind.GameTime => engine.Time.GameTimeAsDouble >= s.ResumeAt - TimeTolerance,
-        Sequence.WaitKind.RealTime => engine.Time.UnscaledTimeAsDouble >= s.ResumeAt - TimeTolerance,
-        Sequence.WaitKind.Until => engine.Guard(s.Condition!),
-        Sequence.WaitKind.Other => s.Awaited == null || !s.Awaited.IsRunning,
-        _ => true,
-    };
-
-    private static bool Alive(Sequence s) => !s.Owner.IsDestroyed && s.Owner.SceneObject.ActiveInHierarchy;
-
-    private void Advance(Sequence s)
-    {
-        while (true)
+        var kind = s.Wait.Kind;
+        if (kind is Wait.WaitKind.FixedStep or Wait.WaitKind.EndOfFrame) return true;
+        if (s.YieldFrame == frame) return false;
+        return kind switch
         {
-            if (!s.IsRunning || !Alive(s)) { s.Finish(); return; }
-            var top = s.Top;
-            if (top == null) { s.Finish(); return; }
+            Wait.WaitKind.GameTime => engine.Time.GameTimeAsDouble >= s.ResumeAt - TimeTolerance,
+            Wait.WaitKind.RealTime => engine.Time.UnscaledTimeAsDouble >= s.ResumeAt - TimeTolerance,
+            Wait.WaitKind.Until => engine.Guard(s.Wait.Condition!),
+            Wait.WaitKind.Other => !s.Wait.Awaited.IsRunning,
+            _ => true,
+        };
+    }
+
+    private void Advance(SequenceRecord s)
+    {
+        while (s.IsRunning && s.Routines.Count > 0)
+        {
+            var top = s.Routines.Peek();
             bool moved;
             try
             {
                 moved = top.MoveNext();
             }
-            catch (Exception e) when (!engine.ThrowComponentErrors)
+            catch (Exception e)
             {
+                Release(s);
+                if (engine.ThrowComponentErrors) throw;
                 engine.Log.Error($"sequence of {s.Owner} failed: {e}");
-                s.Finish();
                 return;
             }
             if (!moved)
             {
-                s.Pop();
+                s.Routines.Pop();
                 continue;
             }
-            if (!s.IsRunning) { s.Finish(); return; }
-            if (top.Current is IEnumerator nested)
+            var wait = top is IEnumerator<Wait> typed ? typed.Current : Wait.From(top.Current);
+            if (wait.Kind == Wait.WaitKind.Nested)
             {
-                s.Push(nested);
+                s.Routines.Push(wait.Nested!);
                 continue;
             }
-            Park(s, top.Current);
+            if (!s.IsRunning) break;
+            Park(s, wait);
             return;
         }
+        Release(s);
     }
 
-    private void Park(Sequence s, object? wait)
+    private void Park(SequenceRecord s, Wait wait)
     {
+        s.Wait = wait;
         s.YieldFrame = engine.Time.FrameCount;
-        s.Awaited = null;
-        s.Condition = null;
-        switch (wait)
+        switch (wait.Kind)
         {
-            case WaitSeconds w:
-                s.Kind = Sequence.WaitKind.GameTime;
-                s.ResumeAt = engine.Time.GameTimeAsDouble + w.Seconds;
+            case Wait.WaitKind.GameTime:
+                s.ResumeAt = engine.Time.GameTimeAsDouble + wait.Seconds;
                 framely.Add(s);
                 break;
-            case WaitRealSeconds w:
-                s.Kind = Sequence.WaitKind.RealTime;
-                s.ResumeAt = engine.Time.UnscaledTimeAsDouble + w.Seconds;
+            case Wait.WaitKind.RealTime:
+                s.ResumeAt = engine.Time.UnscaledTimeAsDouble + wait.Seconds;
                 framely.Add(s);
                 break;
-            case WaitUntil w:
-                s.Kind = Sequence.WaitKind.Until;
-                s.Condition = w.Condition;
-                framely.Add(s);
-                break;
-            case Sequence other:
-                s.Kind = Sequence.WaitKind.Other;
-                s.Awaited = other;
-                framely.Add(s);
-                break;
-            case WaitForFixedStep:
-                s.Kind = Sequence.WaitKind.FixedStep;
+            case Wait.WaitKind.FixedStep:
                 afterFixed.Add(s);
                 break;
-            case WaitForEndOfFrame:
-                s.Kind = Sequence.WaitKind.EndOfFrame;
+            case Wait.WaitKind.EndOfFrame:
                 endOfFrame.Add(s);
                 break;
             default:
-                s.Kind = Sequence.WaitKind.Frame;
                 framely.Add(s);
                 break;
         }
+    }
+
+    private SequenceRecord Rent(Component owner, IEnumerator routine)
+    {
+        var s = pool.Count > 0 ? pool.Pop() : new SequenceRecord();
+        s.Owner = owner;
+        s.IsRunning = true;
+        s.Routines.Push(routine);
+        s.NextOfOwner = owner.Sequences;
+        if (owner.Sequences != null) owner.Sequences.PreviousOfOwner = s;
+        owner.Sequences = s;
+        return s;
+    }
+
+    /// <summary>Ends the run and returns the record to the pool; only for records no wait list holds.</summary>
+    private void Release(SequenceRecord s)
+    {
+        if (s.PreviousOfOwner != null) s.PreviousOfOwner.NextOfOwner = s.NextOfOwner;
+        else s.Owner.Sequences = s.NextOfOwner;
+        if (s.NextOfOwner != null) s.NextOfOwner.PreviousOfOwner = s.PreviousOfOwner;
+        s.PreviousOfOwner = s.NextOfOwner = null;
+        s.IsRunning = false;
+        s.Routines.Clear();
+        s.Wait = default;
+        s.Owner = null!;
+        s.Run++;
+        pool.Push(s);
     }
 }

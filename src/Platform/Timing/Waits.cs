@@ -1,19 +1,22 @@
 namespace Platform.Timing;
 
+// The waits are values: yielded from an IEnumerator<Wait> they allocate nothing, and one can be
+// kept in a field and yielded again by any number of sequences.
+
 /// <summary>Wait this many seconds of scaled game time (held while the time scale is 0).</summary>
-public sealed class WaitSeconds(float seconds)
+public readonly struct WaitSeconds(float seconds)
 {
-    public float Seconds { get; set; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
 /// <summary>Wait this many seconds of real time, regardless of the time scale.</summary>
-public sealed class WaitRealSeconds(float seconds)
+public readonly struct WaitRealSeconds(float seconds)
 {
-    public float Seconds { get; set; } = seconds;
+    public float Seconds { get; } = seconds;
 }
 
-/// <summary>Wait until the condition holds, checked once a frame.</summary>
-public sealed class WaitUntil(Func<bool> condition)
+/// <summary>Wait until the condition holds, checked once a frame. Keep the delegate in a field to reuse it.</summary>
+public readonly struct WaitUntil(Func<bool> condition)
 {
     public Func<bool> Condition { get; } = condition;
 }

@@ -36,6 +36,14 @@ public sealed class Canvas : Component
 
     public Vector2 CanvasToScreen(Vector2 p) => new(p.X * Scale, ScreenSize.Y - p.Y * Scale);
 
+    /// <summary>A canvas-space transform as the same move of window pixels.</summary>
+    internal Matrix3x2 ToScreen(in Matrix3x2 canvasTransform)
+    {
+        var toScreen = new Matrix3x2(Scale, 0, 0, -Scale, 0, ScreenSize.Y);
+        var toCanvas = new Matrix3x2(1 / Scale, 0, 0, -1 / Scale, 0, ScreenSize.Y / Scale);
+        return toCanvas * canvasTransform * toScreen;
+    }
+
     internal void SetScreen(Vector2 screenSize)
     {
         ScreenSize = screenSize;

@@ -211,13 +211,13 @@ public sealed class EventSystem
     /// <summary>The candidate most in line with the direction and nearest: largest along / distance².</summary>
     private Selectable? FindNext(Selectable from, Vector2 direction)
     {
-        var origin = from.RectTransform?.Rect.Center ?? Vector2.Zero;
+        var origin = from.RectTransform?.CanvasCenter ?? Vector2.Zero;
         Selectable? best = null;
         var bestScore = 0f;
         foreach (var s in ui.Selectables)
         {
             if (s == from || !s.IsNavigable || !IsReachable(s)) continue;
-            var offset = s.RectTransform!.Rect.Center - origin;
+            var offset = s.RectTransform!.CanvasCenter - origin;
             var along = Vector2.Dot(offset, direction);
             if (along <= 0f) continue;
             var score = along / offset.LengthSquared();
@@ -230,7 +230,7 @@ public sealed class EventSystem
     private bool IsReachable(Selectable s)
     {
         var rt = s.RectTransform!;
-        var hit = Raycast(rt.Canvas!.CanvasToScreen(rt.Rect.Center));
+        var hit = Raycast(rt.Canvas!.CanvasToScreen(rt.CanvasCenter));
         return hit != null && hit.Transform.IsChildOf(s.Transform);
     }
 

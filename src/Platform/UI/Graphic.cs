@@ -17,21 +17,24 @@ public abstract class Graphic : Component
 
     public Color DrawColor => Color * StateTint;
 
-    /// <summary>Canvas rectangle, clip and canvas from the last layout pass.</summary>
+    /// <summary>Rectangle (in its frame), placement on the canvas, clip and canvas from the last layout pass.</summary>
     internal Rect LayoutRect { get; private set; }
-    internal Rect LayoutClip { get; private set; }
+    internal Placement LayoutPlacement { get; private set; } = Placement.Identity;
+    internal ClipRegion? LayoutClip { get; private set; }
     internal Canvas? LayoutCanvas { get; private set; }
 
-    internal void SetLayout(Rect rect, Rect clip, Canvas canvas)
+    internal void SetLayout(Rect rect, in Placement placement, ClipRegion? clip, Canvas canvas)
     {
         LayoutRect = rect;
+        LayoutPlacement = placement;
         LayoutClip = clip;
         LayoutCanvas = canvas;
     }
 
     internal bool Hits(System.Numerics.Vector2 canvasPoint) =>
-        RaycastTarget && LayoutRect.Contains(canvasPoint) && LayoutClip.Contains(canvasPoint);
+        RaycastTarget && LayoutRect.Contains(System.Numerics.Vector2.Transform(canvasPoint, LayoutPlacement.FromCanvas)) &&
+        (LayoutClip?.Contains(canvasPoint) ?? true);
 
-    /// <summary>Draws into <paramref name="screenRect"/> (window pixels, origin top-left).</summary>
+    /// <summary>Draws into <paramref name="screenRect"/> (window pixels, origin top-left); the painter applies any turn.</summary>
     protected internal abstract void Paint(IUIPainter painter, Rect screenRect, float scale);
 }

@@ -11,11 +11,15 @@ public interface IUIPainter : IDisposable
 {
     Vector2 ScreenSize { get; }
 
+    /// <summary>Starts a frame's drawing, unclipped and unturned.</summary>
     void Begin();
     void End();
 
-    /// <summary>Cuts all following drawing to the rectangle; null draws everywhere.</summary>
-    void SetClip(Rect? clip);
+    /// <summary>Cuts all following drawing to what every shape covers; an empty span draws everywhere.</summary>
+    void SetClip(ReadOnlySpan<ClipShape> shapes);
+
+    /// <summary>Moves all following drawing through the transform (a turn and a shift of window pixels); identity draws as given.</summary>
+    void SetTransform(in Matrix3x2 transform);
 
     void FillRect(Rect rect, Color color);
     void FillTriangle(Vector2 a, Vector2 b, Vector2 c, Color color);

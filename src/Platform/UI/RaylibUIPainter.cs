@@ -12,7 +12,9 @@ namespace Platform.UI;
 /// <summary>
 /// Draws the UI into the raylib window, inside the host's drawing bracket. DejaVu Sans is loaded
 /// once per pixel size and weight on first use, so text stays sharp at every window size; without
-/// the font files raylib's built-in font is used and one warning is logged.
+/// the font files raylib's built-in font is used and one warning is logged. Turns go through
+/// rlgl's matrix stack, so every kind of drawing turns alike; upright rectangle clips are a
+/// scissor, and circles and turned rectangles the mask shader.
 /// </summary>
 public sealed class RaylibUIPainter : IUIPainter
 {
@@ -23,10 +25,18 @@ public sealed class RaylibUIPainter : IUIPainter
     private readonly Diagnostics.Log? log;
     private readonly string? regularPath = FontLocator.Find(bold: false);
     private readonly string? boldPath = FontLocator.Find(bold: true);
+    private readonly ClipShape[] masked = new ClipShape[RaylibUIMask.MaxShapes];
+    private readonly RaylibUIMask mask;
     private byte[] utf8 = new byte[256];
-    private bool clipping;
+    private bool scissoring;
+    private bool masking;
+    private bool turned;
 
-    public RaylibUIPainter(Diagnostics.Log? log = null) => this.log = log;
+    public RaylibUIPainter(Diagnostics.Log? log = null)
+    {
+        this.log = log;
+        mask = new RaylibUIMask(log);
+    }
 
     public Vector2 ScreenSize => new(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
 
@@ -35,18 +45,48 @@ public sealed class RaylibUIPainter : IUIPainter
     /// <summary>Flushes raylib's batch so a screenshot taken before EndDrawing sees the whole UI.</summary>
     public void End()
     {
-        SetClip(null);
+        SetClip(default);
+        SetTransform(Matrix3x2.Identity);
         Rlgl.DrawRenderBatchActive();
     }
 
-    public void SetClip(Rect? clip)
+    public void SetClip(ReadOnlySpan<ClipShape> shapes)
     {
-        if (clipping) Raylib.EndScissorMode();
-        clipping = clip.HasValue;
-        if (clip is not { } r) return;
+        // What is already batched was drawn under the old clip.
+        Rlgl.DrawRenderBatchActive();
+        if (scissoring) Raylib.EndScissorMode();
+        if (masking) mask.End();
+        scissoring = masking = false;
+        if (shapes.IsEmpty) return;
+
+        Rect? scissor = null;
+        var count = 0;
+        foreach (var shape in shapes)
+        {
+            if (shape.IsUprightRect) scissor = Cut(scissor, shape.Bounds);
+            else if (count < masked.Length) masked[count++] = shape;
+            // Past what the shader takes, a shape cuts to its box.
+            else scissor = Cut(scissor, shape.Bounds);
+        }
+        if (count > 0) masking = mask.Begin(masked.AsSpan(0, count));
+        if (count > 0 && !masking)
+            for (var i = 0; i < count; i++) scissor = Cut(scissor, masked[i].Bounds);
+        if (scissor is not { } r) return;
         var x = (int)MathF.Floor(r.X);
         var y = (int)MathF.Floor(r.Y);
-        Raylib.BeginScissorMode(x, y, (int)MathF.Ceiling(r.XMax) - x, (int)MathF.Ceiling(r.YMax) - y);
+        Raylib.BeginScissorMode(x, y, Math.Max(0, (int)MathF.Ceiling(r.XMax) - x), Math.Max(0, (int)MathF.Ceiling(r.YMax) - y));
+        scissoring = true;
+    }
+
+    public void SetTransform(in Matrix3x2 transform)
+    {
+        if (turned) Rlgl.PopMatrix();
+        turned = !transform.IsIdentity;
+        if (!turned) return;
+        // rlgl turns 2D vertices as they are submitted, so the batch needs no flush.
+        Rlgl.PushMatrix();
+        Rlgl.Translatef(transform.M31, transform.M32, 0);
+        Rlgl.Rotatef(MathF.Atan2(transform.M12, transform.M11) * (180f / MathF.PI), 0, 0, 1);
     }
 
     public void FillRect(Rect rect, Color color) =>
@@ -89,7 +129,10 @@ public sealed class RaylibUIPainter : IUIPainter
         fonts.Clear();
         foreach (var gpu in uploads) gpu.Unload();
         uploads.Clear();
+        mask.Dispose();
     }
+
+    private static Rect Cut(Rect? clip, Rect box) => clip is { } c ? c.Intersect(box) : box;
 
     /// <summary>The texture's GPU copy, shared with the 3D renderer; uploaded here when the UI is first to draw it.</summary>
     private GpuTexture GpuFor(Texture texture) => GpuTexture.For(texture, uploads);

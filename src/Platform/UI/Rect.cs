@@ -19,6 +19,17 @@ public readonly record struct Rect(float X, float Y, float Width, float Height)
 
     public bool Overlaps(Rect other) => other.X < XMax && other.XMax > X && other.Y < YMax && other.YMax > Y;
 
+    /// <summary>The box around the rectangle's corners moved by <paramref name="transform"/>.</summary>
+    public Rect Transformed(Matrix3x2 transform)
+    {
+        if (transform.IsIdentity) return this;
+        var a = Vector2.Transform(Min, transform);
+        var b = Vector2.Transform(new Vector2(XMax, Y), transform);
+        var c = Vector2.Transform(Max, transform);
+        var d = Vector2.Transform(new Vector2(X, YMax), transform);
+        return FromMinMax(Vector2.Min(Vector2.Min(a, b), Vector2.Min(c, d)), Vector2.Max(Vector2.Max(a, b), Vector2.Max(c, d)));
+    }
+
     /// <summary>The common part; empty (zero size) when they do not meet.</summary>
     public Rect Intersect(Rect other)
     {

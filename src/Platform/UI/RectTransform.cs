@@ -7,8 +7,9 @@ namespace Platform.UI;
 /// Layout of a UI object inside its parent's rectangle. Canvas units, +Y up, (0, 0) at the canvas'
 /// bottom-left corner. Anchors are fractions of the parent rectangle; where the anchors of an axis
 /// coincide, SizeDelta is the size on that axis, otherwise it is added to the anchored span.
-/// AnchoredPosition places the pivot relative to the anchor point under it.
-/// <see cref="Rect"/> is the result of the last layout pass (start of frame and before drawing).
+/// AnchoredPosition places the pivot relative to the anchor point under it. Rotation turns the
+/// object about its pivot, and its children with it. <see cref="Rect"/> is the result of the last
+/// layout pass, which runs once a frame, before drawing.
 /// </summary>
 public sealed class RectTransform : Component
 {
@@ -18,11 +19,23 @@ public sealed class RectTransform : Component
     public Vector2 SizeDelta { get; set; } = new(100, 100);
     public Vector2 AnchoredPosition { get; set; }
 
-    /// <summary>Rectangle in canvas units from the last layout pass.</summary>
+    /// <summary>Degrees anticlockwise about the pivot; turns what the object draws, where pointers hit it, and its children.</summary>
+    public float Rotation { get; set; }
+
+    /// <summary>
+    /// Rectangle from the last layout pass, before this object's own turn: canvas units while no
+    /// ancestor is rotated, otherwise the same units in the parent's turned frame.
+    /// </summary>
     public Rect Rect { get; private set; }
 
-    /// <summary>Where drawing and hits are cut off (the nearest scroll list viewports), canvas units.</summary>
-    public Rect ClipRect { get; private set; }
+    /// <summary>The frame of <see cref="Rect"/> after this object's turn, to and from the canvas.</summary>
+    internal Placement Placement { get; private set; } = Placement.Identity;
+
+    /// <summary>Where drawing and hits are cut off (masks and scroll list viewports); null when nowhere.</summary>
+    internal ClipRegion? Clip { get; private set; }
+
+    /// <summary>The centre in canvas units, after every turn.</summary>
+    internal Vector2 CanvasCenter => Vector2.Transform(Rect.Center, Placement.ToCanvas);
 
     /// <summary>The canvas this object was last laid out under; null before the first layout.</summary>
     public Canvas? Canvas { get; private set; }
@@ -80,35 +93,47 @@ public sealed class RectTransform : Component
 
     /// <summary>
     /// A window pixel (origin top-left, +Y down) in this rectangle's local space: canvas units from
-    /// the pivot, +Y up. False before the first layout.
+    /// the pivot, +Y up, turned with the rectangle. False before the first layout.
     /// </summary>
     public bool ScreenToLocal(Vector2 screen, out Vector2 local)
     {
-        if (Canvas == null)
+        if (!ScreenToFrame(screen, out var point))
         {
             local = default;
             return false;
         }
-        var point = Canvas.ScreenToCanvas(screen);
         local = point - (Rect.Min + Rect.Size * Pivot);
         return true;
     }
 
-    /// <summary>Whether a window pixel falls inside the rectangle (and its clip).</summary>
+    /// <summary>Whether a window pixel falls inside the turned rectangle and its clip.</summary>
     public bool ContainsScreenPoint(Vector2 screen)
     {
         if (Canvas == null) return false;
         var point = Canvas.ScreenToCanvas(screen);
-        return Rect.Contains(point) && ClipRect.Contains(point);
+        return Rect.Contains(Vector2.Transform(point, Placement.FromCanvas)) && (Clip?.Contains(point) ?? true);
     }
 
-    /// <summary>The rectangle in window pixels, origin top-left; empty before the first layout.</summary>
-    public Rect ScreenRect => Canvas == null ? default : Canvas.CanvasToScreen(Rect);
+    /// <summary>The rectangle in window pixels, origin top-left (the box around it when turned); empty before the first layout.</summary>
+    public Rect ScreenRect => Canvas == null ? default : Canvas.CanvasToScreen(Rect.Transformed(Placement.ToCanvas));
 
-    internal void SetLayout(Rect rect, Rect clip, Canvas canvas)
+    /// <summary>A window pixel in the coordinates of <see cref="Rect"/>; false before the first layout.</summary>
+    internal bool ScreenToFrame(Vector2 screen, out Vector2 point)
+    {
+        if (Canvas == null)
+        {
+            point = default;
+            return false;
+        }
+        point = Vector2.Transform(Canvas.ScreenToCanvas(screen), Placement.FromCanvas);
+        return true;
+    }
+
+    internal void SetLayout(Rect rect, in Placement placement, ClipRegion? clip, Canvas canvas)
     {
         Rect = rect;
-        ClipRect = clip;
+        Placement = placement;
+        Clip = clip;
         Canvas = canvas;
     }
 

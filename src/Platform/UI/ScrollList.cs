@@ -34,6 +34,9 @@ public sealed class ScrollList : Platform.Objects.Component, IDragHandler, IScro
     /// <summary>How far the content reaches past the viewport, from the last layout.</summary>
     public float MaxScroll { get; private set; }
 
+    /// <summary>The viewport as a cut-off for the content, from the last layout.</summary>
+    internal ClipRegion Viewport { get; } = new();
+
     public void OnDrag(PointerEventData eventData)
     {
         var scale = RectTransform?.Canvas?.Scale ?? 1f;

@@ -26,6 +26,9 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private UISystem? UI => Engine.GetSystem<UISystem>();
 
+    /// <summary>This selectable's slot in the UI system's list, or -1 while unregistered.</summary>
+    internal int RegistryIndex { get; set; } = -1;
+
     internal bool IsNavigable => Interactable && IsActiveAndEnabled && RectTransform?.Canvas != null;
 
     protected override void OnEnable()

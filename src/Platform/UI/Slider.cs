@@ -89,8 +89,7 @@ public sealed class Slider : Selectable, IDragHandler
     private void SetFromPointer(PointerEventData eventData)
     {
         var area = DragArea();
-        if (area?.Canvas == null) return;
-        var p = area.Canvas.ScreenToCanvas(eventData.Position);
+        if (area == null || !area.ScreenToFrame(eventData.Position, out var p)) return;
         var r = area.Rect;
         var t = Horizontal
             ? (r.Width > 0 ? (p.X - r.X) / r.Width : 0f)

@@ -1,3 +1,4 @@
+using System.Numerics;
 using Platform.Input;
 using Platform.Objects;
 
@@ -6,14 +7,16 @@ namespace Platform.UI;
 /// <summary>
 /// Lays out and draws every canvas, after the 3D world, and routes pointer and navigation input
 /// to the widgets at the start of each frame, so handlers run before Update. Add it after the
-/// InputSystem. Layout runs at the start of the frame (for hits) and again before drawing.
-/// The system owns its painter and disposes it at shutdown.
+/// InputSystem. Layout runs once a frame, just before drawing, so this frame's changes show at
+/// once and pointers hit what the player last saw. The system owns its painter and disposes it
+/// at shutdown.
 /// </summary>
 public sealed class UISystem : EngineSystem
 {
     private readonly List<Canvas> canvases = new();
     private readonly List<Selectable> selectables = new();
     private readonly List<Graphic> drawList = new();
+    private ClipShape[] clipShapes = new ClipShape[4];
     private long nextCanvasOrder;
 
     public UISystem(InputSystem input, IUIPainter painter)
@@ -36,6 +39,9 @@ public sealed class UISystem : EngineSystem
     /// <summary>Graphics in drawing order (topmost last), from the last layout.</summary>
     internal List<Graphic> DrawList => drawList;
 
+    /// <summary>Layout passes run so far.</summary>
+    internal int LayoutCount { get; private set; }
+
     internal void Register(Canvas canvas)
     {
         if (canvases.Contains(canvas)) return;
@@ -45,18 +51,30 @@ public sealed class UISystem : EngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
+    // Each selectable knows its slot, so a shop of thousands of buttons registers and leaves in
+    // constant time; removal moves the last one into the gap.
     internal void Register(Selectable selectable)
     {
-        if (!selectables.Contains(selectable)) selectables.Add(selectable);
+        if (selectable.RegistryIndex >= 0) return;
+        selectable.RegistryIndex = selectables.Count;
+        selectables.Add(selectable);
     }
 
-    internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
+    internal void Unregister(Selectable selectable)
+    {
+        var index = selectable.RegistryIndex;
+        if (index < 0 || index >= selectables.Count || selectables[index] != selectable) return;
+        var last = selectables[^1];
+        selectables[index] = last;
+        last.RegistryIndex = index;
+        selectables.RemoveAt(selectables.Count - 1);
+        selectable.RegistryIndex = -1;
+    }
 
     protected internal override void BeginFrame()
     {
         if (Input.PolledFrame != Engine.Time.FrameCount)
             throw new InvalidOperationException("the InputSystem must be added to the engine before the UISystem");
-        Layout();
         Events.Process(Input);
     }
 
@@ -64,69 +82,97 @@ public sealed class UISystem : EngineSystem
     {
         Layout();
         foreach (var s in selectables) s.RefreshTint();
+        var window = new Rect(0, 0, Painter.ScreenSize.X, Painter.ScreenSize.Y);
         Painter.Begin();
-        Rect? currentClip = null;
-        Painter.SetClip(null);
+        ClipRegion? currentClip = null;
+        var currentTransform = Matrix3x2.Identity;
         foreach (var g in drawList)
         {
             var canvas = g.LayoutCanvas!;
             var screenRect = canvas.CanvasToScreen(g.LayoutRect);
-            var clip = canvas.CanvasToScreen(g.LayoutClip);
-            if (!clip.Overlaps(screenRect)) continue;
-            Rect? wanted = g.LayoutClip == CanvasRect(canvas) ? null : clip;
-            if (wanted != currentClip)
+            var transform = g.LayoutPlacement.IsIdentity ? Matrix3x2.Identity : canvas.ToScreen(g.LayoutPlacement.ToCanvas);
+            var bounds = screenRect.Transformed(transform);
+            if (!window.Overlaps(bounds) || (g.LayoutClip != null && !g.LayoutClip.ScreenBounds.Overlaps(bounds))) continue;
+            if (g.LayoutClip != currentClip)
             {
-                Painter.SetClip(wanted);
-                currentClip = wanted;
+                Painter.SetClip(ShapesOf(g.LayoutClip));
+                currentClip = g.LayoutClip;
+            }
+            if (transform != currentTransform)
+            {
+                Painter.SetTransform(transform);
+                currentTransform = transform;
             }
             g.Paint(Painter, screenRect, canvas.Scale);
         }
-        if (currentClip != null) Painter.SetClip(null);
+        if (currentClip != null) Painter.SetClip(default);
+        if (!currentTransform.IsIdentity) Painter.SetTransform(Matrix3x2.Identity);
         Painter.End();
     }
 
     protected internal override void Shutdown() => Painter.Dispose();
 
-    private static Rect CanvasRect(Canvas canvas) => new(0, 0, canvas.Size.X, canvas.Size.Y);
-
     private void Layout()
     {
+        LayoutCount++;
         SortCanvases();
         drawList.Clear();
         var screen = Painter.ScreenSize;
         foreach (var canvas in canvases)
         {
             canvas.SetScreen(screen);
-            var full = CanvasRect(canvas);
-            LayoutObject(canvas.SceneObject, full, full, canvas, isRoot: true);
+            var full = new Rect(0, 0, canvas.Size.X, canvas.Size.Y);
+            LayoutObject(canvas.SceneObject, full, Placement.Identity, null, canvas, isRoot: true);
         }
     }
 
-    private void LayoutObject(SceneObject obj, Rect parentRect, Rect clip, Canvas canvas, bool isRoot)
+    private void LayoutObject(SceneObject obj, Rect parentRect, in Placement parentPlacement, ClipRegion? clip, Canvas canvas, bool isRoot)
     {
         if (!obj.ActiveInHierarchy) return;
         var rt = obj.GetComponent<RectTransform>();
-        var rect = rt == null || isRoot ? parentRect : rt.Compute(parentRect);
-        rt?.SetLayout(rect, clip, canvas);
+        var own = rt != null && !isRoot;
+        var rect = own ? rt!.Compute(parentRect) : parentRect;
+        var placement = own ? parentPlacement.Rotated(rt!.Rotation, rect.Min + rect.Size * rt.Pivot) : parentPlacement;
+        var mask = obj.GetComponent<Mask>();
+        if (mask != null && mask.IsActiveAndEnabled)
+        {
+            mask.Region.Set(rect, placement, mask.Shape, clip, canvas);
+            clip = mask.Region;
+        }
+        rt?.SetLayout(rect, placement, clip, canvas);
+        var childClip = clip;
         var scroll = obj.GetComponent<ScrollList>();
-        var scrolling = scroll != null && scroll.IsActiveAndEnabled;
-        if (scrolling) scroll!.Arrange(rect);
+        if (scroll != null && scroll.IsActiveAndEnabled)
+        {
+            scroll.Arrange(rect);
+            scroll.Viewport.Set(rect, placement, MaskShape.Rectangle, clip, canvas);
+            childClip = scroll.Viewport;
+        }
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
         {
             if (components[i] is not Graphic g || !g.IsActiveAndEnabled) continue;
-            g.SetLayout(rect, clip, canvas);
+            g.SetLayout(rect, placement, clip, canvas);
             drawList.Add(g);
         }
-        var childClip = scrolling ? clip.Intersect(rect) : clip;
         var children = obj.Transform.Children;
         for (var i = 0; i < children.Count; i++)
         {
             var child = children[i].SceneObject;
             // A canvas inside another is its own root, laid out on its own turn.
             if (child.GetComponent<Canvas>() != null) continue;
-            LayoutObject(child, rect, childClip, canvas, isRoot: false);
+            LayoutObject(child, rect, placement, childClip, canvas, isRoot: false);
         }
+    }
+
+    /// <summary>The chain's shapes, outermost first, in a reused buffer.</summary>
+    private ReadOnlySpan<ClipShape> ShapesOf(ClipRegion? region)
+    {
+        if (region == null) return default;
+        if (clipShapes.Length < region.Depth) clipShapes = new ClipShape[Math.Max(region.Depth, clipShapes.Length * 2)];
+        var i = region.Depth;
+        for (var r = region; r != null; r = r.Outer) clipShapes[--i] = r.Shape;
+        return clipShapes.AsSpan(0, region.Depth);
     }
 
     /// <summary>Insertion sort by sort order, then creation: stable and allocation-free.</summary>

@@ -22,9 +22,9 @@ public class MissionMapTests
     {
         using var engine = EngineWithPhysics();
         MissionMap.Build(engine);
-        var player = engine.Objects.Find(MissionMap.PlayerSpawnPointsName);
-        var enemy = engine.Objects.Find(MissionMap.EnemySpawnPointsName);
-        var camping = engine.Objects.Find(MissionMap.CampingPointsName);
+        var player = engine.Objects.Find(ObjectNames.PlayerSpawnPoints);
+        var enemy = engine.Objects.Find(ObjectNames.EnemySpawnPoints);
+        var camping = engine.Objects.Find(ObjectNames.CampingPoints);
         Assert.NotNull(player);
         Assert.NotNull(enemy);
         Assert.NotNull(camping);
@@ -40,11 +40,11 @@ public class MissionMapTests
     {
         using var engine = EngineWithPhysics();
         var map = MissionMap.Build(engine);
-        string[] surfaces = ["Dirt", "Metal", "Wood", "Stone", "Glass", "Water"];
+        string[] surfaces = [SurfaceTags.Dirt, SurfaceTags.Metal, SurfaceTags.Wood, SurfaceTags.Stone, "Glass", "Water"];
         foreach (var tag in surfaces) Assert.Contains(map.Pieces, p => p.Tag == tag);
-        Assert.All(map.Pieces, p => Assert.Contains(p.Layer, new[] { MapGeometry.WorldLayer, MapGeometry.GroundLayer }));
+        Assert.All(map.Pieces, p => Assert.Contains(p.Layer, new[] { Layers.World, Layers.Ground }));
         Assert.All(map.Pieces, p => Assert.Equal(p.Tag, p.Owner.Tag));
-        var ground = Assert.Single(map.Pieces, p => p.Layer == MapGeometry.GroundLayer);
+        var ground = Assert.Single(map.Pieces, p => p.Layer == Layers.Ground);
         Assert.False(ground.IsBox);
         Assert.NotEmpty(map.ExplosiveBarrels);
     }

@@ -54,9 +54,27 @@ public class AudioManagerTests : IDisposable
     {
         Audio.EnableMusic(false);
         Audio.EnableSound(false);
+        world.Dispose(); // one game process at a time
         using var next = new GameWorld(world.DataDir).Open("MainMenu");
-        Assert.True(AudioManager.Instance!.musicSource!.Mute);
+        Assert.Same(next.Engine, AudioManager.Instance!.Engine);
+        Assert.True(AudioManager.Instance.musicSource!.Mute);
         Assert.Equal(0f, next.Engine.RequireSystem<AudioSystem>().ListenerVolume);
+    }
+
+    [Fact]
+    public void EachStoredSwitchIsAppliedWhenSavesFail()
+    {
+        // Sound off is stored, music has never been written: its first write fails, and so does
+        // the launch counter's before it.
+        var dir = BlockedSaves.NewDataDir("""{ "ints": { "SoundState": 0, "LaunchCounter": 4 } }""");
+        BlockedSaves.Block(dir);
+        world.Dispose();
+        using var next = new GameWorld(dir).Open("MainMenu");
+
+        Assert.Equal(0f, next.Engine.RequireSystem<AudioSystem>().ListenerVolume);
+        Assert.False(AudioManager.Instance!.musicSource!.Mute);
+        Assert.True(AudioManager.Instance.musicSource.IsPlaying);
+        Assert.False(Prefs.Instance!.IsSoundOn);
     }
 
     [Fact]

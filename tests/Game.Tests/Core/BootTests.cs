@@ -1,4 +1,7 @@
+using Game.Content;
 using Game.Core;
+using Game.Frontend;
+using Platform.Audio;
 using Platform.Objects;
 
 namespace Game.Tests.Core;
@@ -41,6 +44,31 @@ public class BootTests
         Assert.False(duplicate.IsAlive());
         Assert.NotSame(extra, LevelLoader.Instance);
         Assert.Equal(1, Prefs.Instance!.LaunchCounter);
+    }
+
+    [Fact]
+    public void DuplicatesOfEveryServiceDoNoFirstFrameWork()
+    {
+        using var world = new GameWorld().Open("MainMenu");
+        var audio = world.Engine.RequireSystem<AudioSystem>();
+        var backend = (NullAudioBackend)audio.Backend;
+        audio.ListenerVolume = 0.5f;
+        Prefs.Instance!.LaunchCounter = 1000; // past the rating popup's threshold
+        world.Frames(1);
+        backend.ClearRecords();
+        var popups = world.Engine.Objects.FindObjectsOfType<PopupHandler>().Count;
+
+        foreach (var template in world.Engine.Resources.LoadAll<Template>(BootTemplates.Folder))
+            world.Engine.Instantiate(template);
+        world.Frames(2);
+
+        Assert.Equal(0.5f, audio.ListenerVolume);
+        Assert.Empty(backend.Played);
+        Assert.Equal(popups, world.Engine.Objects.FindObjectsOfType<PopupHandler>().Count);
+        Assert.Single(world.Engine.Objects.FindObjectsOfType<AudioManager>());
+        Assert.Single(world.Engine.Objects.FindObjectsOfType<AdsManager>());
+        Assert.Single(world.Engine.Objects.FindObjectsOfType<SaveFailureNotice>());
+        Assert.Equal(1000, Prefs.Instance.LaunchCounter);
     }
 
     [Fact]

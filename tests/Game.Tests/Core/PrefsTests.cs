@@ -1,5 +1,7 @@
 using Game.Content;
 using Game.Core;
+using Platform.Diagnostics;
+using Platform.Storage;
 
 namespace Game.Tests.Core;
 
@@ -57,9 +59,88 @@ public class PrefsTests : IDisposable
         Prefs.CurrentCash = 750;
         Prefs.SelectedWeapon = "MP5";
         Prefs.AimSensitivity = 0.4f;
+        world.Dispose(); // one game process at a time
         using var next = new GameWorld(world.DataDir).Open("MainMenu");
-        Assert.Equal(750, Prefs.Instance!.CurrentCash);
+        Assert.Same(next.Engine, Prefs.Instance!.Engine);
+        Assert.Equal(750, Prefs.Instance.CurrentCash);
         Assert.Equal("MP5", Prefs.Instance.SelectedWeapon);
         Assert.Equal(0.4f, Prefs.Instance.AimSensitivity);
+    }
+
+    private PreferenceStore OnDisk() => new(world.DataDir, _ => { });
+
+    [Fact]
+    public void ABuyOwnsAndPaysInOneWriteOrNotAtAll()
+    {
+        Prefs.CurrentCash = 1000;
+        Assert.False(Prefs.BuyWeapon("AK47", 1001));
+        Assert.False(Prefs.BuyWeapon(BootTemplates.DefaultWeapon, 0)); // owned from the start
+        Assert.True(Prefs.BuyWeapon("AK47", 600));
+        Assert.False(Prefs.BuyWeapon("AK47", 0)); // owned now
+        Assert.Equal(1, OnDisk().GetInt("HasWeaponNumberAK47"));
+        Assert.Equal(400, OnDisk().GetInt("Cash"));
+
+        BlockedSaves.Block(world.DataDir);
+        Assert.Throws<PreferenceStoreException>(() => Prefs.BuyWeapon("M24", 400));
+        Assert.False(Prefs.HasWeapon("M24"));
+        Assert.Equal(400, Prefs.CurrentCash);
+        Assert.False(OnDisk().HasKey("HasWeaponNumberM24"));
+        Assert.Equal(400, OnDisk().GetInt("Cash"));
+    }
+
+    [Fact]
+    public void AClearBanksTheRewardAndTheNextLevelInOneWriteOrNotAtAll()
+    {
+        Prefs.CurrentCash = 100;
+        Prefs.BankLevelClear(3, 250);
+        Assert.Equal((350, 4), (OnDisk().GetInt("Cash"), OnDisk().GetInt("CurrentLevel")));
+
+        BlockedSaves.Block(world.DataDir);
+        Assert.Throws<PreferenceStoreException>(() => Prefs.BankLevelClear(4, 50));
+        Assert.Equal((350, 4), (Prefs.CurrentCash, Prefs.CurrentLevel));
+        Assert.Equal((350, 4), (OnDisk().GetInt("Cash"), OnDisk().GetInt("CurrentLevel")));
+    }
+
+    [Fact]
+    public void CountersAndCashStopAtTheLargestValueRatherThanWrapping()
+    {
+        Prefs.CurrentCash = int.MaxValue - 10;
+        Prefs.AddCash(100);
+        Assert.Equal(int.MaxValue, Prefs.CurrentCash);
+        Prefs.CurrentCash = int.MaxValue - 10;
+        Prefs.BankLevelClear(int.MaxValue, 100);
+        Assert.Equal((int.MaxValue, int.MaxValue), (Prefs.CurrentCash, Prefs.CurrentLevel));
+
+        Prefs.LaunchCounter = int.MaxValue;
+        world.Dispose();
+        using var next = new GameWorld(world.DataDir).Open("MainMenu");
+        Assert.Equal(int.MaxValue, Prefs.Instance!.LaunchCounter);
+    }
+
+    [Fact]
+    public void NegativeCashAndLevelAreReadAsTheLeastWithOneWarningEach()
+    {
+        world.Dispose();
+        var dir = BlockedSaves.NewDataDir("""{ "ints": { "Cash": -50, "CurrentLevel": -3 } }""");
+        using var next = new GameWorld(dir).Open("MainMenu");
+        next.Open("WeaponSelection");
+
+        Assert.Equal(0, Prefs.Instance!.CurrentCash);
+        Assert.Equal(1, Prefs.Instance.CurrentLevel);
+        Assert.Single(next.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Cash -50"));
+        Assert.Single(next.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("CurrentLevel -3"));
+        Prefs.Instance.AddCash(5);
+        Assert.Equal(5, Prefs.Instance.CurrentCash);
+    }
+
+    [Fact]
+    public void AFailedSaveIsKeptForThePlayerOnceAndPlayGoesOn()
+    {
+        BlockedSaves.Block(world.DataDir);
+        Assert.False(Prefs.TrySave(() => Prefs.CurrentCash = 5));
+        Assert.True(Prefs.TrySave(() => Prefs.CurrentCash = 5)); // held already: nothing to write
+        var reason = Prefs.TakeUnshownSaveFailure();
+        Assert.False(string.IsNullOrWhiteSpace(reason));
+        Assert.Null(Prefs.TakeUnshownSaveFailure());
     }
 }

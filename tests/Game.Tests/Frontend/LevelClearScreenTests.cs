@@ -1,5 +1,8 @@
 using Game.Content.UI;
+using Game.Core;
 using Game.Frontend;
+using Game.Tests.Core;
+using Platform.Storage;
 
 namespace Game.Tests.Frontend;
 
@@ -68,5 +71,28 @@ public class LevelClearScreenTests : IDisposable
         screen.NextBtn_OnClick();
         world.Frames(1);
         Assert.Equal("Game", world.Engine.Scenes.ActiveSceneName);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void BankingAClearStoresCashAndLevelTogetherAndShowsWhatWasStored(bool saves)
+    {
+        Prefs.Instance!.CurrentCash = 1200;
+        Prefs.Instance.CurrentLevel = 3;
+        if (!saves) BlockedSaves.Block(world.DataDir);
+
+        screen.BankRewards(3, 350, 150, 7, 3);
+        Seconds(5f);
+
+        var (cash, level) = saves ? (1700, 4) : (1200, 3);
+        var onDisk = new PreferenceStore(world.DataDir, _ => { });
+        Assert.Equal((cash, level), (Prefs.Instance.CurrentCash, Prefs.Instance.CurrentLevel));
+        Assert.Equal((cash, level), (onDisk.GetInt("Cash"), onDisk.GetInt("CurrentLevel")));
+        Assert.Equal("350", screen.killsCashTxt!.Content);
+        Assert.Equal(cash.ToString(), screen.totalCashTxt!.Content);
+        var notices = world.Engine.Objects.FindObjectsOfType<PopupHandler>();
+        if (saves) Assert.Empty(notices);
+        else Assert.StartsWith("progress could not be saved: ", Assert.Single(notices).msgTxt!.Content);
     }
 }

@@ -5,11 +5,27 @@ namespace Game.Tests.Hosting;
 /// <summary>Runs the built game as a separate process, the way a player or a script starts it.</summary>
 public static class GameProcess
 {
-    public static (int ExitCode, string Output) Run(params string[] args)
+    private static string Game => Path.Combine(AppContext.BaseDirectory, "Dustline.dll");
+
+    public static (int ExitCode, string Output) Run(params string[] args) => Run(new Dictionary<string, string?>(), args);
+
+    /// <param name="environment">Variables to set for the game; a null value removes one.</param>
+    public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
+        Start("dotnet", [Game, .. args], environment);
+
+    /// <summary>Runs the game in a window on a virtual X display (xvfb, installed by scripts/setup).</summary>
+    public static (int ExitCode, string Output) RunInVirtualDisplay(params string[] args) =>
+        Start("xvfb-run", ["-a", "dotnet", Game, .. args], new Dictionary<string, string?>());
+
+    private static (int ExitCode, string Output) Start(string program, string[] args, IReadOnlyDictionary<string, string?> environment)
     {
-        var start = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true };
-        start.ArgumentList.Add(Path.Combine(AppContext.BaseDirectory, "Dustline.dll"));
+        var start = new ProcessStartInfo(program) { RedirectStandardOutput = true, RedirectStandardError = true };
         foreach (var a in args) start.ArgumentList.Add(a);
+        foreach (var (name, value) in environment)
+        {
+            if (value == null) start.Environment.Remove(name);
+            else start.Environment[name] = value;
+        }
         using var process = Process.Start(start)!;
         var stdout = process.StandardOutput.ReadToEndAsync();
         var stderr = process.StandardError.ReadToEndAsync();

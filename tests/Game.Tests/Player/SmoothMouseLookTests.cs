@@ -125,4 +125,57 @@ public class SmoothMouseLookTests
         rig.Frame();
         Assert.Equal(0f, rig.Look.rotationX);
     }
+
+    public static TheoryData<string> Devices => ["mouse", "touch"];
+
+    [Theory]
+    [MemberData(nameof(Devices))]
+    public void AnAbsurdDeltaCannotPoisonTheView(string device)
+    {
+        using var rig = new InputRig();
+        rig.Frames(2);
+        if (device == "mouse")
+        {
+            // Two of the largest deltas in one frame: their sum overflows.
+            rig.Devices.AddMouseMotion(new Vector2(float.MaxValue, -float.MaxValue));
+            rig.Devices.AddMouseMotion(new Vector2(float.MaxValue, -float.MaxValue));
+            rig.Frame();
+        }
+        // A finger that jumps across a billion billion screens: its delta times the sensitivity overflows.
+        else Drag(rig, 1e38f);
+        Assert.True(float.IsFinite(rig.Look.rotationX) && float.IsFinite(rig.Look.rotationY));
+
+        // The next ordinary move turns the view as it would have turned a fresh one.
+        using var fresh = new InputRig();
+        fresh.Frames(2);
+        Assert.Equal(OrdinaryTurn(fresh, device), OrdinaryTurn(rig, device), 3);
+        rig.Frames(60);
+        var rotation = rig.Look.Transform.Rotation;
+        Assert.True(float.IsFinite(rotation.X) && float.IsFinite(rotation.Y) && float.IsFinite(rotation.Z) && float.IsFinite(rotation.W));
+    }
+
+    /// <summary>A finger put down in the open right half of the screen and moved right by dx.</summary>
+    private static void Drag(InputRig rig, float dx)
+    {
+        rig.Finger(0, 900, 300);
+        rig.Frame();
+        rig.Finger(0, 900 + dx, 300);
+        rig.Frame();
+        rig.Devices.ReleaseFinger(0);
+        rig.Frame();
+    }
+
+    private static float OrdinaryTurn(InputRig rig, string device)
+    {
+        var yaw = rig.Look.rotationX;
+        if (device == "mouse")
+        {
+            rig.Devices.AddMouseMotion(new Vector2(100, 0));
+            rig.Frame();
+        }
+        else Drag(rig, 5);
+        var turn = MathUtil.DeltaAngle(yaw, rig.Look.rotationX);
+        Assert.NotEqual(0f, turn);
+        return turn;
+    }
 }

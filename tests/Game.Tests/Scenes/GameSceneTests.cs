@@ -21,15 +21,15 @@ public class GameSceneTests : IDisposable
     public void EverySpawnReachesItsOpposingSpawnAndEveryCampingPoint()
     {
         var nav = world.Engine.RequireSystem<NavigationSystem>();
-        var players = Points(MissionMap.PlayerSpawnPointsName);
-        var enemies = Points(MissionMap.EnemySpawnPointsName);
+        var players = Points(ObjectNames.PlayerSpawnPoints);
+        var enemies = Points(ObjectNames.EnemySpawnPoints);
         var path = new NavMeshPath();
         for (var i = 0; i < players.Length; i++)
         {
             Assert.True(nav.CalculatePath(players[i], enemies[i], path));
             Assert.Equal(NavMeshPathStatus.PathComplete, path.Status);
         }
-        foreach (var camp in Points(MissionMap.CampingPointsName))
+        foreach (var camp in Points(ObjectNames.CampingPoints))
         {
             nav.CalculatePath(players[0], camp, path);
             Assert.True(path.Status == NavMeshPathStatus.PathComplete, $"camping point {camp} is not reachable");
@@ -40,10 +40,10 @@ public class GameSceneTests : IDisposable
     public void GroundAndWallsCollideOnTheirLayersWithSurfaceTags()
     {
         var physics = world.Engine.RequireSystem<PhysicsWorld>();
-        Assert.True(physics.Raycast(new Vector3(0, 50, -60), -Vector3.UnitY, out var hit, 100f, LayerMask.Of(MapGeometry.GroundLayer)));
-        Assert.Equal("Dirt", hit.Collider!.SceneObject.Tag);
+        Assert.True(physics.Raycast(new Vector3(0, 50, -60), -Vector3.UnitY, out var hit, 100f, LayerMask.Of(Layers.Ground)));
+        Assert.Equal(SurfaceTags.Dirt, hit.Collider!.SceneObject.Tag);
         Assert.True(MathF.Abs(hit.Point.Y) < 0.05f);
-        Assert.True(physics.Raycast(new Vector3(0, 2, 0), Vector3.UnitZ, out var wall, 200f, LayerMask.Of(MapGeometry.WorldLayer)));
+        Assert.True(physics.Raycast(new Vector3(0, 2, 0), Vector3.UnitZ, out var wall, 200f, LayerMask.Of(Layers.World)));
         Assert.True(wall.Distance < MissionMap.HalfSize + 1f);
     }
 

@@ -21,15 +21,26 @@ public class StereoFifoTests
         Assert.All(out3, s => Assert.Equal(0f, s));
         Assert.Equal(3, fifo.Count);
 
-        fifo.Write(Frames(2, 4));
+        fifo.Write(Frames(1, 4));
         fifo.Read(out3);
         Assert.Equal(new[] { 1f, -1f, 2f, -2f, 3f, -3f }, out3);
     }
 
     [Fact]
-    public void An_underrun_pads_with_silence_and_builds_the_cushion_again()
+    public void Playback_starts_with_exactly_the_cushion_queued()
     {
         var fifo = new StereoFifo(cushionFrames: 2, maxFrames: 16);
+        fifo.Write(Frames(5, 1));
+        var out1 = new float[2];
+        fifo.Read(out1);
+        Assert.Equal(new[] { 4f, -4f }, out1);
+        Assert.Equal(1, fifo.Count);
+    }
+
+    [Fact]
+    public void An_underrun_pads_with_silence_and_builds_the_cushion_again()
+    {
+        var fifo = new StereoFifo(cushionFrames: 3, maxFrames: 16);
         fifo.Write(Frames(3, 1));
         var out4 = new float[8];
         fifo.Read(out4);

@@ -129,4 +129,27 @@ public class InputSystemTests
         scene.Frame();
         Assert.Equal(InputDevice.Gamepad, scene.Input.LastUsedDevice);
     }
+
+    [Fact]
+    public void MotionThatIsNotANumberIsDroppedAndSumsStayFinite()
+    {
+        using var scene = new InputScene();
+        var devices = scene.Input.Snapshot;
+        devices.AddMouseMotion(new Vector2(float.NaN, 5));
+        devices.AddMouseMotion(new Vector2(3, float.PositiveInfinity));
+        devices.AddMouseMotion(new Vector2(2, -1));
+        devices.AddMouseWheel(float.NaN);
+        devices.AddMouseWheel(1);
+        scene.Frame();
+        Assert.Equal(new Vector2(2, -1), scene.Input.MouseDelta);
+        Assert.Equal(1, scene.Input.MouseWheel);
+
+        devices.AddMouseMotion(new Vector2(float.MaxValue, -float.MaxValue));
+        devices.AddMouseMotion(new Vector2(float.MaxValue, -float.MaxValue));
+        devices.AddMouseWheel(float.MaxValue);
+        devices.AddMouseWheel(float.MaxValue);
+        scene.Frame();
+        Assert.Equal(new Vector2(float.MaxValue, -float.MaxValue), scene.Input.MouseDelta);
+        Assert.Equal(float.MaxValue, scene.Input.MouseWheel);
+    }
 }

@@ -17,6 +17,7 @@ public class LifecycleRecorder : Component
     protected override void OnEnable() => Note("OnEnable");
     protected override void Start() => Note("Start");
     protected override void Update() => Note("Update");
+    protected override void OnBeforeDestroy() => Note("OnBeforeDestroy");
     protected override void OnDisable() => Note("OnDisable");
     protected override void OnDestroy() => Note("OnDestroy");
 }

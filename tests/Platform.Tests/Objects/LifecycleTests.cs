@@ -19,7 +19,7 @@ public class LifecycleTests
         { "disable component", ["a.Start", "a.Update", "a.OnDisable"] },
         { "re-enable component", ["a.Start", "a.Update", "a.OnDisable", "a.OnEnable", "a.Update"] },
         { "deactivate object", ["a.Start", "a.Update", "a.OnDisable"] },
-        { "destroy", ["a.Start", "a.Update", "a.Update", "a.OnDisable", "a.OnDestroy"] },
+        { "destroy", ["a.Start", "a.Update", "a.Update", "a.OnBeforeDestroy", "a.OnDisable", "a.OnDestroy"] },
         { "destroy never activated", [] },
         { "disabled before start then enabled", ["a.OnEnable", "a.Start", "a.Update"] },
     };
@@ -92,11 +92,14 @@ public class LifecycleTests
     {
         var obj = new SceneObject(engine, "a");
         var c = Add(obj);
+        engine.RunFrame(0.016f);
+        journal.Clear();
         engine.Destroy(c);
         engine.RunFrame(0.016f);
         Assert.False(c.IsAlive());
         Assert.True(obj.IsAlive());
         Assert.Null(obj.GetComponent<LifecycleRecorder>());
+        Assert.Equal(["a.Update", "a.OnBeforeDestroy", "a.OnDisable", "a.OnDestroy"], journal);
     }
 
     [Fact]

@@ -14,7 +14,7 @@ public class FirstFrameTests
         var dataDir = Directory.CreateTempSubdirectory("dustline-first-frame-").FullName;
         NullRenderBackend? backend = null;
         Mesh? crate = null;
-        var game = new GameDefinition("First frame", "Yard", (engine, _) =>
+        var game = new GameDefinition("First frame", "first-frame", "Yard", (engine, _) =>
         {
             backend = (NullRenderBackend)engine.RequireSystem<RenderSystem>().Backend;
             engine.Scenes.Register("Yard", e =>

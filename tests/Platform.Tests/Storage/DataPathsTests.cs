@@ -6,21 +6,21 @@ public class DataPathsTests
 {
     public static TheoryData<string, string, string[]> Cases => new()
     {
-        // environment as "NAME=value;...", user profile, expected config / data / state
+        // environment as "NAME=value;...", user profile, expected config / data / state for a game named "somegame"
         { "HOME=/home/ann", "/home/ann",
-            ["/home/ann/.config/dustline", "/home/ann/.local/share/dustline", "/home/ann/.local/state/dustline"] },
+            ["/home/ann/.config/somegame", "/home/ann/.local/share/somegame", "/home/ann/.local/state/somegame"] },
         { "HOME=/home/ann;XDG_CONFIG_HOME=/cfg;XDG_DATA_HOME=/dat;XDG_STATE_HOME=/st", "/home/ann",
-            ["/cfg/dustline", "/dat/dustline", "/st/dustline"] },
+            ["/cfg/somegame", "/dat/somegame", "/st/somegame"] },
         { "HOME=/home/ann;XDG_CONFIG_HOME=rel/cfg;XDG_DATA_HOME=;XDG_STATE_HOME=./st", "/home/ann",
-            ["/home/ann/.config/dustline", "/home/ann/.local/share/dustline", "/home/ann/.local/state/dustline"] },
+            ["/home/ann/.config/somegame", "/home/ann/.local/share/somegame", "/home/ann/.local/state/somegame"] },
         { "", "/root",
-            ["/root/.config/dustline", "/root/.local/share/dustline", "/root/.local/state/dustline"] },
+            ["/root/.config/somegame", "/root/.local/share/somegame", "/root/.local/state/somegame"] },
         { "HOME=", "",
-            ["/work/here/.dustline", "/work/here/.dustline", "/work/here/.dustline"] },
+            ["/work/here/.somegame", "/work/here/.somegame", "/work/here/.somegame"] },
         { "HOME=relative/home", "",
-            ["/work/here/.dustline", "/work/here/.dustline", "/work/here/.dustline"] },
+            ["/work/here/.somegame", "/work/here/.somegame", "/work/here/.somegame"] },
         { "XDG_CONFIG_HOME=/cfg", "",
-            ["/cfg/dustline", "/work/here/.dustline", "/work/here/.dustline"] },
+            ["/cfg/somegame", "/work/here/.somegame", "/work/here/.somegame"] },
     };
 
     [Theory, MemberData(nameof(Cases))]
@@ -33,7 +33,7 @@ public class DataPathsTests
             variables[parts[0]] = parts[1];
         }
 
-        DataPaths paths = DataPaths.Resolve(name => variables.GetValueOrDefault(name), userProfile, "/work/here");
+        DataPaths paths = DataPaths.Resolve("somegame", name => variables.GetValueOrDefault(name), userProfile, "/work/here");
 
         Assert.Equal(expected, new[] { paths.ConfigDir, paths.DataDir, paths.StateDir });
     }
@@ -41,7 +41,7 @@ public class DataPathsTests
     [Fact]
     public void The_real_environment_gives_absolute_folders()
     {
-        DataPaths paths = DataPaths.FromEnvironment();
+        DataPaths paths = DataPaths.FromEnvironment("somegame");
         Assert.True(Path.IsPathRooted(paths.ConfigDir) && Path.IsPathRooted(paths.DataDir) && Path.IsPathRooted(paths.StateDir));
     }
 

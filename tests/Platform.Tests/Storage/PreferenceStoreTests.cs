@@ -101,9 +101,8 @@ public sealed class PreferenceStoreTests : IDisposable
         Array.Empty<byte>(),
         Encoding.UTF8.GetBytes("[1, 2]"),
         Encoding.UTF8.GetBytes("null"),
-        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": \"five\"}}"),
         Encoding.UTF8.GetBytes("{\"ints\": null}"),
-        Encoding.UTF8.GetBytes("{\"strings\": {\"Name\": null}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": 5}, \"floats\": [1]}"),
         // Bytes 0xFF 0xFE inside a string value are not UTF-8.
         Encoding.Latin1.GetBytes("{\"strings\": {\"Name\": \"\u00FF\u00FE\"}}"),
     };
@@ -173,12 +172,166 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(6, store.GetInt("Cash"));
         Assert.Contains(error.FilePath, Assert.Single(_warnings));
 
-        // Once the folder can be written again, a repeat of the same value saves everything held.
-        folder.MakeWritable();
+        // One failed save does not make every later write fail: a value the store already holds
+        // asks for no write, so it cannot fail.
         store.SetInt("Cash", 6);
+        store.SetString("Name", "x");
+
+        // Once the folder can be written again, the next change saves everything held.
+        folder.MakeWritable();
+        store.SetInt("Level", 2);
         var reopened = new PreferenceStore(folder.Path, _warnings.Add);
         Assert.Equal(6, reopened.GetInt("Cash"));
         Assert.Equal("x", reopened.GetString("Name"));
+        Assert.Equal(2, reopened.GetInt("Level"));
+    }
+
+    [Fact]
+    public void A_commit_lands_every_change_in_one_write()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("Cash", 900);
+        store.SetString("Old", "gone soon");
+
+        store.Commit(new PreferenceChanges()
+            .SetInt("HasWeaponNumberAK47", 1)
+            .SetInt("Cash", 300)
+            .SetFloat("Cash2", 0.5f)
+            .SetString("SelectedWeapon", "AK47")
+            .DeleteKey("Old"));
+
+        foreach (PreferenceStore view in new[] { store, Open() })
+        {
+            Assert.Equal(1, view.GetInt("HasWeaponNumberAK47"));
+            Assert.Equal(300, view.GetInt("Cash"));
+            Assert.Equal(0.5f, view.GetFloat("Cash2"));
+            Assert.Equal("AK47", view.GetString("SelectedWeapon"));
+            Assert.False(view.HasKey("Old"));
+        }
+        Assert.Empty(_warnings);
+    }
+
+    [Fact]
+    public void A_failed_commit_keeps_none_of_its_changes_in_memory_or_on_disk()
+    {
+        PreferenceStore store = Open();
+        store.SetInt("Cash", 900);
+        string saved = File.ReadAllText(PrefsPath);
+        BlockedWrites.Block(_temp.Path);
+
+        var error = Assert.Throws<PreferenceStoreException>(() =>
+            store.Commit(new PreferenceChanges().SetInt("HasWeaponNumberAK47", 1).SetInt("Cash", 300)));
+
+        Assert.False(string.IsNullOrWhiteSpace(error.Reason));
+        Assert.False(store.HasKey("HasWeaponNumberAK47"));
+        Assert.Equal(900, store.GetInt("Cash"));
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        // Committing what is already held writes nothing, so it cannot fail.
+        store.Commit(new PreferenceChanges().SetInt("Cash", 900).DeleteKey("Missing"));
+
+        BlockedWrites.Unblock(_temp.Path);
+        store.Commit(new PreferenceChanges().SetInt("HasWeaponNumberAK47", 1).SetInt("Cash", 300));
+        PreferenceStore reopened = Open();
+        Assert.Equal(1, reopened.GetInt("HasWeaponNumberAK47"));
+        Assert.Equal(300, reopened.GetInt("Cash"));
+    }
+
+    public static TheoryData<byte[]> OneBadValue => new()
+    {
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": 1.5, \"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Level\": 3, \"Cash\": \"five\"}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": 1e10, \"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": null, \"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"ints\": {\"Cash\": true, \"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"floats\": {\"Cash\": \"abc\"}, \"ints\": {\"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"strings\": {\"Cash\": null}, \"ints\": {\"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"strings\": {\"Cash\": 5}, \"ints\": {\"Level\": 3}}"),
+    };
+
+    [Theory, MemberData(nameof(OneBadValue))]
+    public void A_value_of_the_wrong_kind_falls_back_alone_and_the_rest_is_kept(byte[] contents)
+    {
+        File.WriteAllBytes(PrefsPath, contents);
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(3, store.GetInt("Level"));
+        Assert.False(store.HasKey("Cash"));
+        Assert.Equal(7, store.GetInt("Cash", 7));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(PrefsPath, warning);
+        Assert.Contains("'Cash'", warning);
+        Assert.Empty(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
+
+        store.SetInt("Other", 1);
+        _warnings.Clear();
+        Assert.Equal(3, Open().GetInt("Level"));
+        Assert.Empty(_warnings);
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void A_file_that_cannot_be_read_is_left_as_it_is_and_never_written_over()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Cash\": 5000}}");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.None);
+        bool folderInstead = CanRead(PrefsPath);
+        if (folderInstead)
+        {
+            // Running as root reads any file; a folder in the file's place cannot be read by anyone.
+            File.Delete(PrefsPath);
+            Directory.CreateDirectory(PrefsPath);
+            File.WriteAllText(Path.Combine(PrefsPath, "kept"), "kept");
+        }
+
+        PreferenceStore store = Open();
+
+        Assert.Equal(0, store.GetInt("Cash"));
+        string warning = Assert.Single(_warnings);
+        Assert.Contains(PrefsPath, warning);
+        Assert.Contains("could not be read", warning);
+        Assert.Contains("left as it is", warning);
+        var error = Assert.Throws<PreferenceStoreException>(() => store.SetInt("Cash", 10));
+        Assert.Contains("could not be read", error.Reason);
+        Assert.Throws<PreferenceStoreException>(() => store.Commit(new PreferenceChanges().SetInt("Level", 2)));
+
+        Assert.Equal(new[] { PrefsPath }, Directory.GetFileSystemEntries(_temp.Path));
+        if (folderInstead)
+        {
+            Assert.Equal("kept", File.ReadAllText(Path.Combine(PrefsPath, "kept")));
+            return;
+        }
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        Assert.Equal(5000, Open().GetInt("Cash"));
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void A_read_only_file_is_read_but_not_replaced()
+    {
+        File.WriteAllText(PrefsPath, "{\"ints\": {\"Cash\": 5000}}");
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.GroupRead | UnixFileMode.OtherRead);
+
+        PreferenceStore store = Open();
+        Assert.Equal(5000, store.GetInt("Cash"));
+        var error = Assert.Throws<PreferenceStoreException>(() => store.SetInt("Cash", 10));
+
+        Assert.Contains("read-only", error.Reason);
+        Assert.Equal("{\"ints\": {\"Cash\": 5000}}", File.ReadAllText(PrefsPath));
+        File.SetUnixFileMode(PrefsPath, UnixFileMode.UserRead | UnixFileMode.UserWrite);
+        store.SetInt("Level", 2);
+        Assert.Equal(10, Open().GetInt("Cash"));
+    }
+
+    static bool CanRead(string path)
+    {
+        try
+        {
+            File.ReadAllBytes(path);
+            return true;
+        }
+        catch (UnauthorizedAccessException)
+        {
+            return false;
+        }
     }
 
     /// <summary>

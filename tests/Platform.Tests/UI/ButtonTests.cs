@@ -165,3 +165,31 @@ public class ButtonTests
         Assert.Equal(2, clicks);
     }
 }
+
+public class SelectableRegistryTests
+{
+    [Fact]
+    public void SwitchingButtonsOffAndOnKeepsEachListedOnce()
+    {
+        using var scene = new UIScene();
+        var buttons = new Button[5];
+        for (var i = 0; i < buttons.Length; i++)
+            buttons[i] = scene.Widget<Button>($"b{i}", new Vector2(200 + 200 * i, 360), new Vector2(100, 60));
+        scene.Frame();
+
+        buttons[1].SceneObject.SetActive(false);
+        buttons[0].SceneObject.SetActive(false);
+        buttons[1].SceneObject.SetActive(true);
+        buttons[3].Enabled = false;
+        buttons[3].Enabled = true;
+        buttons[3].Enabled = true;
+        scene.Frame();
+
+        var listed = scene.UI.Selectables;
+        Assert.Equal(4, listed.Count);
+        Assert.Equal(4, listed.Distinct().Count());
+        Assert.DoesNotContain(buttons[0], listed);
+        for (var i = 0; i < listed.Count; i++) Assert.Equal(i, listed[i].RegistryIndex);
+        Assert.Equal(-1, buttons[0].RegistryIndex);
+    }
+}

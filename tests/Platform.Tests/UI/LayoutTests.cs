@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Objects;
 using Platform.UI;
 
 namespace Platform.Tests.UI;
@@ -72,5 +73,23 @@ public class LayoutTests
         Assert.True(rt.ScreenToLocal(new Vector2(1110, 390), out var local));
         Assert.Equal(100f, local.X, 3);
         Assert.Equal(100f, local.Y, 3);
+    }
+
+    [Fact]
+    public void LayoutRunsOnceAFrameAndThatFramesMovesShowInItsDrawing()
+    {
+        using var scene = new UIScene();
+        var box = scene.Image("box", new Vector2(640, 360), new Vector2(100, 100));
+        box.SceneObject.AddComponent<SlideRight>();
+
+        for (var i = 0; i < 3; i++) scene.Frame();
+
+        Assert.Equal(3, scene.UI.LayoutCount);
+        Assert.Equal(590f + 30f, Assert.Single(scene.Painter.Commands, c => c.Kind == PaintCommandKind.FillRect).Rect.X);
+    }
+
+    private sealed class SlideRight : Component
+    {
+        protected override void Update() => GetComponent<RectTransform>()!.AnchoredPosition += new Vector2(10, 0);
     }
 }

@@ -50,6 +50,7 @@ public static class WidgetGallery
 
         MakeShopList(engine, root);
         MakeHud(engine, root);
+        MakeMinimap(engine, root);
         MakePopup(engine, root);
         return canvas;
     }
@@ -90,6 +91,28 @@ public static class WidgetGallery
         Box(engine, "Knob", stick.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(52, 52), new(22, 16), Color.FromHex("#FFFFFFA0"));
         MakeButton(engine, "Fire", root, "FIRE", new(1, 0), new(120, 120), new(-24, 24), Enemy);
         MakeButton(engine, "Reload", root, "R", new(1, 0), new(72, 72), new(-164, 24), Ally);
+    }
+
+    /// <summary>A round minimap: a map picture turned as if the player faced 30° right, cut to a circle, under an upright marker.</summary>
+    private static void MakeMinimap(Engine engine, Transform root)
+    {
+        var frame = Box(engine, "Minimap", root, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(140, 140), new(230, 200), Panel);
+        frame.SceneObject.AddComponent<Mask>().Shape = MaskShape.Circle;
+        var map = Box(engine, "Map", frame.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(220, 220), Vector2.Zero, Color.White);
+        map.Rotation = 30;
+        map.GetComponent<Image>()!.Sprite = MapPicture();
+        var marker = Box(engine, "Player", frame.Transform, new(0.5f, 0.5f), new(0.5f, 0.5f), new(0.5f, 0.5f), new(14, 14), Vector2.Zero, Enemy);
+        marker.Rotation = 45;
+    }
+
+    /// <summary>Sand with a road grid and one ally-coloured block, so the turn shows.</summary>
+    private static Texture MapPicture()
+    {
+        var texture = new Texture(64, 64) { PointFilter = true };
+        for (var y = 0; y < 64; y++)
+        for (var x = 0; x < 64; x++)
+            texture.SetPixel(x, y, x % 16 < 2 || y % 16 < 2 ? Light : x is >= 36 and < 52 && y is >= 4 and < 14 ? Ally : Sand);
+        return texture;
     }
 
     private static void MakePopup(Engine engine, Transform root)

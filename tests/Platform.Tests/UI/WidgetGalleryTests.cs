@@ -30,6 +30,9 @@ public class WidgetGalleryTests
         }
         Assert.Superset(new HashSet<string> { "PLAY", "LOCKED", "SETTINGS", "6.5", "Music", "30/90", "FIRE", "BETTER WEAPON AVAILABLE" }, texts);
         Assert.Superset(new HashSet<PaintCommandKind> { PaintCommandKind.FillRect, PaintCommandKind.FillTriangle, PaintCommandKind.Text, PaintCommandKind.Clip }, kinds);
+        var map = Assert.Single(scene.Painter.Commands, c => c.Kind == PaintCommandKind.Texture);
+        Assert.Equal(30f, map.Rotation, 3);
+        Assert.Equal(MaskShape.Circle, Assert.Single(scene.Painter.ClipOf(map).ToArray()).Shape);
     }
 
     [Theory]

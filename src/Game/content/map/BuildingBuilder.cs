@@ -22,9 +22,9 @@ public static class BuildingBuilder
         Wall(map, t, "East wall", center + new Vector3(hx, 0, 0), Vector3.UnitZ, depth - Thickness, height, east);
         Wall(map, t, "West wall", center + new Vector3(-hx, 0, 0), Vector3.UnitZ, depth - Thickness, height, west);
         map.Box("Floor", t, center + new Vector3(0, 0.04f, 0), new Vector3(width - Thickness, 0.12f, depth - Thickness), 0,
-            Palette.Concrete, ModelMaterials.Vertex, "Stone");
+            Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
         map.Box("Roof", t, center + new Vector3(0, height + 0.1f, 0), new Vector3(width + 0.8f, 0.2f, depth + 0.8f), 0,
-            Palette.RoofMetal, ModelMaterials.Vertex, "Metal");
+            Palette.RoofMetal, ModelMaterials.Vertex, SurfaceTags.Metal);
         return building;
     }
 
@@ -52,7 +52,7 @@ public static class BuildingBuilder
         if (to - from < 0.01f || top - bottom < 0.01f) return;
         var center = middle + along * ((from + to) / 2) + new Vector3(0, (bottom + top) / 2, 0);
         var size = along.X != 0 ? new Vector3(to - from, top - bottom, Thickness) : new Vector3(Thickness, top - bottom, to - from);
-        map.Box(name, parent, center, size, 0, Palette.Plaster, ModelMaterials.Wall, "Stone");
+        map.Box(name, parent, center, size, 0, Palette.Plaster, ModelMaterials.Wall, SurfaceTags.Stone);
     }
 
     private static void Glass(MapBuilder map, Transform parent, string name, Vector3 middle, Vector3 along, float from, float to, float bottom, float top)

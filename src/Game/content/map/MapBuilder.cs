@@ -26,7 +26,7 @@ public sealed class MapBuilder
 
     /// <summary>A plain box of one colour, e.g. a wall, slab or roof.</summary>
     public SceneObject Box(string name, Transform parent, Vector3 center, Vector3 size, float yawDegrees, Color color,
-        Material material, string tag, int layer = MapGeometry.WorldLayer, float uvScale = 2f)
+        Material material, string tag, int layer = Layers.World, float uvScale = 2f)
     {
         var mesh = new MeshBuilder { Color = color, UvScale = uvScale }.Box(Vector3.Zero, size).ToMesh(name);
         var obj = Place(name, parent, mesh, material, center, yawDegrees, layer, tag);
@@ -36,10 +36,10 @@ public sealed class MapBuilder
     /// <summary>A prop mesh standing at <paramref name="position"/>, collided as the box around its mesh.</summary>
     public SceneObject Prop(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, string tag)
     {
-        var obj = Place(name, parent, mesh, material, position, yawDegrees, MapGeometry.WorldLayer, tag);
+        var obj = Place(name, parent, mesh, material, position, yawDegrees, Layers.World, tag);
         var rotation = Yaw(yawDegrees);
         var center = position + Vector3.Transform(mesh.Bounds.Center, rotation);
-        return AddStatic(new MapPiece(obj, MapGeometry.WorldLayer, tag) { BoxCenter = center, BoxSize = mesh.Bounds.Size, BoxRotation = rotation });
+        return AddStatic(new MapPiece(obj, Layers.World, tag) { BoxCenter = center, BoxSize = mesh.Bounds.Size, BoxRotation = rotation });
     }
 
     /// <summary>A piece collided by its own triangles (ground, rocks).</summary>

@@ -5,9 +5,6 @@ namespace Game.Content.Map;
 /// <summary>What the map builder made: every static piece, the explosive barrels and the named point sets.</summary>
 public sealed class MapGeometry
 {
-    public const int WorldLayer = 0;
-    public const int GroundLayer = 10;
-
     public List<MapPiece> Pieces { get; } = new();
     public List<SceneObject> ExplosiveBarrels { get; } = new();
     public SceneObject Root { get; internal set; } = null!;

@@ -14,9 +14,6 @@ namespace Game.Content.Map;
 public static class MissionMap
 {
     public const float HalfSize = 75f;
-    public const string PlayerSpawnPointsName = "PlayerSpawnPoints";
-    public const string EnemySpawnPointsName = "EnemySpawnPoints";
-    public const string CampingPointsName = "CampingPoints";
 
     public static MapGeometry Build(Engine engine)
     {
@@ -47,7 +44,7 @@ public static class MissionMap
         var size = HalfSize * 2 + 40f;
         var mesh = new MeshBuilder { Color = Palette.Sand, UvScale = 6f }
             .Box(new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size)).ToMesh("Ground");
-        map.TriangleMesh("Ground", root, mesh, ModelMaterials.Ground, Vector3.Zero, 0, MapGeometry.GroundLayer, "Dirt");
+        map.TriangleMesh("Ground", root, mesh, ModelMaterials.Ground, Vector3.Zero, 0, Layers.Ground, SurfaceTags.Dirt);
     }
 
     private static void AddPerimeter(MapBuilder map, Transform root)
@@ -55,10 +52,10 @@ public static class MissionMap
         var parent = new SceneObject(map.Engine, "Perimeter", root).Transform;
         const float h = 4f, t = 0.6f;
         var len = HalfSize * 2 + t;
-        map.Box("Wall S", parent, new(0, h / 2, -HalfSize), new(len, h, t), 0, Palette.Concrete, ModelMaterials.Wall, "Stone");
-        map.Box("Wall N", parent, new(0, h / 2, HalfSize), new(len, h, t), 0, Palette.Concrete, ModelMaterials.Wall, "Stone");
-        map.Box("Wall E", parent, new(HalfSize, h / 2, 0), new(t, h, len - 2 * t), 0, Palette.Concrete, ModelMaterials.Wall, "Stone");
-        map.Box("Wall W", parent, new(-HalfSize, h / 2, 0), new(t, h, len - 2 * t), 0, Palette.Concrete, ModelMaterials.Wall, "Stone");
+        map.Box("Wall S", parent, new(0, h / 2, -HalfSize), new(len, h, t), 0, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        map.Box("Wall N", parent, new(0, h / 2, HalfSize), new(len, h, t), 0, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        map.Box("Wall E", parent, new(HalfSize, h / 2, 0), new(t, h, len - 2 * t), 0, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        map.Box("Wall W", parent, new(-HalfSize, h / 2, 0), new(t, h, len - 2 * t), 0, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
     }
 
     private static void AddCourtyard(MapBuilder map, Transform root)
@@ -79,12 +76,12 @@ public static class MissionMap
 
         var yard = new SceneObject(map.Engine, "Courtyard", root).Transform;
         // The water tank in the middle: a low concrete basin with the water a little below its rim.
-        map.Box("Tank S", yard, new(0, 0.45f, -3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, "Stone");
-        map.Box("Tank N", yard, new(0, 0.45f, 3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, "Stone");
-        map.Box("Tank E", yard, new(3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, "Stone");
-        map.Box("Tank W", yard, new(-3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, "Stone");
+        map.Box("Tank S", yard, new(0, 0.45f, -3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank N", yard, new(0, 0.45f, 3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank E", yard, new(3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank W", yard, new(-3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
         map.Box("Water", yard, new(0, 0.4f, 0), new(6f, 0.6f, 6f), 0, Color.White, ModelMaterials.Water, "Water");
-        map.Box("Tank floor", yard, new(0, 0.05f, 0), new(6f, 0.1f, 6f), 0, Palette.Concrete * 0.8f, ModelMaterials.Vertex, "Stone");
+        map.Box("Tank floor", yard, new(0, 0.05f, 0), new(6f, 0.1f, 6f), 0, Palette.Concrete * 0.8f, ModelMaterials.Vertex, SurfaceTags.Stone);
 
         LowWall(map, yard, "Low wall W", new(-8, 0, 0), 6, 90);
         LowWall(map, yard, "Low wall E", new(8, 0, 0), 6, 90);
@@ -101,24 +98,24 @@ public static class MissionMap
     private static void AddBases(MapBuilder map, Transform root)
     {
         var south = new SceneObject(map.Engine, "Player base", root).Transform;
-        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(-30, 0, -48), 0, "Dirt");
-        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(0, 0, -46), 0, "Dirt");
-        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(30, 0, -48), 0, "Dirt");
-        map.Prop("Sandbags", south, PropMeshes.Sandbags(4f), ModelMaterials.Vertex, new(-16, 0, -34), 20, "Dirt");
-        map.Prop("Sandbags", south, PropMeshes.Sandbags(4f), ModelMaterials.Vertex, new(16, 0, -34), -20, "Dirt");
-        map.Prop("Container", south, PropMeshes.Container(Palette.BarrelBlue), ModelMaterials.Vertex, new(-58, 0, -55), 90, "Metal");
-        map.Prop("Container", south, PropMeshes.Container(Palette.Olive), ModelMaterials.Vertex, new(58, 0, -55), 90, "Metal");
+        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(-30, 0, -48), 0, SurfaceTags.Dirt);
+        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(0, 0, -46), 0, SurfaceTags.Dirt);
+        map.Prop("Sandbags", south, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(30, 0, -48), 0, SurfaceTags.Dirt);
+        map.Prop("Sandbags", south, PropMeshes.Sandbags(4f), ModelMaterials.Vertex, new(-16, 0, -34), 20, SurfaceTags.Dirt);
+        map.Prop("Sandbags", south, PropMeshes.Sandbags(4f), ModelMaterials.Vertex, new(16, 0, -34), -20, SurfaceTags.Dirt);
+        map.Prop("Container", south, PropMeshes.Container(Palette.BarrelBlue), ModelMaterials.Vertex, new(-58, 0, -55), 90, SurfaceTags.Metal);
+        map.Prop("Container", south, PropMeshes.Container(Palette.Olive), ModelMaterials.Vertex, new(58, 0, -55), 90, SurfaceTags.Metal);
         Crates(map, south, new(-12, 0, -58), 0);
         Crates(map, south, new(14, 0, -60), 45);
 
         var north = new SceneObject(map.Engine, "Enemy base", root).Transform;
-        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(-30, 0, 48), 0, "Dirt");
-        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(0, 0, 46), 0, "Dirt");
-        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(30, 0, 48), 0, "Dirt");
-        map.Prop("Container", north, PropMeshes.Container(Palette.BarrelRed * 0.8f), ModelMaterials.Vertex, new(-14, 0, 34), 75, "Metal");
-        map.Prop("Container", north, PropMeshes.Container(Palette.Olive), ModelMaterials.Vertex, new(14, 0, 34), 105, "Metal");
-        map.Prop("Container", north, PropMeshes.Container(Palette.BarrelBlue), ModelMaterials.Vertex, new(-58, 0, 55), 90, "Metal");
-        map.Prop("Container", north, PropMeshes.Container(Palette.RoofMetal), ModelMaterials.Vertex, new(58, 0, 55), 90, "Metal");
+        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(-30, 0, 48), 0, SurfaceTags.Dirt);
+        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(0, 0, 46), 0, SurfaceTags.Dirt);
+        map.Prop("Sandbags", north, PropMeshes.Sandbags(6f), ModelMaterials.Vertex, new(30, 0, 48), 0, SurfaceTags.Dirt);
+        map.Prop("Container", north, PropMeshes.Container(Palette.BarrelRed * 0.8f), ModelMaterials.Vertex, new(-14, 0, 34), 75, SurfaceTags.Metal);
+        map.Prop("Container", north, PropMeshes.Container(Palette.Olive), ModelMaterials.Vertex, new(14, 0, 34), 105, SurfaceTags.Metal);
+        map.Prop("Container", north, PropMeshes.Container(Palette.BarrelBlue), ModelMaterials.Vertex, new(-58, 0, 55), 90, SurfaceTags.Metal);
+        map.Prop("Container", north, PropMeshes.Container(Palette.RoofMetal), ModelMaterials.Vertex, new(58, 0, 55), 90, SurfaceTags.Metal);
         Crates(map, north, new(-12, 0, 58), 15);
         Crates(map, north, new(12, 0, 60), -30);
         Barrels(map, north, new(0, 0, 52), explosive: true);
@@ -134,7 +131,7 @@ public static class MissionMap
             (new(38, 0, 30), 7, new(2.5f, 1.6f, 2.2f)), (new(40, 0, -32), 8, new(3, 1.8f, 2.6f)),
         ];
         foreach (var (p, seed, size) in rocks)
-            map.TriangleMesh("Rock", flanks, PropMeshes.Rock(seed, size), ModelMaterials.Vertex, p, seed * 40f, MapGeometry.WorldLayer, "Stone");
+            map.TriangleMesh("Rock", flanks, PropMeshes.Rock(seed, size), ModelMaterials.Vertex, p, seed * 40f, Layers.World, SurfaceTags.Stone);
 
         Vector3[] trees =
         [
@@ -143,20 +140,20 @@ public static class MissionMap
             new(-26, 0, 0), new(26, 0, 0),
         ];
         for (var i = 0; i < trees.Length; i++)
-            map.Prop("Tree", flanks, PropMeshes.Tree(5.5f + (i % 3)), ModelMaterials.Vertex, trees[i], i * 53f, "Wood");
+            map.Prop("Tree", flanks, PropMeshes.Tree(5.5f + (i % 3)), ModelMaterials.Vertex, trees[i], i * 53f, SurfaceTags.Wood);
     }
 
     private static void LowWall(MapBuilder map, Transform parent, string name, Vector3 position, float length, float yawDegrees) =>
         map.Box(name, parent, position + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.4f), yawDegrees,
-            Palette.Concrete, ModelMaterials.Wall, "Stone");
+            Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
 
     /// <summary>A stack of three crates: two side by side and one on top.</summary>
     private static void Crates(MapBuilder map, Transform parent, Vector3 position, float yawDegrees)
     {
         var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.62f, 0, 0), rotation), yawDegrees, "Wood");
-        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(0.62f, 0, 0), rotation), yawDegrees, "Wood");
-        map.Prop("Crate", parent, PropMeshes.Crate(1f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.3f, 1.2f, 0.05f), rotation), yawDegrees + 12, "Wood");
+        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.62f, 0, 0), rotation), yawDegrees, SurfaceTags.Wood);
+        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(0.62f, 0, 0), rotation), yawDegrees, SurfaceTags.Wood);
+        map.Prop("Crate", parent, PropMeshes.Crate(1f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.3f, 1.2f, 0.05f), rotation), yawDegrees + 12, SurfaceTags.Wood);
     }
 
     private static void Barrels(MapBuilder map, Transform parent, Vector3 position, bool explosive)
@@ -166,7 +163,7 @@ public static class MissionMap
             var p = position + new Vector3(i * 0.65f - 0.65f, 0, (i % 2) * 0.5f);
             if (!explosive)
             {
-                map.Prop("Barrel", parent, PropMeshes.Barrel(false), ModelMaterials.Vertex, p, i * 30f, "Metal");
+                map.Prop("Barrel", parent, PropMeshes.Barrel(false), ModelMaterials.Vertex, p, i * 30f, SurfaceTags.Metal);
                 continue;
             }
             // Explosive barrels blow up, so they are not part of the merged static level.
@@ -178,9 +175,9 @@ public static class MissionMap
     private static void AddPoints(MapBuilder map)
     {
         var g = map.Geometry;
-        g.PlayerSpawnPoints = new SceneObject(map.Engine, PlayerSpawnPointsName);
-        g.EnemySpawnPoints = new SceneObject(map.Engine, EnemySpawnPointsName);
-        g.CampingPoints = new SceneObject(map.Engine, CampingPointsName);
+        g.PlayerSpawnPoints = new SceneObject(map.Engine, ObjectNames.PlayerSpawnPoints);
+        g.EnemySpawnPoints = new SceneObject(map.Engine, ObjectNames.EnemySpawnPoints);
+        g.CampingPoints = new SceneObject(map.Engine, ObjectNames.CampingPoints);
         float[] lanes = [-40, 0, 40];
         for (var i = 0; i < lanes.Length; i++)
         {

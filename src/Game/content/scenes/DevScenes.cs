@@ -1,4 +1,5 @@
 using Game.Content.Dev;
+using Game.Content.Player;
 using Game.Content.UI;
 using Game.Player;
 using Platform;
@@ -16,6 +17,7 @@ public static class DevScenes
     {
         HudTestScenes.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
+        engine.Scenes.Register(MovementTestScene.Name, MovementTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));

@@ -1,13 +1,17 @@
 using System.Numerics;
 using Game.Content.Map;
+using Game.Content.Player;
 using Game.Content.UI;
+using Game.Player;
 using Platform;
+using Platform.Maths;
+using Platform.Objects;
 using Platform.Navigation;
 using Platform.Physics;
 
 namespace Game.Content.Scenes;
 
-/// <summary>The mission scene: the map with its colliders and navigation mesh, the HUD and the touch controls.</summary>
+/// <summary>The mission scene: the map with its colliders and navigation mesh, the HUD, the touch controls and the player.</summary>
 public static class GameScene
 {
     public const string NavMeshCacheFolder = "navmesh-cache";
@@ -16,13 +20,28 @@ public static class GameScene
     {
         var map = BuildMap(engine);
         var spawn = map.PlayerSpawnPoints.Transform.GetChild(0).Position;
-        var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = spawn + new Vector3(0, 1.7f, 0);
-        camera.Transform.LookAt(new Vector3(0, 1.5f, 0));
         engine.Instantiate(HudTemplate.Template);
         engine.Instantiate(TouchControlsTemplate.Template);
+        engine.Instantiate(ControlsHelpTemplate.Template);
+        SpawnPlayer(engine, spawn, Vector3.Zero);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;
+    }
+
+    /// <summary>
+    /// The player rig standing at <paramref name="feet"/>, facing <paramref name="lookAt"/>. Its
+    /// camera is the scene's main camera and carries the audio listener.
+    /// </summary>
+    public static SceneObject SpawnPlayer(Engine engine, Vector3 feet, Vector3 lookAt)
+    {
+        var toward = lookAt - feet;
+        var yaw = toward.X == 0f && toward.Z == 0f ? 0f : MathF.Atan2(toward.X, toward.Z) * MathUtil.Rad2Deg;
+        // The body's centre stands half its height above the feet, with a hair to spare.
+        var rig = engine.Instantiate(PlayerTemplate.Template, feet + new Vector3(0f, 1.02f, 0f),
+            MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
+        var player = rig.Transform.Find(PlayerTemplate.PlayerName)!.SceneObject;
+        player.AddComponent<HudHealthLink>();
+        return player;
     }
 
     /// <summary>The boot component, the map and its navigation mesh: what every scene on the map starts with.</summary>
@@ -30,7 +49,7 @@ public static class GameScene
     {
         BootTemplates.AddLoader(engine);
         var map = MissionMap.Build(engine);
-        engine.RequireSystem<NavigationSystem>().BuildFromScene(LayerMask.Of(MapGeometry.WorldLayer, MapGeometry.GroundLayer),
+        engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask,
             Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
         return map;
     }

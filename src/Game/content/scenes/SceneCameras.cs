@@ -11,7 +11,7 @@ public static class SceneCameras
     /// <summary>The scene's main camera, which the HUD, audio and look code find by its tag.</summary>
     public static SceneObject AddMain(Engine engine)
     {
-        var obj = new SceneObject(engine, "Main Camera") { Tag = Camera.MainCameraTag };
+        var obj = new SceneObject(engine, ObjectNames.MainCamera) { Tag = Camera.MainCameraTag };
         obj.AddComponent<Camera>().FieldOfView = DefaultFieldOfView;
         return obj;
     }

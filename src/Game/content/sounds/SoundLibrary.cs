@@ -92,6 +92,14 @@ public sealed class SoundLibrary
         r[SoundNames.Death1] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.95f, 170f, 85f, 0.3f, 63);
         r[SoundNames.Death2] = name => VoiceSynth.Build(name, VoiceSynth.Oh, 0.8f, 140f, 75f, 0.45f, 64);
         r[SoundNames.HitMarker] = InterfaceSynth.HitMarker;
+        r[SoundNames.Jump] = PlayerSynth.Jump;
+        r[SoundNames.LandSoft] = PlayerSynth.LandSoft;
+        r[SoundNames.LandHard] = PlayerSynth.LandHard;
+        r[SoundNames.CatchBreath] = PlayerSynth.CatchBreath;
+        r[SoundNames.Gasp] = PlayerSynth.Gasp;
+        r[SoundNames.Drowning] = PlayerSynth.Drowning;
+        r[SoundNames.BulletTimeIn] = PlayerSynth.BulletTimeIn;
+        r[SoundNames.BulletTimeOut] = PlayerSynth.BulletTimeOut;
         r[SoundNames.ButtonClick] = InterfaceSynth.ButtonClick;
         r[SoundNames.MusicLoop] = MusicLoopSynth.Build;
         return r;

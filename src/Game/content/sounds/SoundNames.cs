@@ -17,6 +17,14 @@ public static class SoundNames
     public const string Death1 = "death_1";
     public const string Death2 = "death_2";
     public const string HitMarker = "hit_marker";
+    public const string Jump = "jump";
+    public const string LandSoft = "land_soft";
+    public const string LandHard = "land_hard";
+    public const string CatchBreath = "catch_breath";
+    public const string Gasp = "gasp";
+    public const string Drowning = "drowning";
+    public const string BulletTimeIn = "bullet_time_in";
+    public const string BulletTimeOut = "bullet_time_out";
     public const string ButtonClick = "button_click";
     public const string MusicLoop = "music_loop";
 

@@ -42,6 +42,9 @@ public static class SettingsTemplate
         (settings.soundOnBtn, settings.soundOffBtn) = Switch(panel, LeftColumn, 1, "SOUND", "Sound");
         settings.aimSensiSlider = UiKit.Slider(Control(panel, LeftColumn, 2, "AIM SENSITIVITY", "AimSensiSlider", new Vector2(200, 16)), 0f, 1f);
 
+        var controls = Control(panel, LeftColumn, 4, "CONTROLS", "ControlsBtn", new Vector2(200, 44));
+        UiKit.Button(controls, "SHOW", UiPalette.Neutral, 22).Button.OnClick += (_, _) => ControlsHelpTemplate.ShowIn(root.Engine);
+
         var display = root.AddComponent<DisplaySettingsPanel>();
         display.invertLookToggle = UiKit.Toggle(Control(panel, LeftColumn, 3, "INVERT LOOK", "InvertLookToggle", new Vector2(40, 40)));
         display.fullscreenToggle = UiKit.Toggle(Control(panel, RightColumn, 0, "FULLSCREEN", "FullscreenToggle", new Vector2(40, 40)));

@@ -25,6 +25,7 @@ public sealed class AdOverlay : IAdPresenter
     private static readonly Color ButtonColor = Color.FromHex("#3C4A58");
 
     private readonly Engine engine;
+    private readonly HouseAdverts texts;
     private readonly StringBuilder countdown = new();
     private SceneObject? root;
     private RectTransform banner = null!;
@@ -36,7 +37,11 @@ public sealed class AdOverlay : IAdPresenter
     private bool bannerShown, bannerOnTop;
     private int lastSeconds = -1;
 
-    public AdOverlay(Engine engine) => this.engine = engine;
+    public AdOverlay(Engine engine, HouseAdverts? texts = null)
+    {
+        this.engine = engine;
+        this.texts = texts ?? HouseAdverts.Plain;
+    }
 
     public void BeginPresent()
     {
@@ -111,14 +116,14 @@ public sealed class AdOverlay : IAdPresenter
         engine.Scenes.MarkPersistent(root);
 
         banner = Panel("Banner", root.Transform, new Vector2(728, 90), Card).GetComponent<RectTransform>()!;
-        Label("Headline", banner.Transform, "DUSTLINE  ·  New rifles in the armoury", 24, Light, bold: true).Stretch(left: 80);
+        Label("Headline", banner.Transform, texts.Banner, 24, Light, bold: true).Stretch(left: 80);
         Label("Tag", banner.Transform, "AD", 18, Accent, bold: true, TextAnchor.MiddleLeft).Stretch(left: 20);
 
         interstitial = FullScreen("Interstitial");
         var card = Panel("Card", interstitial.Transform, new Vector2(760, 420), Card);
         card.SceneObject.AddComponent<Button>().OnClick += (_, _) => shownInterstitial?.Click();
-        Label("Headline", card.Transform, "SQUAD UP", 56, Accent, bold: true).Stretch(bottom: 180);
-        Label("Body", card.Transform, "Four new maps. Twelve new weapons. One desert.", 26, Light).Stretch(top: 240);
+        Label("Headline", card.Transform, texts.Headline, 56, Accent, bold: true).Stretch(bottom: 180);
+        Label("Body", card.Transform, texts.Body, 26, Light).Stretch(top: 240);
         Label("Tag", card.Transform, "ADVERT", 18, Muted, bold: true, TextAnchor.UpperLeft).Stretch(left: 20, top: 16);
         CloseButton(card.Transform, "X", new Vector2(64, 64), () => shownInterstitial?.Close());
 

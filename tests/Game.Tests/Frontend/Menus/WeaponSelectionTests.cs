@@ -2,6 +2,8 @@ using Game.Content;
 using Game.Content.UI;
 using Game.Core;
 using Game.Frontend;
+using Game.Tests.Core;
+using Platform.Storage;
 using Platform.Objects;
 using Platform.Rendering;
 using static Game.Tests.Frontend.Menus.MenuWorld;
@@ -85,6 +87,58 @@ public class WeaponSelectionTests : IDisposable
         world.Click("EquipBtn");
         Assert.Equal("AK47", Prefs.Instance.SelectedWeapon);
         Assert.Equal(Shown.Badge, State(shop));
+    }
+
+    [Fact]
+    public void ABuyThatCannotBeSavedIsNotGrantedAndThePlayerIsToldWhyOnce()
+    {
+        var shop = OpenShop(1000);
+        BlockedSaves.Block(world.DataDir);
+        world.Click("WeaponBtn AK47");
+        world.Click("BuyWeaponBtn");
+        world.Click("BuyWeaponBtn");
+
+        Assert.False(Prefs.Instance!.HasWeapon("AK47"));
+        Assert.Equal(1000, Prefs.Instance.CurrentCash);
+        Assert.Equal("1000", shop.cashTxt!.Content);
+        Assert.Equal(Shown.Buy, State(shop));
+        var onDisk = new PreferenceStore(world.DataDir, _ => { });
+        Assert.False(onDisk.HasKey("HasWeaponNumberAK47"));
+        Assert.Equal(1000, onDisk.GetInt("Cash"));
+        var popup = Assert.Single(world.Engine.Objects.FindObjectsOfType<PopupHandler>());
+        Assert.Equal(SaveFailureNotice.Heading, popup.headingTxt!.Content);
+        Assert.StartsWith("progress could not be saved: ", popup.msgTxt!.Content);
+        Assert.True(popup.msgTxt.Content.Length > "progress could not be saved: ".Length);
+
+        // Play goes on: once saves work again the same button buys it.
+        world.Click("PositiveBtn");
+        Assert.Empty(world.Engine.Objects.FindObjectsOfType<PopupHandler>());
+        BlockedSaves.Unblock(world.DataDir);
+        world.Click("BuyWeaponBtn");
+        Assert.True(Prefs.Instance.HasWeapon("AK47"));
+        Assert.Equal(400, new PreferenceStore(world.DataDir, _ => { }).GetInt("Cash"));
+        Assert.Equal(Shown.Equip, State(shop));
+    }
+
+    [Fact]
+    public void EntriesThatShareAModelShareOnePictureSoTheShopGrowsWithTheCatalogue()
+    {
+        var models = new[] { "AK47", "M24", "M870" }
+            .Select(name => world.Engine.Resources.Load<Template>("Models/Weapons/" + name)!).ToArray();
+        var weapons = Enumerable.Range(0, 300).Select(i =>
+        {
+            var w = W(i == 0 ? BootTemplates.DefaultWeapon : "W" + i, i);
+            w.weaponModel = models[i % models.Length];
+            return w;
+        }).ToArray();
+        UseCatalogue(world, weapons);
+
+        var shop = OpenShop();
+
+        var pictures = shop.weaponBtnUIHandlers.Keys.Select(b => b.weaponImg!.Sprite).ToList();
+        Assert.Equal(weapons.Length, pictures.Count);
+        Assert.All(pictures, p => Assert.IsType<RenderTexture>(p));
+        Assert.Equal(models.Length, pictures.Distinct().Count());
     }
 
     [Fact]

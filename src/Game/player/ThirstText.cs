@@ -1,0 +1,4 @@
+namespace Game.Player;
+
+/// <summary>The legacy thirst read-out.</summary>
+public sealed class ThirstText : VitalText;

@@ -1,0 +1,50 @@
+using System.Runtime.InteropServices;
+
+namespace Platform.Hosting;
+
+/// <summary>
+/// Whether the window can be opened at all. raylib's GLFW, as shipped, draws through X11 only and
+/// does not stop when it cannot reach a display: InitWindow goes on into OpenGL and the process
+/// dies with a segfault and an empty log. So the launcher asks here first.
+/// </summary>
+public static partial class DisplayCheck
+{
+    private const string Advice = "run with --headless --frames N, or under a display (for example with xvfb-run -a)";
+
+    /// <summary>Null when a window can open, else what is wrong and what to do.</summary>
+    public static string? Problem() =>
+        OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD() ? Problem(Environment.GetEnvironmentVariable, X11Connect) : null;
+
+    /// <param name="variable">Reads an environment variable.</param>
+    /// <param name="connect">Tries a display by name; null when it answers, else why not.</param>
+    internal static string? Problem(Func<string, string?> variable, Func<string, string?> connect)
+    {
+        var display = variable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+            return string.IsNullOrEmpty(variable("WAYLAND_DISPLAY"))
+                ? $"no display to open a window on: DISPLAY and WAYLAND_DISPLAY are not set; {Advice}"
+                : $"the window needs an X11 display and DISPLAY is not set (Wayland alone is not enough: start Xwayland); {Advice}";
+        return connect(display) is { } why ? $"cannot open the display '{display}' ({why}); {Advice}" : null;
+    }
+
+    private static string? X11Connect(string display)
+    {
+        try
+        {
+            var connection = XOpenDisplay(display);
+            if (connection == 0) return "no X server answers there";
+            XCloseDisplay(connection);
+            return null;
+        }
+        catch (DllNotFoundException)
+        {
+            return "libX11 is not installed";
+        }
+    }
+
+    [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]
+    private static partial nint XOpenDisplay(string name);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XCloseDisplay(nint display);
+}
