@@ -33,7 +33,10 @@ public interface IRenderBackend
 
     void EndFrame();
 
-    /// <summary>Frees the GPU copy of every mesh and texture not in the sets; it is uploaded again if drawn later.</summary>
+    /// <summary>
+    /// Frees the GPU copy of every mesh and texture not in the sets; it is uploaded again if drawn later.
+    /// A render texture's picture exists only on the GPU, so it goes only once nothing holds the texture.
+    /// </summary>
     void ReleaseUnused(IReadOnlySet<Mesh> meshesInUse, IReadOnlySet<Texture> texturesInUse);
 
     /// <summary>Frees GPU copies; the engine is shutting down.</summary>

@@ -98,7 +98,7 @@ public sealed class RenderSystem : EngineSystem
         ReleaseUnusedUploads();
     }
 
-    /// <summary>Whatever a live renderer, effect, camera or overlay uses stays on the GPU; the last scene's leftovers go.</summary>
+    /// <summary>Whatever a live renderer, effect or overlay uses stays on the GPU; the last scene's leftovers go.</summary>
     private void ReleaseUnusedUploads()
     {
         meshesInUse.Clear();
@@ -107,8 +107,6 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < effects.Count; i++) KeepInUse(effects[i].Geometry, effects[i].Material);
         foreach (var b in batches) KeepInUse(b.Mesh, b.Material);
         foreach (var m in mergedMeshes.Meshes) meshesInUse.Add(m);
-        foreach (var c in cameras)
-            if (c.TargetTexture != null) texturesInUse.Add(c.TargetTexture);
         foreach (var o in overlays)
             if (o.Texture != null) texturesInUse.Add(o.Texture);
         Backend.ReleaseUnused(meshesInUse, texturesInUse);

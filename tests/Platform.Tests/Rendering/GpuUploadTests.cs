@@ -18,8 +18,7 @@ public class GpuUploadTests
         engine.Scenes.Register("Street", e =>
         {
             AddCamera(e);
-            var map = new SceneObject(e, "Minimap Camera").AddComponent<Camera>();
-            map.TargetTexture = new RenderTexture(64, 64);
+            new SceneObject(e, "Minimap Camera").AddComponent<Camera>().TargetTexture = new RenderTexture(64, 64);
             var painted = new Material("Painted", Color.White) { Texture = new Texture(4, 4) };
             for (var i = 0; i < 6; i++) AddCube(e, $"prop {i}", new Vector3(i - 3, 0, 10), i == 0 ? painted : new Material($"prop {i}", Color.Gray));
             var wall = new Material("Wall", Color.Gray);
@@ -34,15 +33,52 @@ public class GpuUploadTests
         for (var cycle = 0; cycle < 10; cycle++)
         {
             Load(engine, "Street");
-            // Six props, one wall batch and the banner; the minimap's texture and the painted one.
+            // Six props, one wall batch and the banner; the painted texture and the minimap's.
             Assert.Equal((8, 2), (backend.UploadedMeshCount, backend.UploadedTextureCount));
             Load(engine, "Yard");
-            Assert.Equal((4, 0), (backend.UploadedMeshCount, backend.UploadedTextureCount));
+            // The crates and the banner; the minimap's texture was still held at the switch, so it goes at the next.
+            Assert.Equal((4, 1), (backend.UploadedMeshCount, backend.UploadedTextureCount));
         }
     }
 
+    [Fact]
+    public void APictureDrawnIntoARenderTextureStaysWhileAnythingHoldsIt()
+    {
+        using var engine = new Engine();
+        var backend = new NullRenderBackend();
+        engine.AddSystem(new RenderSystem(backend));
+        var pictures = new List<RenderTexture>();
+        engine.Scenes.Register("Shop", e =>
+        {
+            AddCamera(e);
+            // A studio camera draws the picture once and goes; the picture is shown for the rest of the run.
+            var studio = new SceneObject(e, "Studio Camera").AddComponent<Camera>();
+            studio.TargetTexture = new RenderTexture(32, 16);
+            pictures.Add(studio.TargetTexture);
+            e.Destroy(studio.SceneObject);
+        });
+        engine.Scenes.Register("Yard", AddCamera);
+
+        Load(engine, "Shop");
+        for (var i = 0; i < 3; i++)
+        {
+            Load(engine, "Yard");
+            Assert.Equal(pictures.Count, backend.UploadedTextureCount);
+            Load(engine, "Shop");
+        }
+
+        // The last frame's records still name the newest picture; by the switch after, nothing does.
+        pictures.Clear();
+        Load(engine, "Yard");
+        Load(engine, "Yard");
+        Assert.Equal(0, backend.UploadedTextureCount);
+    }
+
+    /// <summary>Collects first, as the game's own allocation would sooner or later, so dropped textures are gone.</summary>
     private static void Load(Engine engine, string scene)
     {
+        GC.Collect();
+        GC.WaitForPendingFinalizers();
         engine.Scenes.LoadScene(scene);
         engine.RunFrame(0.02f);
         engine.RunFrame(0.02f);

@@ -12,7 +12,8 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     private readonly List<DrawRecord> draws = new();
     private readonly List<CameraRecord> cameras = new();
     private readonly HashSet<Mesh> meshes = new();
-    private readonly HashSet<Texture> textures = new();
+    private readonly HashSet<Texture> pictures = new();
+    private readonly List<WeakReference<RenderTexture>> targets = new();
 
     public int ScreenWidth { get; set; } = width;
     public int ScreenHeight { get; set; } = height;
@@ -28,7 +29,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     public int OverlayDraws { get; private set; }
     public int CamerasBegun => cameras.Count;
     public int UploadedMeshCount => meshes.Count;
-    public int UploadedTextureCount => textures.Count;
+    public int UploadedTextureCount => pictures.Count + targets.Count;
 
     public void BeginFrame()
     {
@@ -40,7 +41,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     public void BeginCamera(in CameraView view, RenderTexture? target, CameraClearMode clear, Color background, FrameLighting lighting)
     {
         cameras.Add(new CameraRecord(view, target, clear, lighting.FogEnabled));
-        if (target != null) textures.Add(target);
+        if (target != null) Upload(target);
         if (clear != CameraClearMode.Sky) return;
         SkyDraws++;
         DrawCalls++;
@@ -50,7 +51,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     {
         draws.Add(new DrawRecord(mesh, material, world, color, blended, cameras.Count - 1));
         meshes.Add(mesh);
-        if (material.Texture != null) textures.Add(material.Texture);
+        if (material.Texture != null) Upload(material.Texture);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
     }
@@ -59,7 +60,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
 
     public void DrawOverlay(Color color, Texture? texture)
     {
-        if (texture != null) textures.Add(texture);
+        if (texture != null) Upload(texture);
         OverlayDraws++;
         DrawCalls++;
     }
@@ -69,12 +70,27 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     public void ReleaseUnused(IReadOnlySet<Mesh> meshesInUse, IReadOnlySet<Texture> texturesInUse)
     {
         meshes.RemoveWhere(m => !meshesInUse.Contains(m));
-        textures.RemoveWhere(t => !texturesInUse.Contains(t));
+        pictures.RemoveWhere(t => !texturesInUse.Contains(t));
+        targets.RemoveAll(w => !w.TryGetTarget(out _));
     }
 
     public void Release()
     {
         meshes.Clear();
-        textures.Clear();
+        pictures.Clear();
+        targets.Clear();
+    }
+
+    // Held as the raylib backend holds them: render targets weakly, since their picture lives only on the GPU.
+    private void Upload(Texture texture)
+    {
+        if (texture is not RenderTexture target)
+        {
+            pictures.Add(texture);
+            return;
+        }
+        foreach (var w in targets)
+            if (w.TryGetTarget(out var t) && t == target) return;
+        targets.Add(new WeakReference<RenderTexture>(target));
     }
 }

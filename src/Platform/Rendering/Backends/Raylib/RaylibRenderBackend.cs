@@ -139,7 +139,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         }
         for (var i = textures.Count - 1; i >= 0; i--)
         {
-            if (texturesInUse.Contains(textures[i].Source)) continue;
+            if (!textures[i].CanRelease(texturesInUse)) continue;
             textures[i].Unload();
             textures[i] = textures[^1];
             textures.RemoveAt(textures.Count - 1);
