@@ -100,6 +100,8 @@ public static class Launcher
                 return BadUsage;
             }
             engine.Scenes.LoadScene(scene);
+            // Built now rather than at the end of the first frame, which would otherwise be drawn empty.
+            engine.Scenes.ProcessPendingLoad();
             if (window != null) window.Run(engine);
             else HeadlessHost.Run(engine, options.Frames!.Value, options.FixedFrameTime ?? HeadlessHost.DefaultFrameTime);
             return engine.Log.ErrorCount == 0 ? 0 : 1;

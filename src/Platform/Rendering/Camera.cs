@@ -5,7 +5,9 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// A view into the world. Cameras draw in ascending <see cref="Depth"/>; one that clears only depth
-/// draws over the cameras before it with its own field of view (the held weapon).
+/// draws over the cameras before it with its own field of view (the held weapon: give it only the
+/// weapon layer in its <see cref="CullingMask"/> and take that layer out of the world camera's).
+/// A top-down map is an orthographic camera without fog drawing into a <see cref="RenderTexture"/>.
 /// </summary>
 public sealed class Camera : Component
 {
@@ -19,6 +21,15 @@ public sealed class Camera : Component
     public float NearClip { get; set; } = 0.1f;
     public float FarClip { get; set; } = 1000f;
     public float Depth { get; set; }
+
+    /// <summary>Draws with parallel rays: no perspective, a box <see cref="OrthographicSize"/> high above and below the centre.</summary>
+    public bool Orthographic { get; set; }
+
+    /// <summary>Half the view's height in world units when <see cref="Orthographic"/>.</summary>
+    public float OrthographicSize { get; set; } = 5f;
+
+    /// <summary>False draws this camera's view without the scene's fog (a top-down map, the held weapon).</summary>
+    public bool Fog { get; set; } = true;
     public CameraClearMode ClearMode { get; set; } = CameraClearMode.Sky;
     public Color BackgroundColor { get; set; } = Color.Black;
 
@@ -55,7 +66,8 @@ public sealed class Camera : Component
     public CameraView GetView()
     {
         var (w, h) = PixelSize;
-        return new CameraView(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip, w, h);
+        return new CameraView(Transform.Position, Transform.Rotation, FieldOfView, NearClip, FarClip, w, h,
+            Orthographic ? MathF.Max(OrthographicSize, 1e-4f) : 0f);
     }
 
     public Vector3 WorldToScreenPoint(Vector3 world) => GetView().WorldToScreenPoint(world);

@@ -9,7 +9,9 @@ namespace Platform.Rendering;
 /// </summary>
 public readonly struct CameraView
 {
-    public CameraView(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far, int width, int height)
+    /// <param name="orthographicSize">Above 0: an orthographic view this many units from its centre to its top edge.</param>
+    public CameraView(Vector3 position, Quaternion rotation, float fieldOfView, float near, float far, int width, int height,
+        float orthographicSize = 0f)
     {
         Position = position;
         Rotation = rotation;
@@ -18,10 +20,13 @@ public readonly struct CameraView
         Far = far;
         Width = Math.Max(width, 1);
         Height = Math.Max(height, 1);
+        OrthographicSize = Math.Max(orthographicSize, 0f);
         var cameraToWorld = Matrix4x4.CreateFromQuaternion(rotation) * Matrix4x4.CreateTranslation(position);
         Matrix4x4.Invert(cameraToWorld, out var worldToCamera);
         View = worldToCamera * Matrix4x4.CreateScale(1, 1, -1);
-        Projection = Perspective(fieldOfView, (float)Width / Height, near, far);
+        Projection = IsOrthographic
+            ? Orthographic(OrthographicSize, (float)Width / Height, near, far)
+            : Perspective(fieldOfView, (float)Width / Height, near, far);
         ViewProjection = View * Projection;
         Frustum = Frustum.FromViewProjection(ViewProjection);
     }
@@ -33,6 +38,8 @@ public readonly struct CameraView
     public float Far { get; }
     public int Width { get; }
     public int Height { get; }
+    public float OrthographicSize { get; }
+    public bool IsOrthographic => OrthographicSize > 0f;
     public Matrix4x4 View { get; }
     public Matrix4x4 Projection { get; }
     public Matrix4x4 ViewProjection { get; }
@@ -53,6 +60,13 @@ public readonly struct CameraView
             0, 0, 2 * far * near / (near - far), 0);
     }
 
+    /// <summary>OpenGL-style orthographic box <paramref name="size"/> high above and below the centre, in row-vector layout.</summary>
+    public static Matrix4x4 Orthographic(float size, float aspect, float near, float far) => new(
+        1f / (size * aspect), 0, 0, 0,
+        0, 1f / size, 0, 0,
+        0, 0, 2f / (near - far), 0,
+        0, 0, (far + near) / (near - far), 1);
+
     /// <summary>Pixels from the top-left in x and y; z is the distance in front of the camera (negative behind).</summary>
     public Vector3 WorldToScreenPoint(Vector3 world)
     {
@@ -64,12 +78,14 @@ public readonly struct CameraView
         return new Vector3(x, y, depth);
     }
 
-    /// <summary>The ray from the near plane through a pixel position.</summary>
+    /// <summary>The ray from the near plane through a pixel position; straight ahead in an orthographic view.</summary>
     public Ray ScreenPointToRay(Vector2 screen)
     {
-        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var nx = screen.X / Width * 2f - 1f;
         var ny = 1f - screen.Y / Height * 2f;
+        if (IsOrthographic)
+            return new Ray(Position + Right * (nx * OrthographicSize * Aspect) + Up * (ny * OrthographicSize) + Forward * Near, Forward);
+        var tan = MathF.Tan(FieldOfView * MathF.PI / 360f);
         var local = new Vector3(nx * tan * Aspect, ny * tan, 1f);
         var direction = Vector3.Normalize(Vector3.Transform(local, Rotation));
         var origin = Position + Vector3.Transform(local, Rotation) * Near;

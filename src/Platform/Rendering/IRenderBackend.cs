@@ -5,18 +5,26 @@ namespace Platform.Rendering;
 /// <summary>
 /// Where the render system's draws go: the raylib window, or a null backend that only records.
 /// Calls come inside the host's frame bracket: per camera BeginCamera, draws, EndCamera; then overlays.
+/// A mesh or texture is uploaded when first drawn and stays until <see cref="ReleaseUnused"/> or <see cref="Release"/>.
 /// </summary>
 public interface IRenderBackend
 {
     int ScreenWidth { get; }
     int ScreenHeight { get; }
 
+    /// <summary>Meshes with a GPU copy right now.</summary>
+    int UploadedMeshCount { get; }
+
+    /// <summary>Textures and render targets with a GPU copy right now.</summary>
+    int UploadedTextureCount { get; }
+
     void BeginFrame();
 
     /// <summary>Selects the target, clears as asked (the sky gradient for <see cref="CameraClearMode.Sky"/>) and sets the view.</summary>
     void BeginCamera(in CameraView view, RenderTexture? target, CameraClearMode clear, Color background, FrameLighting lighting);
 
-    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color);
+    /// <summary>Blended draws mix with what is behind them by the material's blend and leave depth alone.</summary>
+    void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool blended);
 
     void EndCamera();
 
@@ -24,6 +32,12 @@ public interface IRenderBackend
     void DrawOverlay(Color color, Texture? texture);
 
     void EndFrame();
+
+    /// <summary>
+    /// Frees the GPU copy of every mesh and texture not in the sets; it is uploaded again if drawn later.
+    /// A render texture's picture exists only on the GPU, so it goes only once nothing holds the texture.
+    /// </summary>
+    void ReleaseUnused(IReadOnlySet<Mesh> meshesInUse, IReadOnlySet<Texture> texturesInUse);
 
     /// <summary>Frees GPU copies; the engine is shutting down.</summary>
     void Release();

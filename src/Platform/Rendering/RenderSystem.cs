@@ -5,8 +5,10 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// Draws every enabled camera's view of the scene in its Draw hook, inside the host's frame bracket:
-/// cameras into textures first, then screen cameras by depth; opaque geometry, then blended geometry
-/// far to near; overlays last. The maths (views, culling, batching) stays here so it runs headless.
+/// cameras into textures first, then screen cameras by depth; opaque geometry (small meshes merged
+/// by material), then decals, then blended geometry far to near; overlays last. The maths (views,
+/// culling, batching) stays here so it runs headless. At each scene switch the backend lets go of
+/// the GPU copies nothing live uses any more.
 /// </summary>
 public sealed class RenderSystem : EngineSystem
 {
@@ -21,10 +23,23 @@ public sealed class RenderSystem : EngineSystem
     private readonly IndexedSet<EffectRenderer> effects = new();
     private readonly List<StaticBatch> batches = new();
     private readonly List<BlendedDraw> blended = new();
+    private readonly List<DrawMerger.Entry> blendedRun = new();
     private readonly FrameLighting lighting = new();
     private readonly float[] lightScores = new float[FrameLighting.MaxLights];
+    private readonly MergedMeshPool mergedMeshes = new();
+    private readonly DrawMerger merger;
+    private readonly MaterialDrawGroups opaque;
+    private readonly MaterialDrawGroups decals;
+    private readonly HashSet<Mesh> meshesInUse = new();
+    private readonly HashSet<Texture> texturesInUse = new();
 
-    public RenderSystem(IRenderBackend backend) => Backend = backend;
+    public RenderSystem(IRenderBackend backend)
+    {
+        Backend = backend;
+        merger = new DrawMerger(mergedMeshes);
+        opaque = new MaterialDrawGroups(merger);
+        decals = new MaterialDrawGroups(merger);
+    }
 
     public IRenderBackend Backend { get; }
     public RenderSettings Settings { get; } = new();
@@ -56,33 +71,58 @@ public sealed class RenderSystem : EngineSystem
     internal void Unregister(ScreenOverlay overlay) => overlays.Remove(overlay);
     internal void Register(EffectRenderer effect) => effects.Add(effect);
     internal void Unregister(EffectRenderer effect) => effects.Remove(effect);
-    internal void Register(MeshRenderer renderer) => renderers.Add(renderer);
+    internal void Register(MeshRenderer renderer)
+    {
+        renderers.Add(renderer);
+        renderer.Batch?.Show(renderer);
+    }
 
+    // A merged renderer that goes away (hidden, destroyed) costs only its own triangles; its batch stays.
     internal void Unregister(MeshRenderer renderer)
     {
         renderers.Remove(renderer);
-        if (renderer.Batch != null) BreakBatch(renderer.Batch);
-    }
-
-    /// <summary>A merged object went away (destroyed, hidden): its neighbours draw on their own again.</summary>
-    private void BreakBatch(StaticBatch batch)
-    {
-        foreach (var m in batch.Members) m.Batch = null;
-        batches.Remove(batch);
+        renderer.Batch?.Hide(renderer);
     }
 
     protected internal override void SceneUnloading()
     {
-        foreach (var b in batches)
-            foreach (var m in b.Members) m.Batch = null;
+        foreach (var b in batches) b.Dissolve();
         batches.Clear();
+        opaque.Forget();
+        decals.Forget();
     }
 
-    protected internal override void SceneLoaded() => BuildStaticBatches();
+    protected internal override void SceneLoaded()
+    {
+        BuildStaticBatches();
+        ReleaseUnusedUploads();
+    }
+
+    /// <summary>Whatever a live renderer, effect or overlay uses stays on the GPU; the last scene's leftovers go.</summary>
+    private void ReleaseUnusedUploads()
+    {
+        meshesInUse.Clear();
+        texturesInUse.Clear();
+        for (var i = 0; i < renderers.Count; i++) KeepInUse(renderers[i].Mesh, renderers[i].Material);
+        for (var i = 0; i < effects.Count; i++) KeepInUse(effects[i].Geometry, effects[i].Material);
+        foreach (var b in batches) KeepInUse(b.Mesh, b.Material);
+        foreach (var m in mergedMeshes.Meshes) meshesInUse.Add(m);
+        foreach (var o in overlays)
+            if (o.Texture != null) texturesInUse.Add(o.Texture);
+        Backend.ReleaseUnused(meshesInUse, texturesInUse);
+        Engine.Log.Info($"render: {Backend.UploadedMeshCount} meshes and {Backend.UploadedTextureCount} textures kept on the GPU after the switch");
+    }
+
+    private void KeepInUse(Mesh? mesh, Material? material)
+    {
+        if (mesh != null) meshesInUse.Add(mesh);
+        if (material?.Texture != null) texturesInUse.Add(material.Texture);
+    }
 
     protected internal override void Draw()
     {
         Stats.Reset();
+        mergedMeshes.Reset();
         Backend.BeginFrame();
         SortCameras();
         for (var i = 0; i < drawOrder.Count; i++) DrawCamera(drawOrder[i]);
@@ -117,7 +157,7 @@ public sealed class RenderSystem : EngineSystem
     private void DrawCamera(Camera camera)
     {
         var view = camera.GetView();
-        FillLighting(view.Position);
+        FillLighting(view.Position, camera.Fog);
         Backend.BeginCamera(view, camera.TargetTexture, camera.ClearMode, camera.BackgroundColor, lighting);
         Stats.CamerasDrawn++;
         if (camera.ClearMode == CameraClearMode.Sky) Stats.DrawCalls++;
@@ -126,8 +166,8 @@ public sealed class RenderSystem : EngineSystem
         for (var i = 0; i < batches.Count; i++)
         {
             var b = batches[i];
-            if (!IsVisible(camera, view, b.Layer, b.Bounds)) continue;
-            Submit(b.Mesh, b.Material, Matrix4x4.Identity, b.Material.Color);
+            if (b.IsEmpty || !IsVisible(camera, view, b.Layer, b.Bounds)) continue;
+            Submit(b.Mesh, b.Material, Matrix4x4.Identity, b.Material.Color, blended: false, b.HiddenTriangles);
         }
 
         for (var i = 0; i < renderers.Count; i++)
@@ -139,8 +179,9 @@ public sealed class RenderSystem : EngineSystem
             var world = r.WorldMatrix;
             var bounds = r.Mesh.Bounds.Transformed(world);
             if (!IsVisible(camera, view, layer, bounds)) continue;
-            if (r.IsBlended) AddBlended(view, r.Mesh, r.Material, world, r.Color, bounds);
-            else Submit(r.Mesh, r.Material, world, r.Color);
+            if (r.IsDecal) decals.Add(r.Mesh, r.Material, world, r.Color);
+            else if (r.IsBlended) AddBlended(view, r.Mesh, r.Material, world, r.Color, bounds, mergeable: false);
+            else opaque.Add(r.Mesh, r.Material, world, r.Color);
         }
 
         for (var i = 0; i < effects.Count; i++)
@@ -149,21 +190,40 @@ public sealed class RenderSystem : EngineSystem
             if (e.Material == null) continue;
             var layer = e.SceneObject.Layer;
             if (!camera.DrawsLayer(layer)) { Stats.Culled++; continue; }
-            if (!e.Build(view)) continue;
-            var mesh = e.Geometry;
-            if (!IsVisible(camera, view, layer, mesh.Bounds)) continue;
-            if (e.Material.IsBlended) AddBlended(view, mesh, e.Material, Matrix4x4.Identity, e.Material.Color, mesh.Bounds);
-            else Submit(mesh, e.Material, Matrix4x4.Identity, e.Material.Color);
+            var mesh = e.Build(view);
+            if (mesh == null || !IsVisible(camera, view, layer, mesh.Bounds)) continue;
+            if (e.Material.IsBlended) AddBlended(view, mesh, e.Material, Matrix4x4.Identity, e.Material.Color, mesh.Bounds, mergeable: true);
+            else opaque.Add(mesh, e.Material, Matrix4x4.Identity, e.Material.Color);
         }
 
+        opaque.Flush(blended: false, this);
+        // Marks lie on opaque surfaces: after them, before anything seen through glass or smoke.
+        decals.Flush(blended: true, this);
         blended.Sort(BlendedDraw.FarToNear);
-        for (var i = 0; i < blended.Count; i++)
-        {
-            var d = blended[i];
-            Submit(d.Mesh, d.Material, d.World, d.Color);
-        }
+        DrawBlended();
         blended.Clear();
         Backend.EndCamera();
+    }
+
+    /// <summary>Far to near; neighbouring effects of one material share a draw, which keeps their order.</summary>
+    private void DrawBlended()
+    {
+        var i = 0;
+        while (i < blended.Count)
+        {
+            var first = blended[i];
+            var end = i + 1;
+            if (first.Mergeable)
+                while (end < blended.Count && blended[end].Mergeable && blended[end].Material == first.Material) end++;
+            if (end - i == 1) Submit(first.Mesh, first.Material, first.World, first.Color, blended: true);
+            else
+            {
+                blendedRun.Clear();
+                for (var k = i; k < end; k++) blendedRun.Add(new DrawMerger.Entry(blended[k].Mesh, blended[k].World, blended[k].Color));
+                merger.Draw(blendedRun, 0, blendedRun.Count, first.Material, blended: true, this);
+            }
+            i = end;
+        }
     }
 
     private bool IsVisible(Camera camera, in CameraView view, int layer, in Bounds bounds)
@@ -174,14 +234,14 @@ public sealed class RenderSystem : EngineSystem
         return true;
     }
 
-    private void AddBlended(in CameraView view, Mesh mesh, Material material, in Matrix4x4 world, Color color, in Bounds bounds) =>
-        blended.Add(new BlendedDraw(mesh, material, world, color, Vector3.DistanceSquared(bounds.Center, view.Position)));
+    private void AddBlended(in CameraView view, Mesh mesh, Material material, in Matrix4x4 world, Color color, in Bounds bounds, bool mergeable) =>
+        blended.Add(new BlendedDraw(mesh, material, world, color, Vector3.DistanceSquared(bounds.Center, view.Position), mergeable));
 
-    private void Submit(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    internal void Submit(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool blended, int hiddenTriangles = 0)
     {
-        Backend.DrawMesh(mesh, material, world, color);
+        Backend.DrawMesh(mesh, material, world, color, blended);
         Stats.DrawCalls++;
-        Stats.Triangles += mesh.TriangleCount;
+        Stats.Triangles += mesh.TriangleCount - hiddenTriangles;
     }
 
     private void DrawOverlays()
@@ -201,7 +261,7 @@ public sealed class RenderSystem : EngineSystem
         }
     }
 
-    private void FillLighting(Vector3 viewer)
+    private void FillLighting(Vector3 viewer, bool cameraFog)
     {
         var s = Settings;
         var sun = FindSun();
@@ -212,7 +272,7 @@ public sealed class RenderSystem : EngineSystem
         lighting.SkyZenith = s.SkyZenith;
         lighting.SkyHorizon = s.SkyHorizon;
         lighting.SkyGround = s.SkyGround;
-        lighting.FogEnabled = s.FogEnabled;
+        lighting.FogEnabled = s.FogEnabled && cameraFog;
         lighting.FogStart = s.FogStart;
         lighting.FogEnd = s.FogEnd;
         lighting.FogColor = s.EffectiveFogColor;
@@ -255,7 +315,8 @@ public sealed class RenderSystem : EngineSystem
         lighting.LightCount = count;
     }
 
-    private readonly record struct BlendedDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Color, float DistanceSquared)
+    /// <summary>Mergeable: an effect's world-space geometry, which may share a draw with its neighbours.</summary>
+    private readonly record struct BlendedDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Color, float DistanceSquared, bool Mergeable)
     {
         // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
         public static readonly Comparison<BlendedDraw> FarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);

@@ -37,7 +37,8 @@ public class CullingTests
     {
         using var f = new RenderFixture();
         var far = f.AddCube("far", new Vector3(0, 0, distance), layer: 3);
-        var other = f.AddCube("other", new Vector3(1, 0, distance), layer: 0);
+        // Its own material, so the two are never merged into one draw.
+        var other = f.AddCube("other", new Vector3(1, 0, distance), layer: 0, material: new Material("Other", Color.Gray));
         f.Camera.LayerCullDistances[3] = limit;
         f.Engine.RunFrame(0.02f);
         Assert.Equal(drawn ? 1 : 0, f.DrawsOf(far));
@@ -64,5 +65,6 @@ public class CullingTests
         var wallDraw = f.Backend.Draws.Single(d => d.Mesh == wall.Mesh);
         var gunDraw = f.Backend.Draws.Single(d => d.Mesh == gun.Mesh);
         Assert.True(gunDraw.CameraIndex > wallDraw.CameraIndex);
+        Assert.Equal(CameraClearMode.DepthOnly, f.Backend.Cameras[gunDraw.CameraIndex].Clear);
     }
 }

@@ -12,6 +12,8 @@ public class HeadlessTests
         f.AddCube("cube", new Vector3(0, 0, 10));
         f.CameraObject.AddComponent<ScreenOverlay>().Color = Platform.Rendering.Color.Red;
         f.Engine.RunFrame(0.02f);
-        Assert.DoesNotContain(AppDomain.CurrentDomain.GetAssemblies(), a => a.GetName().Name == "Raylib-cs");
+        // The native library is what needs a display. The managed wrapper may be loaded by other tests
+        // in this process (installing the systems names the window backends' types), which is harmless.
+        Assert.DoesNotContain("libraylib", File.ReadAllText("/proc/self/maps"));
     }
 }

@@ -4,42 +4,54 @@ namespace Platform.Rendering.Backends;
 
 /// <summary>
 /// The headless backend: draws nothing and records what it was asked to draw in the current frame,
-/// so tests and benchmarks can count draw calls and triangles without a window.
+/// so tests and benchmarks can count draw calls and triangles without a window. It keeps the set of
+/// meshes and textures a GPU would hold, so what a scene switch releases can be counted too.
 /// </summary>
 public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int height = RenderSystem.DefaultHeight) : IRenderBackend
 {
     private readonly List<DrawRecord> draws = new();
-    private int cameraIndex = -1;
+    private readonly List<CameraRecord> cameras = new();
+    private readonly HashSet<Mesh> meshes = new();
+    private readonly HashSet<Texture> pictures = new();
+    private readonly List<WeakReference<RenderTexture>> targets = new();
 
     public int ScreenWidth { get; set; } = width;
     public int ScreenHeight { get; set; } = height;
 
     /// <summary>This frame's mesh draws in order, the sky excluded.</summary>
     public IReadOnlyList<DrawRecord> Draws => draws;
+
+    /// <summary>This frame's cameras in the order they drew.</summary>
+    public IReadOnlyList<CameraRecord> Cameras => cameras;
     public int DrawCalls { get; private set; }
     public int Triangles { get; private set; }
     public int SkyDraws { get; private set; }
     public int OverlayDraws { get; private set; }
-    public int CamerasBegun => cameraIndex + 1;
+    public int CamerasBegun => cameras.Count;
+    public int UploadedMeshCount => meshes.Count;
+    public int UploadedTextureCount => pictures.Count + targets.Count;
 
     public void BeginFrame()
     {
         draws.Clear();
-        cameraIndex = -1;
+        cameras.Clear();
         DrawCalls = Triangles = SkyDraws = OverlayDraws = 0;
     }
 
     public void BeginCamera(in CameraView view, RenderTexture? target, CameraClearMode clear, Color background, FrameLighting lighting)
     {
-        cameraIndex++;
+        cameras.Add(new CameraRecord(view, target, clear, lighting.FogEnabled));
+        if (target != null) Upload(target);
         if (clear != CameraClearMode.Sky) return;
         SkyDraws++;
         DrawCalls++;
     }
 
-    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color)
+    public void DrawMesh(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool blended)
     {
-        draws.Add(new DrawRecord(mesh, material, world, color, cameraIndex));
+        draws.Add(new DrawRecord(mesh, material, world, color, blended, cameras.Count - 1));
+        meshes.Add(mesh);
+        if (material.Texture != null) Upload(material.Texture);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
     }
@@ -48,10 +60,37 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
 
     public void DrawOverlay(Color color, Texture? texture)
     {
+        if (texture != null) Upload(texture);
         OverlayDraws++;
         DrawCalls++;
     }
 
     public void EndFrame() { }
-    public void Release() { }
+
+    public void ReleaseUnused(IReadOnlySet<Mesh> meshesInUse, IReadOnlySet<Texture> texturesInUse)
+    {
+        meshes.RemoveWhere(m => !meshesInUse.Contains(m));
+        pictures.RemoveWhere(t => !texturesInUse.Contains(t));
+        targets.RemoveAll(w => !w.TryGetTarget(out _));
+    }
+
+    public void Release()
+    {
+        meshes.Clear();
+        pictures.Clear();
+        targets.Clear();
+    }
+
+    // Held as the raylib backend holds them: render targets weakly, since their picture lives only on the GPU.
+    private void Upload(Texture texture)
+    {
+        if (texture is not RenderTexture target)
+        {
+            pictures.Add(texture);
+            return;
+        }
+        foreach (var w in targets)
+            if (w.TryGetTarget(out var t) && t == target) return;
+        targets.Add(new WeakReference<RenderTexture>(target));
+    }
 }

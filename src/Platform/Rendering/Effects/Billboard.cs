@@ -10,13 +10,13 @@ public sealed class Billboard : EffectRenderer
     public Vector2 Size { get; set; } = Vector2.One;
     public Color Color { get; set; } = Color.White;
 
-    internal override Mesh Geometry => writer.Mesh;
+    internal override Mesh? Geometry => writer.Mesh;
 
-    internal override bool Build(in CameraView view)
+    internal override Mesh? Build(in CameraView view)
     {
         writer.Begin();
         var scale = Transform.LossyScale;
         writer.Add(Transform.Position, view.Right * (Size.X * 0.5f * scale.X), view.Up * (Size.Y * 0.5f * scale.Y), Color, Color);
-        return writer.End();
+        return writer.End() ? writer.Mesh : null;
     }
 }

@@ -28,6 +28,7 @@ public sealed class Decal : Component
     {
         renderer = GetComponent<MeshRenderer>() ?? SceneObject.AddComponent<MeshRenderer>();
         renderer.Mesh ??= QuadMesh;
+        renderer.IsDecal = true;
     }
 
     /// <summary>Puts the mark at a hit point, its face along the normal, turned by <paramref name="spinDegrees"/>, and restarts its fade.</summary>

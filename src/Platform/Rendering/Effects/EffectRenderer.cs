@@ -11,10 +11,11 @@ public abstract class EffectRenderer : Component, IIndexedEntry
 
     int IIndexedEntry.EntryIndex { get; set; } = -1;
 
-    /// <summary>Writes this camera's geometry; false when there is nothing to draw.</summary>
-    internal abstract bool Build(in CameraView view);
+    /// <summary>Writes this camera's geometry into <see cref="Geometry"/> and returns it; null when there is nothing to draw.</summary>
+    internal abstract Mesh? Build(in CameraView view);
 
-    internal abstract Mesh Geometry { get; }
+    /// <summary>The mesh the geometry is written into; null until there is one.</summary>
+    internal abstract Mesh? Geometry { get; }
 
     protected override void OnEnable() => Engine.GetSystem<RenderSystem>()?.Register(this);
     protected override void OnDisable() => Engine.GetSystem<RenderSystem>()?.Unregister(this);

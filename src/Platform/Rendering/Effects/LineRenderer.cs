@@ -14,7 +14,7 @@ public sealed class LineRenderer : EffectRenderer
     public Color EndColor { get; set; } = Color.White;
     public int PositionCount { get; private set; }
 
-    internal override Mesh Geometry => writer.Mesh;
+    internal override Mesh? Geometry => writer.Mesh;
 
     public void SetPositions(ReadOnlySpan<Vector3> points)
     {
@@ -32,9 +32,9 @@ public sealed class LineRenderer : EffectRenderer
 
     public Vector3 GetPosition(int index) => positions[index];
 
-    internal override bool Build(in CameraView view)
+    internal override Mesh? Build(in CameraView view)
     {
-        if (PositionCount < 2) return false;
+        if (PositionCount < 2) return null;
         writer.Begin();
         var segments = PositionCount - 1;
         for (var i = 0; i < segments; i++)
@@ -47,7 +47,7 @@ public sealed class LineRenderer : EffectRenderer
                 side * (Lerp(StartWidth, EndWidth, ta) * 0.5f), side * (Lerp(StartWidth, EndWidth, tb) * 0.5f),
                 Color.Lerp(StartColor, EndColor, ta), Color.Lerp(StartColor, EndColor, tb));
         }
-        return writer.End();
+        return writer.End() ? writer.Mesh : null;
     }
 
     private static float Lerp(float a, float b, float t) => a + (b - a) * t;

@@ -53,7 +53,7 @@ public sealed class ParticleEmitter : EffectRenderer
         set { seed = value; random = new Random(value); }
     }
 
-    internal override Mesh Geometry => writer!.Mesh;
+    internal override Mesh? Geometry => writer?.Mesh;
 
     /// <summary>One burst of a random count between <see cref="BurstMin"/> and <see cref="BurstMax"/>.</summary>
     public void Emit() => Emit(random.Next(Math.Min(BurstMin, BurstMax), Math.Max(BurstMin, BurstMax) + 1));
@@ -100,9 +100,9 @@ public sealed class ParticleEmitter : EffectRenderer
         }
     }
 
-    internal override bool Build(in CameraView view)
+    internal override Mesh? Build(in CameraView view)
     {
-        if (AliveCount == 0 || writer == null) return false;
+        if (AliveCount == 0 || writer == null) return null;
         writer.Begin();
         var right = view.Right;
         var up = view.Up;
@@ -123,7 +123,7 @@ public sealed class ParticleEmitter : EffectRenderer
                 writer.Add(p.Position, right * half, up * half, color, color);
             }
         }
-        return writer.End();
+        return writer.End() ? writer.Mesh : null;
     }
 
     private void EnsureStorage()

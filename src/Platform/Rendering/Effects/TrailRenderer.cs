@@ -21,7 +21,7 @@ public sealed class TrailRenderer : EffectRenderer
     public Color EndColor { get; set; } = Color.White.WithAlpha(0f);
     public int PointCount => count;
 
-    internal override Mesh Geometry => writer.Mesh;
+    internal override Mesh? Geometry => writer.Mesh;
 
     public void Clear() => count = 0;
 
@@ -37,9 +37,9 @@ public sealed class TrailRenderer : EffectRenderer
         count++;
     }
 
-    internal override bool Build(in CameraView view)
+    internal override Mesh? Build(in CameraView view)
     {
-        if (count < 2 || Lifetime <= 0f) return false;
+        if (count < 2 || Lifetime <= 0f) return null;
         var now = Engine.Time.GameTime;
         writer.Begin();
         for (var i = 0; i < count - 1; i++)
@@ -52,7 +52,7 @@ public sealed class TrailRenderer : EffectRenderer
             writer.AddSegment(a, b, side * (Width(ta) * 0.5f), side * (Width(tb) * 0.5f),
                 Color.Lerp(StartColor, EndColor, ta), Color.Lerp(StartColor, EndColor, tb));
         }
-        return writer.End();
+        return writer.End() ? writer.Mesh : null;
     }
 
     private float Width(float t) => StartWidth + (EndWidth - StartWidth) * t;

@@ -7,6 +7,7 @@ internal sealed unsafe class GpuMesh
 {
     public Rl.Mesh Native;
     public int Version = -1;
+    public Mesh Source = null!;
 
     public static GpuMesh Upload(Mesh mesh)
     {
@@ -22,23 +23,26 @@ internal sealed unsafe class GpuMesh
             Colors = (byte*)Rl.Raylib.MemAlloc((uint)(capacity * 4)),
             Indices = (ushort*)Rl.Raylib.MemAlloc((uint)(Math.Max(indexCapacity, 3) * sizeof(ushort))),
         };
-        var gpu = new GpuMesh { Native = native };
+        var gpu = new GpuMesh { Native = native, Source = mesh };
         gpu.Fill(mesh, capacity, indexCapacity);
         Rl.Raylib.UploadMesh(ref gpu.Native, mesh.IsDynamic);
         gpu.Version = mesh.Version;
         return gpu;
     }
 
-    /// <summary>Sends a dynamic mesh's changed vertices; its indices were written once at upload.</summary>
+    /// <summary>Sends what changed since the last upload: a dynamic mesh's contents, or a static batch's collapsed members.</summary>
     public void Refresh(Mesh mesh)
     {
         if (Version == mesh.Version) return;
         Version = mesh.Version;
         var count = mesh.VertexCount;
-        Fill(mesh, count, 0);
-        Rl.Raylib.UpdateMeshBuffer(Native, 0, Native.Vertices, count * 3 * sizeof(float), 0);
-        Rl.Raylib.UpdateMeshBuffer(Native, 2, Native.Normals, count * 3 * sizeof(float), 0);
-        Rl.Raylib.UpdateMeshBuffer(Native, 3, Native.Colors, count * 4, 0);
+        var indices = mesh.IndexCount;
+        Fill(mesh, count, indices);
+        Rl.Raylib.UpdateMeshBuffer(Native, Rl.Mesh.VboIdIndexVertices, Native.Vertices, count * 3 * sizeof(float), 0);
+        Rl.Raylib.UpdateMeshBuffer(Native, Rl.Mesh.VboIdIndexTexCoords, Native.TexCoords, count * 2 * sizeof(float), 0);
+        Rl.Raylib.UpdateMeshBuffer(Native, Rl.Mesh.VboIdIndexNormals, Native.Normals, count * 3 * sizeof(float), 0);
+        Rl.Raylib.UpdateMeshBuffer(Native, Rl.Mesh.VboIdIndexColors, Native.Colors, count * 4, 0);
+        Rl.Raylib.UpdateMeshBuffer(Native, Rl.Mesh.VboIdIndexIndices, Native.Indices, indices * sizeof(ushort), 0);
     }
 
     public void SetDrawnTriangles(Mesh mesh) => Native.TriangleCount = mesh.TriangleCount;
@@ -59,5 +63,10 @@ internal sealed unsafe class GpuMesh
         for (var i = 0; i < indexCount; i++) Native.Indices[i] = (ushort)mesh.Indices[i];
     }
 
-    public void Unload() => Rl.Raylib.UnloadMesh(Native);
+    /// <summary>Frees the buffers on both sides and lets the mesh upload again if it is drawn later.</summary>
+    public void Unload()
+    {
+        Rl.Raylib.UnloadMesh(Native);
+        if (Source.BackendData == this) Source.BackendData = null;
+    }
 }

@@ -12,6 +12,11 @@ internal sealed unsafe class GpuTexture
     public bool IsTarget;
     public int Version = -1;
 
+    // A picture keeps its pixels, so its copy can go and be made again. What a camera drew into a
+    // render target exists only here: the target is held weakly and goes once nothing holds the texture.
+    private Texture? picture;
+    private WeakReference<Texture>? target;
+
     /// <summary>
     /// The texture's GPU copy, brought up to date; the first drawer to need it uploads it and adds it
     /// to <paramref name="owned"/>, the list it unloads when it shuts down.
@@ -24,6 +29,8 @@ internal sealed unsafe class GpuTexture
             return gpu;
         }
         gpu = Create(texture);
+        if (texture is RenderTexture) gpu.target = new WeakReference<Texture>(texture);
+        else gpu.picture = texture;
         texture.BackendData = gpu;
         owned.Add(gpu);
         return gpu;
@@ -68,9 +75,17 @@ internal sealed unsafe class GpuTexture
         Rl.Raylib.SetTextureFilter(Native, Rl.TextureFilter.Trilinear);
     }
 
+    /// <summary>Whether a scene switch may free this copy: a picture nothing live uses, or a render texture nothing holds.</summary>
+    public bool CanRelease(IReadOnlySet<Texture> inUse) =>
+        picture != null ? !inUse.Contains(picture) : !target!.TryGetTarget(out _);
+
+    /// <summary>Frees the GPU copy; a picture uploads again if it is drawn later.</summary>
     public void Unload()
     {
         if (IsTarget) Rl.Raylib.UnloadRenderTexture(Target);
         else Rl.Raylib.UnloadTexture(Native);
+        var source = picture;
+        if (source == null) target?.TryGetTarget(out source);
+        if (source?.BackendData == this) source.BackendData = null;
     }
 }

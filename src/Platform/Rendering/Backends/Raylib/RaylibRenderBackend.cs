@@ -28,6 +28,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public int ScreenWidth => Rl.Raylib.GetScreenWidth();
     public int ScreenHeight => Rl.Raylib.GetScreenHeight();
+    public int UploadedMeshCount => meshes.Count;
+    public int UploadedTextureCount => textures.Count;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
@@ -73,10 +75,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         SetCameraUniforms(view, lighting);
     }
 
-    public void DrawMesh(Mesh mesh, Material mat, in Matrix4x4 world, Color color)
+    public void DrawMesh(Mesh mesh, Material mat, in Matrix4x4 world, Color color, bool blended)
     {
         var gpu = GetMesh(mesh);
-        if (mesh.IsDynamic) gpu.Refresh(mesh);
+        gpu.Refresh(mesh);
         gpu.SetDrawnTriangles(mesh);
         material.Maps[0].Color = ToRl(color);
         material.Maps[0].Texture = mat.Texture == null ? white : GetTexture(mat.Texture).Native;
@@ -84,7 +86,6 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         SetInt(lit, litLoc.Lit, mat.Lit ? 1 : 0);
         SetInt(lit, litLoc.Fogged, mat.Fogged ? 1 : 0);
         SetInt(lit, litLoc.DoubleSided, mat.DoubleSided ? 1 : 0);
-        var blended = mat.IsBlended || color.A < 1f;
         if (blended)
         {
             Rl.Rlgl.SetBlendMode(mat.Additive ? Rl.BlendMode.Additive : Rl.BlendMode.Alpha);
@@ -127,6 +128,24 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     public void EndFrame() => Rl.Rlgl.DrawRenderBatchActive();
 
+    public void ReleaseUnused(IReadOnlySet<Mesh> meshesInUse, IReadOnlySet<Texture> texturesInUse)
+    {
+        for (var i = meshes.Count - 1; i >= 0; i--)
+        {
+            if (meshesInUse.Contains(meshes[i].Source)) continue;
+            meshes[i].Unload();
+            meshes[i] = meshes[^1];
+            meshes.RemoveAt(meshes.Count - 1);
+        }
+        for (var i = textures.Count - 1; i >= 0; i--)
+        {
+            if (!textures[i].CanRelease(texturesInUse)) continue;
+            textures[i].Unload();
+            textures[i] = textures[^1];
+            textures.RemoveAt(textures.Count - 1);
+        }
+    }
+
     public void Release()
     {
         if (!ready) return;
@@ -141,7 +160,8 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 
     private void DrawSky(in CameraView view, FrameLighting lighting)
     {
-        var tan = MathF.Tan(view.FieldOfView * MathF.PI / 360f);
+        // Parallel rays in an orthographic view all see the one colour straight ahead.
+        var tan = view.IsOrthographic ? 0f : MathF.Tan(view.FieldOfView * MathF.PI / 360f);
         SetVec2(sky, skyLoc.Resolution, new Vector2(view.Width, view.Height));
         SetVec3(sky, skyLoc.Right, view.Right);
         SetVec3(sky, skyLoc.Up, view.Up);

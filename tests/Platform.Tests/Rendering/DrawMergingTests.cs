@@ -1,0 +1,145 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Rendering.Effects;
+
+namespace Platform.Tests.Rendering;
+
+public class DrawMergingTests
+{
+    [Fact]
+    public void SmallMovingMeshesOfOneMaterialShareADrawWithTheirOwnPlaceAndColour()
+    {
+        using var f = new RenderFixture();
+        // Twenty rigs of seventeen parts, as soldiers are built.
+        var parts = new List<MeshRenderer>();
+        for (var s = 0; s < 20; s++)
+        for (var p = 0; p < 17; p++)
+            parts.Add(f.AddCube($"soldier {s} part {p}", new Vector3(s - 10, p * 0.3f, 20)));
+        var tinted = parts[5];
+        tinted.Color = Color.Red;
+        tinted.Transform.Position = new Vector3(30, 0, 60);
+        tinted.Transform.LocalScale = new Vector3(2, 2, 2);
+
+        f.Engine.RunFrame(0.02f);
+
+        var draw = Assert.Single(f.Backend.Draws);
+        Assert.Equal(20 * 17 * 12, draw.Mesh.TriangleCount);
+        Assert.Equal(Color.White, draw.Color);
+        Assert.False(draw.Blended);
+        var red = Enumerable.Range(0, draw.Mesh.VertexCount).Where(i => draw.Mesh.Colors[i] == Color.Red).ToList();
+        Assert.Equal(8, red.Count);
+        Assert.All(red, i => Assert.Equal(1f, Vector3.Distance(draw.Mesh.Vertices[i], new Vector3(30, 0, 60)) / MathF.Sqrt(3), 4));
+        Assert.Equal(20 * 17 * 8 - 8, Enumerable.Range(0, draw.Mesh.VertexCount).Count(i => draw.Mesh.Colors[i] == Color.White));
+    }
+
+    [Theory]
+    [InlineData(20, 8, 1)]         // one draw
+    [InlineData(100, 1000, 2)]     // past the 16-bit index limit: a second draw
+    [InlineData(3, 2000, 3)]       // too big to copy every frame: each on its own
+    public void MergedDrawsStayWithinTheIndexLimit(int renderers, int verticesEach, int draws)
+    {
+        using var f = new RenderFixture();
+        var mesh = Strip(verticesEach);
+        for (var i = 0; i < renderers; i++)
+        {
+            var r = f.AddCube($"piece {i}", new Vector3(0, 0, 10 + i * 0.01f));
+            r.Mesh = mesh;
+        }
+        f.Engine.RunFrame(0.02f);
+        Assert.Equal(draws, f.Backend.DrawCalls);
+        Assert.All(f.Backend.Draws, d => Assert.InRange(d.Mesh.VertexCount, 1, Mesh.MaxVertices));
+        Assert.Equal(renderers * mesh.TriangleCount, f.Backend.Triangles);
+    }
+
+    [Fact]
+    public void MirroredPiecesKeepFacingOutWhenMerged()
+    {
+        using var f = new RenderFixture();
+        var plain = f.AddCube("plain", new Vector3(-2, 0, 10));
+        var mirrored = f.AddCube("mirrored", new Vector3(2, 0, 10));
+        mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
+        var triangle = new Mesh([Vector3.Zero, Vector3.UnitY, Vector3.UnitX], [-Vector3.UnitZ, -Vector3.UnitZ, -Vector3.UnitZ],
+            [Color.White, Color.White, Color.White], new Vector2[3], [0, 1, 2]);
+        plain.Mesh = mirrored.Mesh = triangle;
+
+        f.Engine.RunFrame(0.02f);
+
+        var m = Assert.Single(f.Backend.Draws).Mesh;
+        for (var i = 0; i < m.IndexCount; i += 3)
+        {
+            Vector3 a = m.Vertices[m.Indices[i]], b = m.Vertices[m.Indices[i + 1]], c = m.Vertices[m.Indices[i + 2]];
+            Assert.True(Vector3.Dot(Vector3.Cross(b - a, c - a), m.Normals[m.Indices[i]]) > 0, "the winding points along the normal");
+        }
+    }
+
+    [Fact]
+    public void DecalsOfOneMaterialShareOneBlendedDrawAfterOpaqueGeometry()
+    {
+        using var f = new RenderFixture();
+        var wall = f.AddCube("wall", new Vector3(0, 0, 12), material: new Material("Wall", Color.Gray));
+        var glass = f.AddCube("glass", new Vector3(0, 0, 5), material: new Material("Glass", Color.White) { Transparent = true });
+        var mark = new Material("Bullet hole", Color.Black);
+        var decals = new List<Decal>();
+        for (var i = 0; i < 64; i++)
+        {
+            var obj = new SceneObject(f.Engine, $"decal {i}");
+            obj.AddComponent<MeshRenderer>().Material = mark;
+            var d = obj.AddComponent<Decal>();
+            d.Place(new Vector3(i % 8 - 4, i / 8 - 4, 11.5f), -Vector3.UnitZ, 0.2f);
+            decals.Add(d);
+        }
+        // Half way through its fade when the frame is drawn.
+        decals[3].Lifetime = 0f;
+        decals[3].FadeDuration = 0.04f;
+
+        f.Engine.RunFrame(0.02f);
+
+        Assert.Equal(3, f.Backend.DrawCalls);
+        var order = f.Backend.Draws.Select(d => d.Material.Name).ToList();
+        Assert.Equal(["Wall", "Bullet hole", "Glass"], order);
+        var marks = f.Backend.Draws[1];
+        Assert.True(marks.Blended);
+        Assert.Equal(64 * 2, marks.Mesh.TriangleCount);
+        Assert.Equal(4, Enumerable.Range(0, marks.Mesh.VertexCount).Count(i => marks.Mesh.Colors[i].A == 0.5f));
+    }
+
+    [Fact]
+    public void ParticlesOfOneMaterialShareADrawUnlessGlassLiesBetween()
+    {
+        using var f = new RenderFixture();
+        var sparks = new Material("Spark", Color.White) { Additive = true, Lit = false };
+        for (var i = 0; i < 10; i++)
+        {
+            var obj = new SceneObject(f.Engine, $"sparks {i}");
+            obj.Transform.Position = new Vector3(i - 5, 0, i < 5 ? 30 : 10);
+            var e = obj.AddComponent<ParticleEmitter>();
+            e.Material = sparks;
+            e.SpeedMin = e.SpeedMax = 0;
+            e.Emit(4);
+        }
+        f.Engine.RunFrame(0.02f);
+        Assert.Equal(1, f.Backend.DrawCalls);
+        Assert.Equal(10 * 4 * 2, f.Backend.Triangles);
+
+        var glass = f.AddCube("glass", new Vector3(0, 0, 20), material: new Material("Glass", Color.White) { Transparent = true });
+        glass.Transform.LocalScale = new Vector3(20, 20, 0.1f);
+        f.Engine.RunFrame(0.02f);
+
+        Assert.Equal(["Spark", "Glass", "Spark"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+        Assert.All(f.Backend.Draws, d => Assert.True(d.Blended));
+        var far = f.Backend.Draws[0].Mesh;
+        Assert.All(far.Vertices.Take(far.VertexCount), p => Assert.True(p.Z > 25, "the far sparks draw first"));
+    }
+
+    /// <summary>A mesh of the given number of vertices in a fan of thin triangles.</summary>
+    private static Mesh Strip(int vertices)
+    {
+        var v = new Vector3[vertices];
+        for (var i = 0; i < vertices; i++) v[i] = new Vector3(i % 2 * 0.1f, i * 0.001f, 0);
+        var indices = new List<int>();
+        for (var i = 2; i < vertices; i++) indices.AddRange([0, i - 1, i]);
+        return new Mesh(v, Enumerable.Repeat(-Vector3.UnitZ, vertices).ToArray(), Enumerable.Repeat(Color.White, vertices).ToArray(),
+            new Vector2[vertices], indices.ToArray());
+    }
+}
