@@ -17,7 +17,7 @@ public static class SceneFrameBench
 
     public static void Run()
     {
-        foreach (var scene in new[] { LevelLoader.MainMenuScene, LevelLoader.WeaponSelectionScene, LevelLoader.GameScene })
+        foreach (var scene in new[] { Game.SceneNames.MainMenu, Game.SceneNames.WeaponSelection, Game.SceneNames.Game })
             Measure(scene);
     }
 

@@ -49,7 +49,7 @@ public static class CatalogueBench
             engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath)!.weapons = info.weapons;
 
             start = Stopwatch.GetTimestamp();
-            engine.Scenes.LoadScene(LevelLoader.WeaponSelectionScene);
+            engine.Scenes.LoadScene(Game.SceneNames.WeaponSelection);
             for (var i = 0; i < 3; i++) engine.RunFrame(FrameTime); // builds, starts (buttons and pictures), draws
             return (parse, Stopwatch.GetElapsedTime(start).TotalMilliseconds);
         }

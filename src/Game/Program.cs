@@ -6,7 +6,7 @@ namespace Game;
 
 public static class Program
 {
-    public static readonly GameDefinition Definition = new("Dustline", "dustline", "MainMenu", GameContent.Register)
+    public static readonly GameDefinition Definition = new("Dustline", "dustline", SceneNames.MainMenu, GameContent.Register)
     {
         Adverts = new HouseAdverts(
             Banner: "DUSTLINE  ·  New rifles in the armoury",

@@ -5,10 +5,6 @@ namespace Game.Core;
 /// <summary>The one way scenes are switched; a mission start goes under the loading overlay.</summary>
 public sealed class LevelLoader : Component
 {
-    public const string MainMenuScene = "MainMenu";
-    public const string WeaponSelectionScene = "WeaponSelection";
-    public const string GameScene = "Game";
-
     private static LevelLoader? instance;
 
     public static LevelLoader? Instance => instance;
@@ -17,13 +13,13 @@ public sealed class LevelLoader : Component
 
     protected override void OnDestroy() => PersistentSingleton.Release(ref instance, this);
 
-    public void StartGame(bool showAd) => LoadLevelDirect(GameScene, showAd);
+    public void StartGame(bool showAd) => LoadLevelDirect(SceneNames.Game, showAd);
 
     public void RestartGame(bool showAd) => LoadLevelDirect(Engine.Scenes.ActiveSceneName, showAd);
 
-    public void GoToMainMenu() => Engine.Scenes.LoadScene(MainMenuScene);
+    public void GoToMainMenu() => Engine.Scenes.LoadScene(SceneNames.MainMenu);
 
-    public void GoToWeaponSelection() => Engine.Scenes.LoadScene(WeaponSelectionScene);
+    public void GoToWeaponSelection() => Engine.Scenes.LoadScene(SceneNames.WeaponSelection);
 
     public void LoadLevelDirect(string sceneName, bool showAd)
     {

@@ -14,8 +14,6 @@ namespace Game.Frontend;
 /// </summary>
 public sealed class GameUI : Component
 {
-    public const string ObjectName = "GameUI";
-
     /// <summary>The on-screen controls overlay hides and shows with the HUD.</summary>
     public const string TouchControlsName = "TouchControls";
 

@@ -18,7 +18,6 @@ namespace Game.Frontend;
 public sealed class WeaponPictures : Component
 {
     /// <summary>Only the picture cameras draw this layer.</summary>
-    public const int StudioLayer = 30;
 
     public int width = 320;
     public int height = 160;
@@ -37,17 +36,17 @@ public sealed class WeaponPictures : Component
         if (pictureOfModel.TryGetValue(weapon.weaponModel, out var drawn)) return weapon.weaponImage = drawn;
         var spot = StudioOrigin + new Vector3(studio.Count * StudioSpacing, 0f, 0f);
         var model = Engine.Instantiate(weapon.weaponModel, spot, Quaternion.Identity);
-        SetLayer(model.Transform, StudioLayer);
+        SetLayer(model.Transform, Layers.Studio);
         var bounds = ModelBounds.Measure(model);
 
         var texture = new RenderTexture(width, height);
-        var cameraObj = new SceneObject(Engine, $"PictureCamera {weapon.weaponName}") { Layer = StudioLayer };
+        var cameraObj = new SceneObject(Engine, $"PictureCamera {weapon.weaponName}") { Layer = Layers.Studio };
         var camera = cameraObj.AddComponent<Camera>();
         camera.TargetTexture = texture;
         camera.FieldOfView = fieldOfView;
         camera.ClearMode = CameraClearMode.SolidColor;
         camera.BackgroundColor = Color.Clear;
-        camera.CullingMask = 1 << StudioLayer;
+        camera.CullingMask = 1 << Layers.Studio;
         // From the right-hand side, so the barrel (+Z) points right in the picture.
         cameraObj.Transform.Position = bounds.Center + new Vector3(Distance(bounds), 0f, 0f);
         cameraObj.Transform.LookAt(bounds.Center);

@@ -20,7 +20,7 @@ public class AdsManagerTests : IDisposable
     private void Boot(float failureRate = 0f)
     {
         sdk.FailureRate = failureRate;
-        world.Open(LevelLoader.MainMenuScene);
+        world.Open(SceneNames.MainMenu);
     }
 
     private void Seconds(float seconds) => world.Frames((int)MathF.Ceiling(seconds / GameWorld.FrameTime));
@@ -36,7 +36,7 @@ public class AdsManagerTests : IDisposable
         Assert.Equal(shown, Ads.IsInterstitialAdAvailable());
         LevelLoader.Instance!.StartGame(true);
         world.Frames(1);
-        Assert.Equal(LevelLoader.GameScene, world.Engine.Scenes.ActiveSceneName);
+        Assert.Equal(SceneNames.Game, world.Engine.Scenes.ActiveSceneName);
         Assert.Equal(shown, sdk.FullScreen is InterstitialAd);
         Seconds(10);
         Assert.Equal(shown, sdk.IsFullScreenUp); // an interstitial stays over the new scene until closed
@@ -107,7 +107,7 @@ public class AdsManagerTests : IDisposable
         Seconds(1);
         sdk.FailureRate = 0f; // a retry from here on would succeed
         var banner = Helper.bannerView!;
-        foreach (var scene in new[] { LevelLoader.GameScene, LevelLoader.WeaponSelectionScene, LevelLoader.MainMenuScene })
+        foreach (var scene in new[] { SceneNames.Game, SceneNames.WeaponSelection, SceneNames.MainMenu })
         {
             world.Engine.Scenes.LoadScene(scene);
             Seconds(3);
@@ -128,7 +128,7 @@ public class AdsManagerTests : IDisposable
         Assert.Equal("dustline-house-banner", banner.UnitId);
         Assert.Equal(AdPosition.Top, banner.Position); // requested at the bottom; the main menu moves it up while shown
         Assert.Equal(AdSize.Banner, banner.Size);
-        foreach (var scene in new[] { LevelLoader.MainMenuScene, LevelLoader.GameScene }) // ends away from the menu, which shows it
+        foreach (var scene in new[] { SceneNames.MainMenu, SceneNames.Game }) // ends away from the menu, which shows it
         {
             world.Engine.Scenes.LoadScene(scene);
             Seconds(1);

@@ -18,9 +18,9 @@ public static class MenuScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(LevelLoader.MainMenuScene, BuildMainMenu);
-        engine.Scenes.Register(LevelLoader.WeaponSelectionScene, BuildWeaponSelection);
-        engine.Scenes.Register(LevelLoader.GameScene, GameScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, BuildMainMenu);
+        engine.Scenes.Register(SceneNames.WeaponSelection, BuildWeaponSelection);
+        engine.Scenes.Register(SceneNames.Game, GameScene.Build);
     }
 
     internal static void BuildMainMenu(Engine engine)
@@ -47,7 +47,7 @@ public static class MenuScenes
         var camera = SceneCameras.AddMain(engine);
         var view = camera.GetComponent<Camera>()!;
         view.FieldOfView = 40f;
-        view.CullingMask = ~(1 << WeaponPictures.StudioLayer);
+        view.CullingMask = ~(1 << Layers.Studio);
         camera.Transform.Position = presenter.Transform.Position + new Vector3(0.5f, 0.5f, -2.5f);
         camera.Transform.LookAt(presenter.Transform.Position + new Vector3(0.5f, -0.12f, 0f));
 

@@ -13,7 +13,7 @@ public sealed class HudSample : Component
     protected override void Start()
     {
         Engine.Time.TimeScale = 1f;
-        var hud = Engine.Objects.Find(GameUI.ObjectName)!.GetComponent<GameUI>()!;
+        var hud = Engine.Objects.Find(ObjectNames.GameUI)!.GetComponent<GameUI>()!;
         hud.UpdatePlayerHP(72.4f);
         hud.UpdateAmmo(30, 90);
         hud.SetTeamsScoreTxt("ALLIES 4   |   ENEMIES 7");

@@ -21,7 +21,7 @@ public static class HudTemplate
         new(60f, 100f, UiPalette.Cleared),
     ];
 
-    public static readonly Template Template = new(GameUI.ObjectName, Build);
+    public static readonly Template Template = new(ObjectNames.GameUI, Build);
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);

@@ -59,7 +59,7 @@ public class WeaponSelectionTests : IDisposable
         Assert.All(buttons, b => Assert.Equal(b.weaponName == shop.selectedWeapon!.weaponName ? UiPalette.Accent : UiPalette.PanelLight, b.windowImg!.Color));
         // The picture cameras drew once and are gone; the scene's camera leaves their layer out.
         Assert.DoesNotContain(world.Engine.Objects.Roots, r => r.Name.StartsWith("PictureCamera"));
-        Assert.False(Camera.GetMain(world.Engine)!.DrawsLayer(WeaponPictures.StudioLayer));
+        Assert.False(Camera.GetMain(world.Engine)!.DrawsLayer(Layers.Studio));
     }
 
     [Theory]
