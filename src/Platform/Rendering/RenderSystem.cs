@@ -1,3 +1,4 @@
+using Platform.Collections;
 using System.Numerics;
 using Platform.Rendering.Effects;
 

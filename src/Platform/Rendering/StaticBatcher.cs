@@ -1,3 +1,4 @@
+using Platform.Collections;
 namespace Platform.Rendering;
 
 /// <summary>

@@ -197,8 +197,9 @@ public sealed class EventSystem
     private Selectable? FirstNavigable()
     {
         Selectable? best = null;
-        foreach (var s in ui.Selectables)
+        for (var i = 0; i < ui.Selectables.Count; i++)
         {
+            var s = ui.Selectables[i];
             if (!s.IsNavigable || !IsReachable(s)) continue;
             if (best == null) { best = s; continue; }
             var r = s.RectTransform!.Rect;
@@ -214,8 +215,9 @@ public sealed class EventSystem
         var origin = from.RectTransform?.CanvasCenter ?? Vector2.Zero;
         Selectable? best = null;
         var bestScore = 0f;
-        foreach (var s in ui.Selectables)
+        for (var i = 0; i < ui.Selectables.Count; i++)
         {
+            var s = ui.Selectables[i];
             if (s == from || !s.IsNavigable || !IsReachable(s)) continue;
             var offset = s.RectTransform!.CanvasCenter - origin;
             var along = Vector2.Dot(offset, direction);

@@ -1,3 +1,4 @@
+using Platform.Collections;
 using System.Numerics;
 using Platform.Objects;
 
@@ -8,7 +9,7 @@ namespace Platform.UI;
 /// highlighted, pressed, selected, disabled) tints the target graphic, by default the graphic
 /// on its own object. A selectable that is not interactable ignores pointers and keys alike.
 /// </summary>
-public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public abstract class Selectable : Component, IIndexedEntry, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     private int pressCount;
     private int hoverCount;
@@ -26,8 +27,7 @@ public abstract class Selectable : Component, IPointerDownHandler, IPointerUpHan
 
     private UISystem? UI => Engine.GetSystem<UISystem>();
 
-    /// <summary>This selectable's slot in the UI system's list, or -1 while unregistered.</summary>
-    internal int RegistryIndex { get; set; } = -1;
+    int IIndexedEntry.EntryIndex { get; set; } = -1;
 
     internal bool IsNavigable => Interactable && IsActiveAndEnabled && RectTransform?.Canvas != null;
 

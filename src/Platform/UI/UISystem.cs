@@ -1,3 +1,4 @@
+using Platform.Collections;
 using System.Numerics;
 using Platform.Input;
 using Platform.Objects;
@@ -14,7 +15,7 @@ namespace Platform.UI;
 public sealed class UISystem : EngineSystem
 {
     private readonly List<Canvas> canvases = new();
-    private readonly List<Selectable> selectables = new();
+    private readonly IndexedSet<Selectable> selectables = new();
     private readonly List<Graphic> drawList = new();
     private ClipShape[] clipShapes = new ClipShape[4];
     private long nextCanvasOrder;
@@ -34,7 +35,7 @@ public sealed class UISystem : EngineSystem
     /// <summary>Shorthand for the event system's query, for look controls that ignore touches on widgets.</summary>
     public bool IsPointerOverUI(int pointerId) => Events.IsPointerOverUI(pointerId);
 
-    internal List<Selectable> Selectables => selectables;
+    internal IndexedSet<Selectable> Selectables => selectables;
 
     /// <summary>Graphics in drawing order (topmost last), from the last layout.</summary>
     internal List<Graphic> DrawList => drawList;
@@ -51,25 +52,10 @@ public sealed class UISystem : EngineSystem
 
     internal void Unregister(Canvas canvas) => canvases.Remove(canvas);
 
-    // Each selectable knows its slot, so a shop of thousands of buttons registers and leaves in
-    // constant time; removal moves the last one into the gap.
-    internal void Register(Selectable selectable)
-    {
-        if (selectable.RegistryIndex >= 0) return;
-        selectable.RegistryIndex = selectables.Count;
-        selectables.Add(selectable);
-    }
+    // A shop of thousands of buttons registers and leaves in constant time.
+    internal void Register(Selectable selectable) => selectables.Add(selectable);
 
-    internal void Unregister(Selectable selectable)
-    {
-        var index = selectable.RegistryIndex;
-        if (index < 0 || index >= selectables.Count || selectables[index] != selectable) return;
-        var last = selectables[^1];
-        selectables[index] = last;
-        last.RegistryIndex = index;
-        selectables.RemoveAt(selectables.Count - 1);
-        selectable.RegistryIndex = -1;
-    }
+    internal void Unregister(Selectable selectable) => selectables.Remove(selectable);
 
     protected internal override void BeginFrame()
     {
@@ -81,7 +67,7 @@ public sealed class UISystem : EngineSystem
     protected internal override void Draw()
     {
         Layout();
-        foreach (var s in selectables) s.RefreshTint();
+        for (var i = 0; i < selectables.Count; i++) selectables[i].RefreshTint();
         var window = new Rect(0, 0, Painter.ScreenSize.X, Painter.ScreenSize.Y);
         Painter.Begin();
         ClipRegion? currentClip = null;

@@ -185,11 +185,10 @@ public class SelectableRegistryTests
         buttons[3].Enabled = true;
         scene.Frame();
 
-        var listed = scene.UI.Selectables;
+        var listed = new List<Selectable>();
+        for (var i = 0; i < scene.UI.Selectables.Count; i++) listed.Add(scene.UI.Selectables[i]);
         Assert.Equal(4, listed.Count);
         Assert.Equal(4, listed.Distinct().Count());
         Assert.DoesNotContain(buttons[0], listed);
-        for (var i = 0; i < listed.Count; i++) Assert.Equal(i, listed[i].RegistryIndex);
-        Assert.Equal(-1, buttons[0].RegistryIndex);
     }
 }

@@ -1,3 +1,4 @@
+using Platform.Collections;
 using Platform.Objects;
 
 namespace Platform.Rendering.Effects;

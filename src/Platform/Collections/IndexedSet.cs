@@ -1,4 +1,4 @@
-namespace Platform.Rendering;
+namespace Platform.Collections;
 
 /// <summary>An unordered set with O(1) add and remove; entries remember their own slot.</summary>
 internal sealed class IndexedSet<T> where T : class, IIndexedEntry
