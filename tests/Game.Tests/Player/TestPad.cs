@@ -5,7 +5,7 @@ namespace Game.Tests.Player;
 
 /// <summary>
 /// Held controls a test sets between frames, written into the input record after the keys and
-/// before the body moves, as a person holding them would. Presses are raised on the first frame of a hold.
+/// before the view turns and the body moves, as a person holding them would. Presses are raised on the first frame of a hold.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.MovementKeys + 1)]
 public sealed class TestPad : Component
@@ -19,6 +19,9 @@ public sealed class TestPad : Component
     public bool leanLeft;
     public bool leanRight;
     public bool zoom;
+    /// <summary>Look drag this frame, as the input record carries it (pixels × the look factor).</summary>
+    public float lookX;
+    public float lookY;
     /// <summary>Keeps the sprint wanted every frame, as the mission does while a direction is held.</summary>
     public bool forceSprint;
 
@@ -46,6 +49,8 @@ public sealed class TestPad : Component
         record.leanLeftHold = leanLeft;
         record.leanRightHold = leanRight;
         record.zoomHold = zoom;
+        record.lookX = lookX;
+        record.lookY = lookY;
         if (forceSprint && walker != null && (moveX != 0f || moveY != 0f)) walker.sprintActive = true;
     }
 }
