@@ -87,6 +87,32 @@ public class CameraViewTests
         Assert.InRange(roll, -0.05f, 0.05f);
     }
 
+    [Fact]
+    public void TheToggleOrbitsTheCameraBehindThePlayerAndASecondTapBringsItBackToTheHead()
+    {
+        using var world = new PlayerWorld();
+        var control = world.MainCamera.GetComponent<CameraControl>()!;
+        Tap(world);
+        world.Seconds(1.5f);
+        Assert.True(control.thirdPersonActive);
+        var offset = world.MainCamera.Transform.Position - world.Position;
+        Assert.True(Vector3.Dot(offset, world.Body.Transform.Forward) < -1f, $"camera offset {offset}");
+
+        Tap(world);
+        world.Seconds(2f);
+        Assert.False(control.thirdPersonActive);
+        var head = world.Position + new Vector3(0f, world.Walker.midPos, 0f);
+        Assert.InRange(Vector3.Distance(world.MainCamera.Transform.Position, head), 0f, 0.05f);
+    }
+
+    private static void Tap(PlayerWorld world)
+    {
+        world.Pad.toggleCamera = true;
+        world.Frames(2);
+        world.Pad.toggleCamera = false;
+        world.Frame();
+    }
+
     /// <summary>Every smoothing time that may be set to 0, at frame times from 1 ms to the engine's 0.1 s cap.</summary>
     [Theory]
     [InlineData(0.001f)]

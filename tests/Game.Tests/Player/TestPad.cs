@@ -22,12 +22,15 @@ public sealed class TestPad : Component
     /// <summary>Look drag this frame, as the input record carries it (pixels × the look factor).</summary>
     public float lookX;
     public float lookY;
+    /// <summary>The third-person toggle, which the game's own controls never raise.</summary>
+    public bool toggleCamera;
     /// <summary>Keeps the sprint wanted every frame, as the mission does while a direction is held.</summary>
     public bool forceSprint;
 
     private InputControl? record;
     private FPSRigidBodyWalker? walker;
     private bool jumpBefore;
+    private bool toggleBefore;
 
     protected override void Start()
     {
@@ -51,6 +54,9 @@ public sealed class TestPad : Component
         record.zoomHold = zoom;
         record.lookX = lookX;
         record.lookY = lookY;
+        record.toggleCameraHold = toggleCamera;
+        record.toggleCameraDown = toggleCamera && !toggleBefore;
+        toggleBefore = toggleCamera;
         if (forceSprint && walker != null && (moveX != 0f || moveY != 0f)) walker.sprintActive = true;
     }
 }
