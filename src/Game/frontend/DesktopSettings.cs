@@ -20,7 +20,8 @@ public sealed class DesktopSettings : Component
 
     public static DesktopSettings? Instance => instance;
 
-    public const float DefaultFieldOfView = 60f;
+    /// <summary>The player's hip view; sprinting and aiming scale from it.</summary>
+    public const float DefaultFieldOfView = 75f;
     public const float MinFieldOfView = 50f;
     public const float MaxFieldOfView = 100f;
 
@@ -99,7 +100,7 @@ public sealed class DesktopSettings : Component
         }
     }
 
-    /// <summary>Vertical degrees of the main camera when not aiming.</summary>
+    /// <summary>Vertical degrees of the main camera at the hip; the player's sprint and aimed views keep their proportions to it.</summary>
     public float FieldOfView
     {
         get => Math.Clamp(Store.GetFloat(k_fieldOfView, DefaultFieldOfView), MinFieldOfView, MaxFieldOfView);

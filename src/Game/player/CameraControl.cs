@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Maths;
 using Platform.Objects;
 
@@ -7,16 +8,19 @@ namespace Game.Player;
 /// <summary>
 /// Places the first-person camera at the player's head every frame: it follows the body with a
 /// short smoothing, adds the lean, the stance height and the head bob from the bob generators,
-/// and lets the view roll with strafing and leaning while pulling kicks back to level.
+/// tilts the view by the bob angles and rolls it with strafing, leaning and the weapon's sway,
+/// while pulling kicks and camera clips back to level. It also makes the weapon's dip after a
+/// landing, and holds a third-person orbit that only the third-person toggle enters.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Camera)]
-public sealed class CameraControl : Component, IPlayerCamera
+public sealed partial class CameraControl : Component, IPlayerCamera
 {
     public SceneObject? playerObj;
-    /// <summary>The weapon holder; not a child of the camera.</summary>
+    /// <summary>The weapon holder; not a child of the camera (its sway carries it to the view).</summary>
     public SceneObject? weaponObj;
     public float camSmoothSpeed = 0.075f;
     public float returnSpeedAmt = 4f;
+    /// <summary>Turn rates in degrees per 75th of a second, driven by the camera's clips.</summary>
     public float CameraYawAmt;
     public float CameraPitchAmt;
     public float CameraRollAmt;
@@ -26,8 +30,6 @@ public sealed class CameraControl : Component, IPlayerCamera
     public Vector3 bobAngles;
     /// <summary>Game time of the last forced move of the player: the camera snaps to him for a while.</summary>
     public float movingTime;
-    public bool thirdPersonActive;
-    public bool rotating;
     public bool viewUnderwater;
 
     public Vector3 targetPos = Vector3.One;
@@ -36,22 +38,40 @@ public sealed class CameraControl : Component, IPlayerCamera
     public float lerpSpeedAmt;
     public float rollAmt;
     public float lookRollAmt;
+    public Vector3 tempCamAngles;
     private Vector3 dampVel;
 
     private Transform? playerTransform;
     private FPSPlayer? player;
     private FPSRigidBodyWalker? walker;
     private Ironsights? sights;
+    private InputControl? input;
+    private SmoothMouseLook? mouseLook;
+    private GunSway? gunSway;
+    private Platform.Animation.Animation? cameraAnimation;
+
+    static CameraControl()
+    {
+        AnimatedFloatFields.Register<CameraControl>(nameof(CameraPitchAmt), (c, v) => c.CameraPitchAmt = v);
+        AnimatedFloatFields.Register<CameraControl>(nameof(CameraYawAmt), (c, v) => c.CameraYawAmt = v);
+        AnimatedFloatFields.Register<CameraControl>(nameof(CameraRollAmt), (c, v) => c.CameraRollAmt = v);
+    }
 
     public SceneObject? PlayerObject => playerObj;
 
     protected override void Start()
     {
+        cameraAnimation = GetComponent<Platform.Animation.Animation>();
+        mouseLook = Transform.Parent?.SceneObject.GetComponent<SmoothMouseLook>();
+        offsetAmt = offset;
         if (playerObj == null) return;
         playerTransform = playerObj.Transform;
         player = playerObj.GetComponent<FPSPlayer>();
         walker = playerObj.GetComponent<FPSRigidBodyWalker>();
         sights = playerObj.GetComponent<Ironsights>();
+        input = playerObj.GetComponent<InputControl>();
+        if (player?.weaponObj != null) weaponObj = player.weaponObj;
+        gunSway = weaponObj?.GetComponent<GunSway>();
         // Start at the player rather than gliding in from wherever the template left the camera.
         tempLerpPos = targetPos = playerTransform.Position;
     }
@@ -65,38 +85,63 @@ public sealed class CameraControl : Component, IPlayerCamera
         if (playerTransform == null || walker == null) return;
 
         var now = time.GameTime;
-        var right = playerTransform.Right;
-        targetPos = playerTransform.Position + right * walker.leanPos;
+        if (allowThirdPerson) UpdateThirdPersonToggle(now);
+        if (cameraAnimation == null || !cameraAnimation.IsPlaying()) CameraYawAmt = CameraPitchAmt = CameraRollAmt = 0f;
 
-        if (now < movingTime + 0.75f) lerpSpeedAmt = 0f;
+        var right = playerTransform.Right;
+        targetPos = thirdPersonActive ? playerTransform.Position : playerTransform.Position + right * walker.leanPos;
+        UpdateFollowSpeed(now, dt);
+        tempLerpPos = MathUtil.SmoothDamp(tempLerpPos, targetPos, ref dampVel, lerpSpeedAmt, sdt);
+
+        if (thirdPersonActive)
+        {
+            camPos = tempLerpPos;
+            UpdateThirdPerson(now, sdt, time.TimeScale);
+        }
         else
         {
-            var parent = playerTransform.Parent;
-            var normalRig = parent == null ? player == null || player.removeTemplateRoot : parent.SceneObject == walker.mainObj;
-            lerpSpeedAmt = MathUtil.MoveTowards(lerpSpeedAmt, normalRig ? camSmoothSpeed : 0.01f, dt);
+            camPos = tempLerpPos + right * dampOriginX + new Vector3(0f, dampOriginY, 0f);
+            if (tpState) FinishSwitchBack(now);
+            var head = Transform.Parent;
+            if (head != null) head.Position = camPos;
+            Transform.Position = camPos;
+            if (mouseLook != null) mouseLook.thirdPerson = false;
+            UpdateView(time.TimeSinceLevelLoad, dt, time.TimeScale);
         }
-        tempLerpPos = MathUtil.SmoothDamp(tempLerpPos, targetPos, ref dampVel, lerpSpeedAmt, sdt);
-        camPos = tempLerpPos + right * dampOriginX + new Vector3(0f, dampOriginY, 0f);
+        UpdateLandingDip(now, dt);
+    }
 
-        var head = Transform.Parent;
-        if (head != null) head.Position = camPos;
-        Transform.Position = camPos;
+    private void UpdateFollowSpeed(float now, float dt)
+    {
+        if (now < movingTime + 0.75f)
+        {
+            lerpSpeedAmt = 0f;
+            return;
+        }
+        var parent = playerTransform!.Parent;
+        var normalRig = parent == null ? player == null || player.removeTemplateRoot : parent.SceneObject == walker!.mainObj;
+        lerpSpeedAmt = MathUtil.MoveTowards(lerpSpeedAmt, normalRig ? camSmoothSpeed : 0.01f, dt);
+    }
 
+    /// <summary>Pulls the view back to level, then adds this frame's bob angles, clip turns and rolls, which so settle to steady tilts.</summary>
+    private void UpdateView(float sinceLevelLoad, float dt, float timeScale)
+    {
         var rollReturn = sights == null ? 4f : viewUnderwater ? sights.rollReturnSpeedSwim : sights.rollReturnSpeed;
-        returnSpeedAmt = time.TimeSinceLevelLoad < 1f ? 32f : rollReturn;
-        UpdateRoll(time.TimeScale);
+        returnSpeedAmt = sinceLevelLoad < 1f ? 32f : rollReturn;
+        UpdateRoll(timeScale);
 
         Transform.LocalRotation = MathUtil.Slerp(Transform.LocalRotation, Quaternion.Identity, dt * returnSpeedAmt);
         var e = Transform.LocalEulerAngles;
         var side = sights?.side ?? 0f;
         var roll = e.Z - bobAngles.Z + CameraRollAmt * dt * 75f
-            - 3f * walker.leanPos * dt * returnSpeedAmt
+            - 3f * walker!.leanPos * dt * returnSpeedAmt
             - walker.inputX * rollAmt * dt * returnSpeedAmt
             - side * lookRollAmt * dt * returnSpeedAmt;
-        Transform.LocalRotation = MathUtil.FromEuler(new Vector3(
+        tempCamAngles = new Vector3(
             e.X - bobAngles.X + CameraPitchAmt * dt * 75f,
             e.Y + bobAngles.Y + CameraYawAmt * dt * 75f,
-            roll));
+            roll);
+        Transform.LocalRotation = MathUtil.FromEuler(tempCamAngles);
     }
 
     private void UpdateRoll(float timeScale)

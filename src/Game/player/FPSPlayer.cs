@@ -23,7 +23,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
     public IPlayerWeapon? WeaponBehaviorComponent;
     public SmoothMouseLook? MouseLookComponent;
     public Component? WeaponEffectsComponent;
-    public Component? WeaponPivotComponent;
+    public WeaponPivot? WeaponPivotComponent;
     public CameraControl? CameraControlComponent;
     public Component? NPCRegistryComponent;
     public SceneObject? NPCMgrObj;

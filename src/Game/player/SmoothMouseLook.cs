@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Frontend;
 using Platform.Input;
 using Platform.Maths;
@@ -58,7 +59,27 @@ public sealed class SmoothMouseLook : Component
     /// <summary>Picks the base sensitivity for this platform: the touch one on phones, the mouse one elsewhere.</summary>
     public void InitSensi()
     {
-        sensitivity = sensitivityAmt = OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? touchSensitivity : mouseSensitivity;
+        sensitivity = sensitivityAmt = BaseSensitivity;
+    }
+
+    /// <summary>
+    /// On phones the mission hands the stored aim sensitivity to <see cref="touchSensitivity"/>;
+    /// elsewhere the settings slider scales the mouse's base, its default leaving the base as it is.
+    /// </summary>
+    public float BaseSensitivity => OperatingSystem.IsAndroid() || OperatingSystem.IsIOS() ? touchSensitivity : mouseSensitivity * SliderScale;
+
+    /// <summary>The stored aim sensitivity over its default; 1 without stored settings.</summary>
+    public static float SliderScale => Prefs.Instance is { } prefs && prefs.defaultSensi > 0f
+        ? MathF.Max(0f, prefs.AimSensitivity / prefs.defaultSensi)
+        : 1f;
+
+    /// <summary>A slider moved mid-game takes effect at once; a sensitivity lowered for aiming stays lowered in proportion.</summary>
+    private void FollowStoredSensitivity()
+    {
+        var stored = BaseSensitivity;
+        if (stored == sensitivity) return;
+        sensitivityAmt = sensitivity > 0f ? sensitivityAmt * stored / sensitivity : stored;
+        sensitivity = stored;
     }
 
     public void Snap() => Transform.Rotation = originalRotation * xQuaternion * yQuaternion;
@@ -91,6 +112,7 @@ public sealed class SmoothMouseLook : Component
         }
 
         CapturePointer();
+        FollowStoredSensitivity();
         var previousYaw = rotationX;
         var lookX = InputComponent?.lookX ?? 0f;
         var lookY = InputComponent?.lookY ?? 0f;

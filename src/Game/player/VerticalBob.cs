@@ -7,8 +7,9 @@ namespace Game.Player;
 
 /// <summary>
 /// The vertical half of the head bob and the stance height: the camera's height glides to the
-/// stance's height at the walker's pace, a sine cycle bobs it while moving on the ground (one
-/// footstep per cycle), and a slow breathing wave moves it while standing still.
+/// stance's height at the walker's pace, a sine cycle bobs, pitches, yaws and rolls it while moving
+/// on the ground (one footstep and one weapon-pivot nod per cycle), and a slow breathing wave moves
+/// it while standing still.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Movement + 1)]
 public sealed class VerticalBob : Component
@@ -42,12 +43,14 @@ public sealed class VerticalBob : Component
     private Ironsights? sights;
     private CameraControl? cameraControl;
     private Footsteps? footsteps;
+    private FPSPlayer? player;
 
     protected override void Start()
     {
         walker = GetComponent<FPSRigidBodyWalker>();
         sights = GetComponent<Ironsights>();
         footsteps = GetComponent<Footsteps>();
+        player = GetComponent<FPSPlayer>();
         cameraControl = Camera.GetMain(Engine)?.SceneObject.GetComponent<CameraControl>();
     }
 
@@ -72,6 +75,7 @@ public sealed class VerticalBob : Component
             {
                 timer -= MathF.PI * 2f;
                 if (!walker.noClimbingSfx) footsteps?.FootstepSfx();
+                if (player?.WeaponPivotComponent is { IsActiveAndEnabled: true } pivot) pivot.PlayAnim();
             }
             if (timerRoll > MathF.PI * 2f) timerRoll -= MathF.PI * 2f;
         }

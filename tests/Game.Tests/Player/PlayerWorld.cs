@@ -9,6 +9,7 @@ using Platform.Audio;
 using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Rendering;
 using Platform.Storage;
 
 namespace Game.Tests.Player;
@@ -39,6 +40,7 @@ public sealed class PlayerWorld : IDisposable
         Player = Body.GetComponent<FPSPlayer>()!;
         Walker = Body.GetComponent<FPSRigidBodyWalker>()!;
         Record = Body.GetComponent<InputControl>()!;
+        Sights = Body.GetComponent<Ironsights>()!;
         Pad = Body.AddComponent<TestPad>();
         // Past the level's first half second, when stances start to apply, and settled on the ground.
         Seconds(1f);
@@ -50,6 +52,13 @@ public sealed class PlayerWorld : IDisposable
     public FPSRigidBodyWalker Walker { get; }
     public InputControl Record { get; }
     public TestPad Pad { get; }
+    public Ironsights Sights { get; }
+
+    public Camera MainCamera => Camera.GetMain(Engine)!;
+    public Camera WeaponCamera => Sights.WeapCameraObj!.GetComponent<Camera>()!;
+    public SmoothMouseLook Look => Sights.CameraObj!.GetComponent<SmoothMouseLook>()!;
+    /// <summary>The weapon holder, carried to the view by its sway.</summary>
+    public Transform Holder => Sights.weaponObj!.Transform;
 
     public Vector3 Position => Body.Transform.Position;
 

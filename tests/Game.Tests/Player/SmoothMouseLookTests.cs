@@ -178,4 +178,22 @@ public class SmoothMouseLookTests
         Assert.NotEqual(0f, turn);
         return turn;
     }
+
+    /// <summary>The settings slider stores the aim sensitivity; on the desktop it scales the mouse's turn per pixel, even mid-game.</summary>
+    [Theory]
+    [InlineData(0.25f, 0.08f)] // the default leaves the base: 0.02 look per pixel × 4
+    [InlineData(0.5f, 0.16f)]
+    [InlineData(0.05f, 0.016f)]
+    public void TheStoredAimSensitivitySetsTheMouseTurnPerPixel(float stored, float degreesPerPixel)
+    {
+        using var rig = new InputRig();
+        var prefs = new Platform.Objects.SceneObject(rig.Engine, "Prefs").AddComponent<Game.Core.Prefs>();
+        rig.Frames(2);
+        prefs.AimSensitivity = stored;
+        rig.Frame();
+        var before = rig.Look.rotationX;
+        rig.Devices.AddMouseMotion(new Vector2(100f, 0f));
+        rig.Frame();
+        Assert.Equal(100f * degreesPerPixel, rig.Look.rotationX - before, 3);
+    }
 }

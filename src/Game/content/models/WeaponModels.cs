@@ -7,13 +7,16 @@ namespace Game.Content.Models;
 /// <summary>
 /// Guns built from boxes and cylinders. The root sits at the grip, barrel along +Z, so the same
 /// model fits the player's hands, an NPC's hand and the shop's turntable. Each has a "Muzzle" point
-/// at the barrel's end (forward = firing direction) and a "ShellEject" point on the right side.
+/// at the barrel's end (forward = firing direction), a "ShellEject" point on the right side and a
+/// "Sight" point at the rear sight, on the line over the front sight (or on the scope's axis): with
+/// that point on the view's centre line, the sights line up on the screen's centre.
 /// </summary>
 public static class WeaponModels
 {
     public const string MuzzleName = "Muzzle";
     public const string ShellEjectName = "ShellEject";
     public const string ModelName = "Model";
+    public const string SightName = "Sight";
 
     private static readonly Dictionary<WeaponKind, Mesh> Meshes = new();
     private static readonly Quaternion AlongZ = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2);
@@ -33,6 +36,8 @@ public static class WeaponModels
         var shell = new SceneObject(root.Engine, ShellEjectName, root.Transform);
         shell.Transform.LocalPosition = eject;
         shell.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI / 2);
+        var line = SightLine(kind);
+        new SceneObject(root.Engine, SightName, root.Transform).Transform.LocalPosition = new Vector3(0f, line.Height, line.RearZ);
     }
 
     public static Mesh MeshFor(WeaponKind kind)
@@ -53,9 +58,37 @@ public static class WeaponModels
         _ => (new(0, 0.12f, 0.5f), new(0.06f, 0.12f, 0.0f)),
     };
 
+    /// <summary>
+    /// Height of the sight line, where the rear and front sights stand along the barrel, and the
+    /// top of what the front post stands on; no front post on a scope.
+    /// </summary>
+    private static (float Height, float RearZ, float FrontZ, float FrontBase) SightLine(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => (0.127f, -0.04f, 0.14f, 0.117f),
+        WeaponKind.Smg => (0.127f, -0.04f, 0.3f, 0.092f),
+        WeaponKind.AssaultRifle => (0.167f, 0.06f, 0.56f, 0.1f),
+        WeaponKind.Shotgun => (0.132f, 0.0f, 0.7f, 0.118f),
+        WeaponKind.SniperRifle => (0.15f, 0.0f, float.NaN, 0f),
+        WeaponKind.MachineGun => (0.157f, -0.04f, 0.64f, 0.115f),
+        _ => (0.187f, 0.05f, 0.4f, 0.165f),
+    };
+
+    /// <summary>A notched rear sight and a front post whose tops sit on the sight line.</summary>
+    private static void Sights(MeshBuilder b, WeaponKind kind)
+    {
+        var (height, rear, front, frontBase) = SightLine(kind);
+        if (float.IsNaN(front)) return;
+        b.Color = Palette.Gunmetal;
+        const float notch = 0.012f;
+        b.Box(new(-0.0055f, height - notch / 2 + 0.002f, rear), new(0.005f, notch, 0.008f));
+        b.Box(new(0.0055f, height - notch / 2 + 0.002f, rear), new(0.005f, notch, 0.008f));
+        b.Box(new(0f, (height + frontBase) / 2, front), new(0.003f, height - frontBase, 0.005f));
+    }
+
     private static MeshBuilder Create(WeaponKind kind)
     {
         var b = new MeshBuilder();
+        Sights(b, kind);
         switch (kind)
         {
             case WeaponKind.Pistol:

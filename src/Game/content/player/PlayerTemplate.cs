@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Animations;
 using Game.Content.Sounds;
 using Game.Player;
 using Platform.Audio;
@@ -10,15 +11,24 @@ namespace Game.Content.Player;
 
 /// <summary>
 /// The player rig: the body (walker, vitals, input record, sights and both bob generators) with
-/// its lean collider, the camera parent that the mouse turns with the main camera under it, and
-/// the weapon holder beside them. The player takes the rig apart on its first frame, so the three
-/// stand at the top of the scene.
+/// its lean collider, the camera parent that the mouse turns with the main camera (and the weapon
+/// camera) under it, and the weapon holder beside them: holder → pivot → pivot child → gun point →
+/// the held weapon. The holder is not under the camera; its sway carries it to the view every
+/// frame after the camera has moved. The player takes the rig apart on its first frame, so the
+/// three stand at the top of the scene.
 /// </summary>
 public static class PlayerTemplate
 {
     public const string PlayerName = "Player";
     public const string CameraParentName = "CameraParent";
     public const string WeaponHolderName = "Weapons";
+    public const string WeaponCameraName = "WeaponCamera";
+    public const string PivotName = "WeaponPivot";
+    public const string PivotPointName = "PivotPoint";
+    public const string GunName = "GunPosition";
+
+    /// <summary>Where the weapon turns when the pivot nods or returns to neutral: about the hands, below and ahead of the eye.</summary>
+    public static readonly Vector3 PivotPoint = new(0.1f, -0.15f, 0.15f);
     public const string LeanName = "LeanCollider";
     public const float CapsuleRadius = 0.4f;
     public const float Mass = 80f;
@@ -56,7 +66,7 @@ public static class PlayerTemplate
         player.AddComponent<MovementKeys>();
         var vitals = player.AddComponent<FPSPlayer>();
         var walker = player.AddComponent<FPSRigidBodyWalker>();
-        player.AddComponent<Ironsights>();
+        var sights = player.AddComponent<Ironsights>();
         player.AddComponent<HorizontalBob>();
         player.AddComponent<VerticalBob>();
         var steps = player.AddComponent<Footsteps>();
@@ -66,12 +76,52 @@ public static class PlayerTemplate
         head.AddComponent<SmoothMouseLook>();
         var cameraObj = new SceneObject(engine, ObjectNames.MainCamera, head.Transform) { Tag = Camera.MainCameraTag };
         var camera = cameraObj.AddComponent<Camera>();
-        camera.FieldOfView = 75f;
+        camera.FieldOfView = sights.defaultFov;
         camera.NearClip = 0.05f;
+        camera.CullingMask = Camera.AllLayers & ~(1 << Layers.WeaponView);
         cameraObj.AddComponent<AudioListener>();
+        var cameraClips = cameraObj.AddComponent<Platform.Animation.Animation>();
+        cameraClips.PlayAutomatically = false;
+        foreach (var clip in CameraClips.All) cameraClips.AddClip(clip);
         var cameraControl = cameraObj.AddComponent<CameraControl>();
 
+        // Drawn after the world over a cleared depth buffer, so the weapon never enters a wall.
+        var weaponCameraObj = new SceneObject(engine, WeaponCameraName, cameraObj.Transform);
+        var weaponCamera = weaponCameraObj.AddComponent<Camera>();
+        weaponCamera.ClearMode = CameraClearMode.DepthOnly;
+        weaponCamera.CullingMask = 1 << Layers.WeaponView;
+        weaponCamera.Depth = 1f;
+        weaponCamera.NearClip = 0.01f;
+        weaponCamera.FarClip = 5f;
+        weaponCamera.FieldOfView = sights.defaultFov - sights.weaponCamFovDiff;
+
         var weapons = new SceneObject(engine, WeaponHolderName, root.Transform);
+        var sway = weapons.AddComponent<GunSway>();
+        sway.cameraObj = head;
+        sway.playerObj = player;
+        var pivotPoint = new SceneObject(engine, PivotPointName, weapons.Transform);
+        pivotPoint.Transform.LocalPosition = PivotPoint;
+        var pivotObj = new SceneObject(engine, PivotName, weapons.Transform);
+        var pivot = pivotObj.AddComponent<WeaponPivot>();
+        pivot.pivot = pivotPoint.Transform;
+        pivot.playerObj = player;
+        pivot.cameraObj = head;
+        var pivotClips = pivotObj.AddComponent<Platform.Animation.Animation>();
+        pivotClips.PlayAutomatically = false;
+        pivotClips.AddClip(WeaponClips.PivotBobClip);
+        var pivotChild = new SceneObject(engine, RigPaths.PivotChild, pivotObj.Transform);
+        var gun = new SceneObject(engine, GunName, pivotChild.Transform);
+
+        sights.gun = gun.Transform;
+        sights.pivot = pivotPoint.Transform;
+        sights.CameraObj = head;
+        sights.WeapCameraObj = weaponCameraObj;
+        sights.weaponObj = weapons;
+        sights.sightsUpSnd = sounds.Get(SoundNames.EmptyClick);
+        sights.sightsDownSnd = sounds.Get(SoundNames.EmptyClick);
+        vitals.WeaponPivotComponent = pivot;
+        HeldWeapon.Build(gun.Transform, HeldWeapon.EquippedModel(engine), player);
+        HeldWeapon.SetLayer(weapons.Transform, Layers.WeaponView);
 
         cameraControl.playerObj = player;
         cameraControl.weaponObj = weapons;

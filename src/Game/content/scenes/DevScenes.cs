@@ -18,6 +18,7 @@ public static class DevScenes
         HudTestScenes.Register(engine);
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register(MovementTestScene.Name, MovementTestScene.Build);
+        ViewTestScenes.Register(engine);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));
