@@ -17,7 +17,7 @@ namespace Game.Player;
 /// Captures the system pointer while playing with keyboard and mouse; frees it while paused or
 /// while the on-screen controls are in use.
 /// </summary>
-[ExecutionOrder(-10)]
+[ExecutionOrder(ExecutionOrders.MouseLook)]
 public sealed class SmoothMouseLook : Component
 {
     private InputControl? InputComponent;
