@@ -5,7 +5,7 @@ using Platform.Audio;
 
 namespace Game.Tests.Npc;
 
-/// <summary>A gun in the player's hand whose last shot time and silencer the test sets.</summary>
+/// <summary>A gun in the player's hand whose last shot time, silencer and aim the test sets.</summary>
 internal sealed class TestWeapon : IPlayerWeapon, ISilencedWeapon
 {
     public float LastShot = -10f;
@@ -31,7 +31,9 @@ internal sealed class TestWeapon : IPlayerWeapon, ISilencedWeapon
     public int BulletsPerClip => 30;
     public float ReloadLastStartTime => -10f;
     public float ReloadLastTime => 0f;
-    public Vector3 WeaponLookDirection => Vector3.Zero;
+    public Vector3 Look;
+
+    public Vector3 WeaponLookDirection => Look;
     public bool Shooting { get; set; }
     public bool CheckForReload() => false;
 }
