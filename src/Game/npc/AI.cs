@@ -199,6 +199,8 @@ public sealed partial class AI : Component, IFactionMember
 
     protected override void Start()
     {
+        // A soldier placed before the player was spawned finds him now.
+        if (playerObj == null) FindPlayer();
         NPCMgrObj = Engine.Objects.Find(ObjectNames.NpcManager);
         NPCRegistryComponent = NPCMgrObj?.GetComponent<NPCRegistry>();
         if (NPCRegistryComponent != null)
