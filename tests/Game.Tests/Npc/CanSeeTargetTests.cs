@@ -101,6 +101,24 @@ public sealed class CanSeeTargetTests
     }
 
     [Theory]
+    [InlineData(1, false, false)]
+    [InlineData(1, true, true)]
+    [InlineData(3, false, true)]
+    public void Only_an_ally_the_player_attacked_listens_for_him(int faction, bool attacked, bool heard)
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 20f), build: p => NpcWorld.Wall(p, 5f));
+        var me = w.Soldier(Vector3.Zero, faction);
+        w.Settle();
+        w.World.Player.WeaponBehaviorComponent = new TestWeapon { LastShot = w.Now };
+        me.playerAttacked = attacked;
+        me.target = null;
+
+        me.CanSeeTarget();
+
+        Assert.Equal(heard, me.heardPlayer);
+    }
+
+    [Theory]
     [InlineData(10f, true, true)]
     [InlineData(10f, false, false)]
     [InlineData(35f, true, false)]
