@@ -17,6 +17,7 @@ var benches = new Dictionary<string, Action>
     ["rendering"] = RenderingBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
     ["catalogue"] = CatalogueBench.Run,
+    ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

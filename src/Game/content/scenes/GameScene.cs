@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Content.Map;
 using Game.Content.Player;
 using Game.Content.UI;
+using Game.Npc;
 using Game.Player;
 using Platform;
 using Platform.Maths;
@@ -23,6 +24,7 @@ public static class GameScene
         engine.Instantiate(HudTemplate.Template);
         engine.Instantiate(TouchControlsTemplate.Template);
         engine.Instantiate(ControlsHelpTemplate.Template);
+        new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
         SpawnPlayer(engine, spawn, Vector3.Zero);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;

@@ -27,6 +27,10 @@ public static class SoundNames
     public const string BulletTimeOut = "bullet_time_out";
     public const string ButtonClick = "button_click";
     public const string MusicLoop = "music_loop";
+    public const string MoveTo1 = "move_to_1";
+    public const string MoveTo2 = "move_to_2";
+    public const string WaveStart = "wave_start";
+    public const string WaveEnd = "wave_end";
 
     public static string Gunshot(WeaponSoundClass kind) => "gunshot_" + kind.ToString().ToLowerInvariant();
 
