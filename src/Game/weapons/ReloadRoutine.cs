@@ -35,6 +35,11 @@ internal sealed class ReloadRoutine(WeaponBehavior weapon) : Routine
 
     private static Wait? InsertShell(WeaponBehavior w)
     {
+        if (w.TriggerInterruptsReload)
+        {
+            w.InterruptReload();
+            return null;
+        }
         var k = w.bulletsToReload;
         var needed = w.bulletsNeeded = w.bulletsPerClip - w.BulletsLeft;
         var step = Math.Min(needed, k);

@@ -74,7 +74,7 @@ public sealed partial class WeaponBehavior
         var w = walker!;
         var fireHeld = input!.fireHold;
         if (w.sprintActive && w.moving && !w.sprintReload && !fireHeld && !w.cancelSprint) CancelReload();
-        else if (fireHeld && ShellByShell && bulletsReloaded >= 2 * bulletsToReload && reloadEndTime + reloadTime < now) CancelReload();
+        else if (TriggerInterruptsReload && reloadEndTime + reloadTime < now) CancelReload();
         else if (w.hideWeapon) CancelReload();
         else if (BulletsLeft < 1 && now - shootStartTime > fireRate && (canShoot || w.sprintReload) && Ammo > 0
                  && !ReloadRunning && !(weapons?.Switching ?? false) && startTime + readyTimeAmt < now)
@@ -84,6 +84,12 @@ public sealed partial class WeaponBehavior
             StartReload();
         }
     }
+
+    /// <summary>The trigger stops a shell-by-shell reload once two steps are in; the step due then is not loaded.</summary>
+    internal bool TriggerInterruptsReload => input is { fireHold: true } && ShellByShell && bulletsReloaded >= 2 * bulletsToReload;
+
+    /// <summary>Called by the reload when a step falls due with the trigger held: the same cancel as the watch's, without the race against the step's own timer.</summary>
+    internal void InterruptReload() => CancelReload();
 
     private void ManualReload(float now)
     {

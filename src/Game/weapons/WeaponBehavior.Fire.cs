@@ -30,7 +30,10 @@ public sealed partial class WeaponBehavior
         if (!EventsOnly(now))
         {
             var t = time.AudioTime;
-            if (t < lastFireTime + fireRate * 0.8) return;
+            // Measured from when the last shot left, not from its scheduled sound, which runs ahead
+            // of the clock: from there, frames long against the period would trip the pause rule
+            // below and restart the rhythm late.
+            if (t < lastShotClock + fireRate * 0.8) return;
             if (t > lastFireTime + firingPauseMinimumTime) nextFireTime = t;
             if (time.TimeScale < 1f && now < shootStartTime + fireRate) return;
             if (t > nextFireTime - schedulingTime) Shoot(now);
@@ -70,6 +73,7 @@ public sealed partial class WeaponBehavior
             silentShots = initialSilentShots;
         }
         lastFireTime = nextFireTime;
+        lastShotClock = time.AudioTime;
         nextFireTime += fireRate;
         if (ShellByShell) ForgetReloadProgress();
         StartSequence(fireOneShot!);
@@ -172,9 +176,10 @@ public sealed partial class WeaponBehavior
     /// </summary>
     public void HitObject(RaycastHit hit, Vector3 directionArg, bool isSecondCast)
     {
-        // The push for one step given at once: force × step length, so the step length cancels.
-        if (hit.Rigidbody is { IsKinematic: false, UseGravity: true } body)
-            body.AddForceAtPosition(directionArg * (force / 100f), hit.Point, ForceMode.Impulse);
+        // The push for one step given at once (force × step length, so the step length cancels),
+        // along the shot: the look and spread directions added together are twice a unit long.
+        if (hit.Rigidbody is { IsKinematic: false, UseGravity: true } body && directionArg.LengthSquared() > 1e-8f)
+            body.AddForceAtPosition(Vector3.Normalize(directionArg) * (force / 100f), hit.Point, ForceMode.Impulse);
         var damageAmt = meleeActive && IsGun ? offhandMeleeDamage : damage;
         Hit?.Invoke(hit.Collider, EventArgs.Empty);
         var struck = hit.Collider.SceneObject;

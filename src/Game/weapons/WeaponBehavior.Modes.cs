@@ -26,7 +26,7 @@ public sealed partial class WeaponBehavior
         if (startTime + readyTimeAmt >= now || walker is { proneMove: true } || burstState) return;
         meleeActive = true;
         lastMeleeTime = now;
-        lastFireTime = -16.0;
+        lastFireTime = lastShotClock = -16.0;
         CancelReload();
         StopReload();
         if (sights != null) sights.reloading = false;

@@ -95,7 +95,7 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     public int hitCount;
     public bool meleeActive;
     public float lastMeleeTime = -16f;
-    public double nextFireTime, lastFireTime = -16.0;
+    public double nextFireTime, lastFireTime = -16.0, lastShotClock = -16.0;
     public const double schedulingTime = 0.1;
     public double firingPauseMinimumTime = 0.05;
     public float firePitch = 1f;
