@@ -110,7 +110,7 @@ public static class PlayerWeaponTemplates
 
         var light = muzzlePoint.SceneObject.AddComponent<Light>();
         light.Color = new Color(1f, 0.75f, 0.4f, 1f);
-        light.Range = 6f;
+        light.Range = 3.5f;
         light.Enabled = false;
         muzzle.light = light;
 
@@ -139,8 +139,8 @@ public static class PlayerWeaponTemplates
             shells.SpeedMin = 1.5f;
             shells.SpeedMax = 2.2f;
             shells.SpreadAngle = 25f;
-            shells.StartSize = shells.EndSize = t.Pellets > 1 ? 0.025f : 0.015f;
-            shells.StretchFactor = 0.02f;
+            // A hand's breadth from the eye, a casing is a few pixels across.
+            shells.StartSize = shells.EndSize = t.Pellets > 1 ? 0.012f : 0.007f;
             shells.Gravity = 1f;
             shells.StartColor = shells.EndColor = new Color(0.85f, 0.65f, 0.25f, 1f);
             muzzle.shells = shells;
