@@ -148,7 +148,7 @@ public static class PlayerWeaponTemplates
 
         var tracer = new SceneObject(engine, "Tracer", muzzlePoint).AddComponent<LineRenderer>();
         tracer.Material = WeaponEffectAssets.Tracer;
-        tracer.StartWidth = 0.02f;
+        tracer.StartWidth = 0.008f;
         tracer.EndWidth = 0.035f;
         tracer.StartColor = new Color(1f, 0.75f, 0.4f, 0.2f);
         tracer.EndColor = new Color(1f, 0.9f, 0.6f, 0.9f);
