@@ -4,6 +4,7 @@ using Bench.Navigation;
 using Bench.Physics;
 using Bench.Rendering;
 using Bench.Storage;
+using Bench.Weapons;
 
 // Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...]`; no name runs them all.
 var benches = new Dictionary<string, Action>
@@ -18,6 +19,7 @@ var benches = new Dictionary<string, Action>
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
     ["catalogue"] = CatalogueBench.Run,
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
+    ["weapons"] = AutomaticBurstBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

@@ -24,6 +24,9 @@ public static class Layers
     /// <summary>What soldiers see through and bullets stop at: world, ground, player, body parts, lean collider.</summary>
     public const int SightAndBulletsMask = 1 << World | 1 << Ground | 1 << PlayerBody | 1 << NpcBodyParts | 1 << PlayerLean;
 
+    /// <summary>What the player's shots stop at: world, props, decal-less surfaces, ground, body parts and water; never the player's own layers.</summary>
+    public const int BulletMask = 1 << World | 1 << Props | 1 << NoDecals | 1 << Ground | 1 << NpcBodyParts | 1 << Water;
+
     /// <summary>The solid static geometry the navigation mesh is built from.</summary>
     public const int WalkableMask = 1 << World | 1 << Ground;
 

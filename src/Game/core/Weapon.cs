@@ -12,6 +12,7 @@ public sealed class Weapon
     public float damage;
     public int ammo;
     public int magazineSize;
+    /// <summary>Spread of a shot: the half-width of the square its bullets land in one metre ahead (smaller is more accurate).</summary>
     public float inaccuracy;
     public bool availableInShop = true;
     public bool isSecondary;

@@ -42,7 +42,9 @@ public class MissionMapTests
         var map = MissionMap.Build(engine);
         string[] surfaces = [SurfaceTags.Dirt, SurfaceTags.Metal, SurfaceTags.Wood, SurfaceTags.Stone, "Glass", "Water"];
         foreach (var tag in surfaces) Assert.Contains(map.Pieces, p => p.Tag == tag);
-        Assert.All(map.Pieces, p => Assert.Contains(p.Layer, new[] { Layers.World, Layers.Ground }));
+        Assert.All(map.Pieces, p => Assert.Contains(p.Layer, new[] { Layers.World, Layers.Ground, Layers.Water }));
+        // Water alone is on the water layer, so a shot's second cast can start inside it.
+        Assert.All(map.Pieces, p => Assert.Equal(p.Tag == SurfaceTags.Water, p.Layer == Layers.Water));
         Assert.All(map.Pieces, p => Assert.Equal(p.Tag, p.Owner.Tag));
         var ground = Assert.Single(map.Pieces, p => p.Layer == Layers.Ground);
         Assert.False(ground.IsBox);

@@ -80,7 +80,8 @@ public static class MissionMap
         map.Box("Tank N", yard, new(0, 0.45f, 3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
         map.Box("Tank E", yard, new(3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
         map.Box("Tank W", yard, new(-3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
-        map.Box("Water", yard, new(0, 0.4f, 0), new(6f, 0.6f, 6f), 0, Color.White, ModelMaterials.Water, "Water");
+        // On its own layer, so a shot that meets the water casts on beneath it without meeting it again.
+        map.Box("Water", yard, new(0, 0.4f, 0), new(6f, 0.6f, 6f), 0, Color.White, ModelMaterials.Water, SurfaceTags.Water, Layers.Water);
         map.Box("Tank floor", yard, new(0, 0.05f, 0), new(6f, 0.1f, 6f), 0, Palette.Concrete * 0.8f, ModelMaterials.Vertex, SurfaceTags.Stone);
 
         LowWall(map, yard, "Low wall W", new(-8, 0, 0), 6, 90);

@@ -1,7 +1,6 @@
 using System.Numerics;
 using Game.Content.Animations;
 using Game.Content.Models;
-using Game.Core;
 using Game.Player;
 using Platform;
 using Platform.Objects;
@@ -11,13 +10,12 @@ namespace Game.Content.Player;
 /// <summary>
 /// The weapon in the player's hands: a weapon model under the rig's gun point, on the weapon
 /// camera's layer, with its view values worked out from the model's sight point so that aiming
-/// puts the sights on the screen's centre, its clips and its roll. Until the weapon inventory
-/// arms the player, the rig holds the catalogue's equipped weapon, or the MP5.
+/// puts the sights on the screen's centre, its clips and its roll. Each of the player's weapon
+/// slots is built this way.
 /// </summary>
 public static class HeldWeapon
 {
     public const string Name = "HeldWeapon";
-    public const string FallbackWeapon = "MP5";
 
     /// <summary>Eye to rear sight when aimed: a rifle's stock is at the cheek, a handgun at arm's length.</summary>
     public const float RifleEyeRelief = 0.3f;
@@ -30,20 +28,11 @@ public static class HeldWeapon
     /// <summary>A barrel shorter than this from the grip makes a handgun.</summary>
     private const float HandgunReach = 0.25f;
 
-    /// <summary>The model of the catalogue's equipped weapon, else the MP5's, else an MP5-like model built here.</summary>
-    public static Template EquippedModel(Engine engine)
-    {
-        var catalogue = engine.Resources.Exists(WeaponsInfo.ResourcePath) ? engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath) : null;
-        return catalogue?.SelectedWeapon?.weaponModel
-            ?? catalogue?.GetWeapon(FallbackWeapon)?.weaponModel
-            ?? WeaponModels.Template(WeaponKind.Smg);
-    }
-
-    /// <summary>Builds the weapon under <paramref name="gun"/> and hands it to the sights.</summary>
-    public static SceneObject Build(Transform gun, Template model, SceneObject playerObj)
+    /// <summary>Builds the weapon under <paramref name="gun"/> and hands it to the sights; its clips are a handgun's or a rifle's unless given.</summary>
+    public static SceneObject Build(Transform gun, Template model, SceneObject playerObj, string name = Name, WeaponAnimClass? clipClass = null)
     {
         var engine = gun.SceneObject.Engine;
-        var weapon = new SceneObject(engine, Name, gun);
+        var weapon = new SceneObject(engine, name, gun);
         model.Build(weapon);
         var mesh = weapon.Transform.Find(WeaponModels.ModelName);
         var muzzle = weapon.Transform.Find(WeaponModels.MuzzleName);
@@ -55,7 +44,7 @@ public static class HeldWeapon
 
         var clips = weapon.AddComponent<Platform.Animation.Animation>();
         clips.PlayAutomatically = false;
-        foreach (var clip in WeaponClips.For(handgun ? WeaponAnimClass.Pistol : WeaponAnimClass.Rifle)) clips.AddClip(clip);
+        foreach (var clip in WeaponClips.For(clipClass ?? (handgun ? WeaponAnimClass.Pistol : WeaponAnimClass.Rifle))) clips.AddClip(clip);
 
         var roll = weapon.AddComponent<WeaponRoll>();
         roll.mesh = mesh;
@@ -68,10 +57,11 @@ public static class HeldWeapon
         return weapon;
     }
 
-    /// <summary>Swaps the held weapon for another model (development scenes choose the weapon this way).</summary>
+    /// <summary>Swaps the held weapon for another model (development scenes choose the weapon this way); the weapon slots go, so only the model is held.</summary>
     public static SceneObject Replace(SceneObject playerObj, Template model)
     {
         var sights = playerObj.GetComponent<Ironsights>()!;
+        sights.weaponObj?.GetComponent<Game.Weapons.PlayerWeapons>()?.Clear();
         var old = sights.gunObj;
         if (old != null)
         {

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Animations;
 using Game.Content.Sounds;
+using Game.Content.Weapons;
 using Game.Player;
 using Platform.Audio;
 using Platform.Objects;
@@ -120,8 +121,14 @@ public static class PlayerTemplate
         sights.sightsUpSnd = sounds.Get(SoundNames.EmptyClick);
         sights.sightsDownSnd = sounds.Get(SoundNames.EmptyClick);
         vitals.WeaponPivotComponent = pivot;
-        HeldWeapon.Build(gun.Transform, HeldWeapon.EquippedModel(engine), player);
-        HeldWeapon.SetLayer(weapons.Transform, Layers.WeaponView);
+        // The holder's channels: the fire sound, the reload and ready sounds, and the second fire channel.
+        for (var i = 0; i < 3; i++)
+        {
+            var channel = weapons.AddComponent<AudioSource>();
+            channel.PlayOnAwake = false;
+            channel.SpatialBlend = 0f;
+        }
+        PlayerWeaponTemplates.Build(gun.Transform, weapons, player);
 
         cameraControl.playerObj = player;
         cameraControl.weaponObj = weapons;
@@ -132,6 +139,8 @@ public static class PlayerTemplate
         walker.capsule = capsule;
         walker.sfx = stepSource;
         walker.landfx = sounds.Get(SoundNames.LandSoft);
+        // The mission sprints whenever a direction is held, so weapons must reload on the run.
+        walker.sprintReload = true;
 
         vitals.weaponObj = weapons;
         vitals.painFadeObj = PlayerOverlayTemplates.PainFade;

@@ -1,6 +1,7 @@
 using Game.Content.Dev;
 using Game.Content.Player;
 using Game.Content.UI;
+using Game.Content.Weapons;
 using Game.Player;
 using Platform;
 using Platform.Objects;
@@ -19,6 +20,7 @@ public static class DevScenes
         engine.Scenes.Register(InputTestScene.Name, InputTestScene.Build);
         engine.Scenes.Register(MovementTestScene.Name, MovementTestScene.Build);
         ViewTestScenes.Register(engine);
+        engine.Scenes.Register(RangeTestScene.Name, RangeTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         engine.Scenes.Register(NpcPerceptionTest.Name, NpcPerceptionTest.Build);

@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Numerics;
+using Game;
+using Game.Content;
+using Game.Content.Map;
+using Game.Content.Models;
+using Game.Content.Scenes;
+using Game.Core;
+using Game.Player;
+using Game.Weapons;
+using Platform;
+using Platform.Hosting;
+using Platform.Objects;
+using Platform.Storage;
+
+namespace Bench.Weapons;
+
+/// <summary>
+/// The player holding an automatic weapon's trigger for 30 seconds at a wall: per frame the shot
+/// pacing, casts, hits, kick, muzzle effects and tracers. Reports the frame time and the managed
+/// bytes a frame allocates after a warm-up.
+/// </summary>
+public static class AutomaticBurstBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const string SceneName = "BurstBench";
+
+    public static void Run()
+    {
+        foreach (var weapon in new[] { "MP5", "M249", "M870" }) Measure(weapon);
+    }
+
+    private static void Measure(string weaponName)
+    {
+        var dir = Directory.CreateTempSubdirectory("dustline-bench-").FullName;
+        Loader.isLoaded = false;
+        using var engine = new Engine { ThrowComponentErrors = false };
+        engine.Paths = DataPaths.Under(dir);
+        engine.Preferences = new PreferenceStore(dir, _ => { });
+        EngineSystems.Install(engine, window: false);
+        GameContent.Register(engine, new HostOptions());
+        engine.Scenes.Register(SceneName, Build);
+        engine.Scenes.LoadScene(SceneName);
+        // The frame that builds the scene, then the one where the rig starts and arms itself.
+        engine.RunFrame(FrameTime);
+        engine.RunFrame(FrameTime);
+        var weapons = Camera(engine).GetComponent<PlayerWeapons>()!;
+        var weapon = weapons.GetWeaponBehavior(weaponName)!;
+        weapon.haveWeapon = true;
+        weapons.SelectWeapon(weapon.weaponNumber);
+        // A belt that never runs out, so the trigger is held for the whole run.
+        weapon.bulletsPerClip = weapon.BulletsLeft = 1_000_000;
+        weapon.semiAuto = false;
+        var shots = 0;
+        weapon.BulletsChanged += (_, _) => shots++;
+        var hits = 0;
+        weapon.Hit += (_, _) => hits++;
+        // The trigger hand holds the aim down against the climb, so the shots keep striking the wall.
+        var look = engine.Objects.Find(Game.Content.Player.PlayerTemplate.CameraParentName)!.GetComponent<SmoothMouseLook>()!;
+        weapon.Fired += (_, _) => look.recoilY = look.recoilX = 0f;
+
+        for (var i = 0; i < 180; i++) engine.RunFrame(FrameTime); // three seconds of fire: pools fill, first uses run
+        const int frames = 30 * 60;
+        var samples = new double[frames];
+        shots = hits = 0;
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        var gen0 = GC.CollectionCount(0);
+        for (var i = 0; i < frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            engine.RunFrame(FrameTime);
+            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var mean = samples.Average();
+        Array.Sort(samples);
+        Console.WriteLine($"burst {weaponName}: {shots} shots, {hits} hits in 30 s; frame mean {mean:F3} ms, p99 {samples[frames * 99 / 100]:F3} ms; " +
+                          $"{allocated / (double)frames:F1} bytes allocated per frame ({GC.CollectionCount(0) - gen0} gen-0 collections)");
+    }
+
+    private static SceneObject Camera(Engine engine) => engine.Objects.Find(Game.Content.Player.PlayerTemplate.WeaponHolderName)!;
+
+    private static void Build(Engine engine)
+    {
+        var map = new MapBuilder(engine, "BenchMap");
+        var root = map.Geometry.Root.Transform;
+        map.Box("Ground", root, new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), 0f, Palette.Sand, ModelMaterials.Ground, SurfaceTags.Dirt, Layers.Ground);
+        map.Box("Wall", root, new Vector3(0f, 2f, 12f), new Vector3(10f, 4f, 1f), 0f, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        var player = GameScene.SpawnPlayer(engine, Vector3.Zero, new Vector3(0f, 0f, 10f));
+        player.AddComponent<HeldTrigger>();
+        engine.Time.TimeScale = 1f;
+    }
+
+    /// <summary>Holds the fire button every frame, after the controls have written the record.</summary>
+    [ExecutionOrder(ExecutionOrders.MovementKeys + 1)]
+    private sealed class HeldTrigger : Component
+    {
+        private InputControl? record;
+
+        protected override void Start() => record = GetComponent<InputControl>();
+
+        protected override void Update()
+        {
+            if (record != null) record.fireHold = true;
+        }
+    }
+}

@@ -1,0 +1,159 @@
+using System.Numerics;
+using Game.Content.Animations;
+using Game.Content.Models;
+using Game.Content.Player;
+using Game.Content.Sounds;
+using Game.Player;
+using Game.Weapons;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Rendering.Effects;
+
+namespace Game.Content.Weapons;
+
+/// <summary>
+/// The player's weapon objects under the gun point: "Unarmed" in slot 0, then one per weapon of
+/// the tuning table, each named as its catalogue entry, with its model, clips, sounds, firing
+/// values and muzzle effects. All start inactive; the weapon switch activates the one in hand.
+/// </summary>
+public static class PlayerWeaponTemplates
+{
+    public const string UnarmedName = "Unarmed";
+
+    public static PlayerWeapons Build(Transform gun, SceneObject holder, SceneObject playerObj)
+    {
+        var engine = gun.SceneObject.Engine;
+        var slots = new SceneObject?[WeaponTuning.All.Count + 1];
+        var unarmed = new SceneObject(engine, UnarmedName, gun);
+        var hands = unarmed.AddComponent<WeaponBehavior>();
+        hands.unarmed = true;
+        hands.haveWeapon = true;
+        hands.canZoom = false;
+        hands.showAimingCrosshair = false;
+        slots[0] = unarmed;
+        for (var i = 0; i < WeaponTuning.All.Count; i++) slots[i + 1] = BuildWeapon(gun, playerObj, WeaponTuning.All[i]);
+        HeldWeapon.SetLayer(holder.Transform, Layers.WeaponView);
+        foreach (var slot in slots)
+        {
+            // The tracer runs through the world, drawn by the main camera.
+            if (slot?.GetComponent<WeaponMuzzle>()?.tracer is { } tracer) tracer.SceneObject.Layer = Layers.World;
+            slot?.SetActive(false);
+        }
+        var weapons = holder.AddComponent<PlayerWeapons>();
+        weapons.weaponOrder = slots;
+        weapons.playerObj = playerObj;
+        holder.AddComponent<HudAmmoLink>();
+        return weapons;
+    }
+
+    private static SceneObject BuildWeapon(Transform gun, SceneObject playerObj, WeaponTuning t)
+    {
+        var engine = gun.SceneObject.Engine;
+        var path = $"{CatalogueModels.Folder}/{t.Name}";
+        var model = engine.Resources.Exists(path) ? engine.Resources.Load<Template>(path)! : WeaponModels.Template(t.Kind);
+        var obj = HeldWeapon.Build(gun, model, playerObj, t.Name, t.Clips);
+        var view = obj.GetComponent<WeaponViewValues>()!;
+        view.zoomFOV = t.ZoomFov;
+        view.zoomSensitivity = t.ZoomSensitivity;
+
+        var sounds = SoundLibrary.Shared;
+        var w = obj.AddComponent<WeaponBehavior>();
+        w.fireRate = t.FireRate;
+        w.semiAuto = t.SemiAuto;
+        w.projectileCount = t.Pellets;
+        w.kickUp = t.KickUp;
+        w.kickSide = t.KickSide;
+        w.kickRoll = t.KickRoll;
+        w.useViewClimb = true;
+        w.viewClimbUp = t.ViewClimbUp;
+        w.viewClimbSide = t.ViewClimbSide;
+        w.viewClimbRight = t.ViewClimbRight;
+        w.useRecoilIncrease = t.ShotsBeforeRecoil > 0;
+        w.shotsBeforeRecoil = t.ShotsBeforeRecoil;
+        w.range = t.Range;
+        w.force = t.Force;
+        w.fireVol = t.FireVolume;
+        w.reloadTime = t.ReloadTime;
+        w.reloadLastTime = t.ReloadLastTime;
+        w.bulletsPerClip = t.Magazine;
+        w.bulletsToReload = t.ShellsPerStep > 0 ? t.ShellsPerStep : int.MaxValue;
+        w.Ammo = t.Reserve;
+        w.BulletsLeft = t.Magazine;
+        w.damage = t.Damage;
+        w.shotSpread = t.Spread;
+        w.spawnShell = t.EjectsShells;
+        w.shellEjectDelay = t.Clips == WeaponAnimClass.Shotgun || t.Clips == WeaponAnimClass.Sniper ? 0.35f : 0f;
+        w.fireSnd = sounds.Get(SoundNames.Gunshot(t.Sound));
+        w.noammoSnd = sounds.Get(SoundNames.EmptyClick);
+        w.readySnd = sounds.Get(SoundNames.ReloadBolt);
+        w.reloadSnd = sounds.Get(t.ShellsPerStep > 0 ? SoundNames.ReloadShellInsert : SoundNames.ReloadMagIn);
+        w.reloadLastSnd = sounds.Get(t.ShellsPerStep > 0 ? SoundNames.ReloadBolt : SoundNames.ReloadMagIn);
+        w.muzzle = BuildMuzzle(obj, t);
+        return obj;
+    }
+
+    private static WeaponMuzzle? BuildMuzzle(SceneObject weapon, WeaponTuning t)
+    {
+        var engine = weapon.Engine;
+        var muzzlePoint = weapon.Transform.Find(WeaponModels.MuzzleName);
+        if (muzzlePoint == null) return null;
+        var muzzle = muzzlePoint.SceneObject.AddComponent<WeaponMuzzle>();
+        var big = t.Pellets > 1 || t.Kind == WeaponKind.SniperRifle || t.Kind == WeaponKind.MachineGun;
+
+        var flashObj = new SceneObject(engine, "MuzzleFlash", muzzlePoint) { Layer = Layers.WeaponView };
+        flashObj.Transform.LocalPosition = new Vector3(0f, 0f, 0.04f);
+        var flash = flashObj.AddComponent<Billboard>();
+        flash.Material = WeaponEffectAssets.Flash;
+        flash.Size = new Vector2(big ? 0.3f : 0.2f, big ? 0.3f : 0.2f);
+        flash.Enabled = false;
+        muzzle.flash = flash;
+
+        var light = muzzlePoint.SceneObject.AddComponent<Light>();
+        light.Color = new Color(1f, 0.75f, 0.4f, 1f);
+        light.Range = 3.5f;
+        light.Enabled = false;
+        muzzle.light = light;
+
+        var smoke = new SceneObject(engine, "MuzzleSmoke", muzzlePoint).AddComponent<ParticleEmitter>();
+        smoke.Material = WeaponEffectAssets.Smoke;
+        smoke.MaxParticles = 24;
+        smoke.LifetimeMin = 0.4f;
+        smoke.LifetimeMax = 0.7f;
+        smoke.SpeedMin = 0.2f;
+        smoke.SpeedMax = 0.5f;
+        smoke.SpreadAngle = 40f;
+        smoke.StartSize = 0.05f;
+        smoke.EndSize = 0.25f;
+        smoke.Gravity = -0.05f;
+        smoke.Drag = 2f;
+        smoke.StartColor = new Color(0.85f, 0.85f, 0.82f, 0.25f);
+        smoke.EndColor = new Color(0.85f, 0.85f, 0.82f, 0f);
+        muzzle.smoke = smoke;
+
+        if (weapon.Transform.Find(WeaponModels.ShellEjectName) is { } port)
+        {
+            var shells = port.SceneObject.AddComponent<ParticleEmitter>();
+            shells.Material = WeaponEffectAssets.Shell;
+            shells.MaxParticles = 16;
+            shells.LifetimeMin = shells.LifetimeMax = 0.6f;
+            shells.SpeedMin = 1.5f;
+            shells.SpeedMax = 2.2f;
+            shells.SpreadAngle = 25f;
+            // A hand's breadth from the eye, a casing is a few pixels across.
+            shells.StartSize = shells.EndSize = t.Pellets > 1 ? 0.012f : 0.007f;
+            shells.Gravity = 1f;
+            shells.StartColor = shells.EndColor = new Color(0.85f, 0.65f, 0.25f, 1f);
+            muzzle.shells = shells;
+        }
+
+        var tracer = new SceneObject(engine, "Tracer", muzzlePoint).AddComponent<LineRenderer>();
+        tracer.Material = WeaponEffectAssets.Tracer;
+        tracer.StartWidth = 0.008f;
+        tracer.EndWidth = 0.035f;
+        tracer.StartColor = new Color(1f, 0.75f, 0.4f, 0.2f);
+        tracer.EndColor = new Color(1f, 0.9f, 0.6f, 0.9f);
+        tracer.Enabled = false;
+        muzzle.tracer = tracer;
+        return muzzle;
+    }
+}

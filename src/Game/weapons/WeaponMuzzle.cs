@@ -1,0 +1,128 @@
+using System.Numerics;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Rendering.Effects;
+
+namespace Game.Weapons;
+
+/// <summary>
+/// A gun's per-shot effects, built once and reused: the flash picture and light at the muzzle, a
+/// puff of smoke, a casing thrown from the ejection port and one tracer streak that runs out
+/// along the shot. Any of them may be missing.
+/// </summary>
+public sealed class WeaponMuzzle : Component
+{
+    /// <summary>Metres per second a tracer streak runs, and its length.</summary>
+    public float tracerSpeed = 350f;
+    public float tracerLength = 5f;
+    public float lightIntensity = 8f;
+    public Color waterFlashColor = new(0.6f, 0.8f, 1f, 1f);
+
+    public Billboard? flash;
+    public Light? light;
+    public ParticleEmitter? smoke;
+    public ParticleEmitter? shells;
+    public LineRenderer? tracer;
+
+    private Color flashTint = Color.White;
+    private float flashAlpha;
+    private float shellDue = float.PositiveInfinity;
+    private Vector3 tracerStart, tracerDir;
+    private float tracerTravel, tracerEnd;
+    private readonly Vector3[] tracerPoints = new Vector3[2];
+
+    public bool FlashShown => flash != null && flash.Enabled;
+    public float FlashAlpha => flashAlpha;
+    public bool TracerShown => tracer != null && tracer.Enabled;
+
+    public void Hide()
+    {
+        if (flash != null) flash.Enabled = false;
+        if (light != null) light.Enabled = false;
+        if (tracer != null) tracer.Enabled = false;
+    }
+
+    /// <summary>Shows the flash at a random roll and strength and lights the muzzle (not under water, where only the tinted flash shows).</summary>
+    public void Flash(bool underwater, float smokeAlpha)
+    {
+        var random = Engine.Random;
+        if (!underwater)
+        {
+            if (light != null)
+            {
+                light.Intensity = lightIntensity;
+                light.Enabled = true;
+            }
+            if (smoke != null && smokeAlpha > 0f)
+            {
+                smoke.StartColor = smoke.StartColor.WithAlpha(smokeAlpha);
+                smoke.Emit(1);
+            }
+        }
+        if (flash == null) return;
+        flashTint = underwater ? waterFlashColor : Color.White;
+        flashAlpha = random.Range(0.4f, 0.5f);
+        flash.Color = flashTint.WithAlpha(flashAlpha);
+        flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Range(0f, MathF.Tau));
+        flash.Enabled = true;
+    }
+
+    /// <summary>Fades the flash by alpha per second and, once the hold has passed, the light by intensity per second.</summary>
+    public void Fade(float dt, float now, float shotTime, float flashReduction, float lightDelay, float lightReduction)
+    {
+        if (flash != null && flash.Enabled)
+        {
+            flashAlpha = MathF.Max(0f, flashAlpha - flashReduction * dt);
+            flash.Color = flashTint.WithAlpha(flashAlpha);
+            if (flashAlpha <= 0f) flash.Enabled = false;
+        }
+        if (light != null && light.Enabled && now > shotTime + lightDelay)
+        {
+            light.Intensity -= lightReduction * dt;
+            if (light.Intensity <= 0f) light.Enabled = false;
+        }
+    }
+
+    /// <summary>Starts one tracer streak from <paramref name="start"/> that stops where the shot stopped.</summary>
+    public void Tracer(Vector3 start, Vector3 direction, float distance, float maxDistance)
+    {
+        if (tracer == null || direction.LengthSquared() < 1e-8f) return;
+        tracerStart = start;
+        tracerDir = Vector3.Normalize(direction);
+        tracerTravel = 0f;
+        tracerEnd = MathF.Min(distance, maxDistance);
+        PlaceTracer();
+    }
+
+    public void EjectShell(float delay) => shellDue = Engine.Time.GameTime + MathF.Max(0f, delay);
+
+    protected override void Update()
+    {
+        var dt = Engine.Time.DeltaTime;
+        if (!(dt > 0f)) return;
+        if (Engine.Time.GameTime >= shellDue)
+        {
+            shellDue = float.PositiveInfinity;
+            shells?.Emit(1);
+        }
+        if (tracer != null && tracer.Enabled)
+        {
+            tracerTravel += tracerSpeed * dt;
+            PlaceTracer();
+        }
+    }
+
+    private void PlaceTracer()
+    {
+        var from = tracerTravel;
+        if (from >= tracerEnd)
+        {
+            tracer!.Enabled = false;
+            return;
+        }
+        tracerPoints[0] = tracerStart + tracerDir * from;
+        tracerPoints[1] = tracerStart + tracerDir * MathF.Min(from + tracerLength, tracerEnd);
+        tracer!.SetPositions(tracerPoints);
+        tracer.Enabled = true;
+    }
+}
