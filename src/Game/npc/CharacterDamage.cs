@@ -27,7 +27,8 @@ public sealed class CharacterDamage : Component
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion,
         Rigidbody? hitBody, float bodyForce)
     {
-        var ai = AIComponent;
+        // The AI may be added after this component, so it is looked up on the first hit as well.
+        var ai = AIComponent ??= GetComponent<AI>();
         if (hitPoints <= 0f || ai == null) return;
         if (!ai.damaged && !ai.huntPlayer && hitPoints / initialHitPoints < 0.65f && !isExplosion && attacker != null && !isPlayer
             && attacker.SceneObject.GetComponent<AI>() is { } enemy && enemy.factionNum != ai.factionNum)

@@ -13,6 +13,8 @@ namespace Game.Npc;
 /// </summary>
 public sealed class NPCAttack : Component
 {
+    private const float MuzzleReach = 0.5f;
+
     public AI? AIComponent;
     public Transform? myTransform;
     /// <summary>Aim point of the last shot.</summary>
@@ -43,6 +45,8 @@ public sealed class NPCAttack : Component
     public void Fire()
     {
         var now = Engine.Time.GameTime;
+        // The AI may be added after this component, so it is looked up on the first shot as well.
+        AIComponent ??= GetComponent<AI>();
         if (AIComponent == null || shootStartTime + fireRate > now) return;
         shootStartTime = now;
         var random = Engine.Random;
@@ -53,6 +57,8 @@ public sealed class NPCAttack : Component
         var toTarget = targetPos - rayOrigin;
         if (toTarget.LengthSquared() < 1e-6f) return;
         targetDir = Vector3.Normalize(toTarget);
+        // Out of the shooter's own head and shoulders first: the eyes sit at their edge.
+        rayOrigin += targetDir * MuzzleReach;
         if (firesnd != null && aSource != null)
         {
             aSource.Pitch = random.Range(fireFxRandPitch, 1f);
