@@ -9,7 +9,7 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// "Skirmish": four allies and four enemies on the mission map, each side ordered to the other's
-/// start, fight until one side is gone; a camera watches from above the allies. The log names
+/// start, fight until one side is gone; a camera watches from the side. The log names
 /// every death and the winner, then the run ends.
 /// </summary>
 public static class Skirmish
@@ -42,7 +42,7 @@ public static class Skirmish
         }
 
         var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = allyLine + new Vector3(-14f, 9f, -12f);
+        camera.Transform.Position = centre + new Vector3(-20f, 7f, -8f);
         camera.Transform.LookAt(centre + new Vector3(0f, 1f, 0f));
     }
 }
