@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
 using Platform.Physics;
-using Platform.Timing;
 
 namespace Game.Npc;
 
@@ -15,11 +14,6 @@ public sealed partial class AI
     /// <summary>How long a target that was last seen or heard is still pursued.</summary>
     public const float PursuitTime = 6f;
 
-    /// <summary>True while a target is engaged: seen, heard, or pursued since.</summary>
-    public bool engaged;
-
-    private LookAround? lookAround;
-
     private float PlayerEyeHeight => FPSWalker?.capsule is { } capsule ? 0.25f * capsule.Height : 0f;
 
     private Vector3 Eye => Transform.Position + upVec * eyeHeight;
@@ -27,7 +21,7 @@ public sealed partial class AI
     /// <summary>
     /// One look of the guard or route loop: the detection range, the sight and hearing check, and
     /// the query for the closest hostile when nothing is engaged. True when a target is engaged:
-    /// the caller then fights it (<see cref="KeepTarget"/>) before looking again.
+    /// the caller then fights it (<see cref="AttackTarget"/>) before looking again.
     /// </summary>
     public bool Perceive()
     {
@@ -36,32 +30,6 @@ public sealed partial class AI
         CanSeeTarget();
         if ((target != null && targetVisible) || heardPlayer || heardTarget) return true;
         if (NPCRegistryComponent.IsAlive()) NPCRegistryComponent.FindClosestTarget(SceneObject, this, Transform.Position, attackRangeAmt, factionNum);
-        return false;
-    }
-
-    /// <summary>
-    /// The sight side of one combat cycle: a target in view is pursued for <see cref="PursuitTime"/>
-    /// more; a dead or gone target, or one unseen and unheard that long, is dropped. False once it is.
-    /// </summary>
-    public bool KeepTarget()
-    {
-        var now = Engine.Time.GameTime;
-        if (target == null || (TargetAIComponent != null && !TargetAIComponent.IsActiveAndEnabled && !huntPlayer))
-        {
-            timeout = 0f;
-            heardPlayer = heardTarget = damaged = false;
-            TargetAIComponent = null;
-            return false;
-        }
-        CanSeeTarget();
-        if (targetVisible)
-        {
-            timeout = now + PursuitTime;
-            return true;
-        }
-        if (huntPlayer || timeout > now) return true;
-        heardPlayer = heardTarget = alertTaunt = false;
-        target = null;
         return false;
     }
 
@@ -210,20 +178,4 @@ public sealed partial class AI
     }
 
     private static bool IsLive(Transform node) => node.SceneObject.IsAlive() && node.SceneObject.ActiveInHierarchy;
-
-    /// <summary>
-    /// Looks about every <see cref="LookInterval"/>, fighting nothing yet: it stands in for the guard,
-    /// route and combat loops, which will call <see cref="Perceive"/> and <see cref="KeepTarget"/>
-    /// themselves. Kept in a field so that a respawn starts it without allocating.
-    /// </summary>
-    private sealed class LookAround(AI ai) : Routine
-    {
-        private static readonly Wait Interval = new WaitSeconds(LookInterval);
-
-        protected override Wait? Step(int index)
-        {
-            ai.engaged = ai.engaged ? ai.KeepTarget() : ai.Perceive();
-            return Interval;
-        }
-    }
 }

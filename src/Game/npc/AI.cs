@@ -14,9 +14,8 @@ public delegate void DeathDelegate(AI deadNPC, bool killedByPlayer);
 
 /// <summary>
 /// A computer-controlled soldier, ally or enemy. It holds the soldier's tuning and state, finds the
-/// player and the registry, registers itself on its first frame and runs its perception: the
-/// sight and hearing check and the query for the closest hostile. The guard, route and combat
-/// loops build on <see cref="Perceive"/>; until they exist a spawned soldier only looks about.
+/// player and the registry, registers itself on its first frame, and once started guards a post,
+/// walks a route, follows the player or hunts him, fighting whatever hostile it sees or hears.
 /// </summary>
 public sealed partial class AI : Component, IFactionMember
 {
@@ -28,6 +27,8 @@ public sealed partial class AI : Component, IFactionMember
     public FPSPlayer? FPSPlayerComponent;
     /// <summary>The player's weapon last listened to.</summary>
     public IPlayerWeapon? WeaponBehaviorComponent;
+    public NPCAttack? NPCAttackComponent;
+    public CharacterDamage? CharacterDamageComponent;
     public NPCSpawner? NPCSpawnerComponent;
     public NPCRegistry? NPCRegistryComponent;
     /// <summary>The current target's AI when the target is a soldier; null when it is the player.</summary>
@@ -152,7 +153,16 @@ public sealed partial class AI : Component, IFactionMember
     /// <summary>The player's lean object's node, where a leaning player's head is.</summary>
     private Transform? LeanTransform => FPSWalker?.leanObj?.Transform;
 
-    public void BroadcastDeathMsg(bool killedByPlayer) => Died?.Invoke(this, killedByPlayer);
+    /// <summary>True once the death notice went out.</summary>
+    public bool dead { get; private set; }
+
+    /// <summary>Raises <see cref="Died"/>, once in the soldier's life however often its death is reported.</summary>
+    public void BroadcastDeathMsg(bool killedByPlayer)
+    {
+        if (dead) return;
+        dead = true;
+        Died?.Invoke(this, killedByPlayer);
+    }
 
     /// <summary>A standing order: the loops carry it out.</summary>
     public void GoToPosition(Vector3 position, bool runToPos)
@@ -181,7 +191,10 @@ public sealed partial class AI : Component, IFactionMember
         vocalFx ??= AddVoice(vocalVol);
         searchMask = Layers.SightAndBulletsMask;
         objectWithAnims ??= Transform;
+        SetUpClips();
         FindPlayer();
+        NPCAttackComponent = GetComponent<NPCAttack>();
+        CharacterDamageComponent = GetComponent<CharacterDamage>();
         agent = GetComponent<NavMeshAgent>();
         if (agent != null)
         {
@@ -190,11 +203,9 @@ public sealed partial class AI : Component, IFactionMember
         }
         colliders = SceneObject.GetComponentsInChildren<Collider>().ToArray();
         attackRangeAmt = attackRange;
-        if (!spawned)
-        {
-            StopAllSequences();
-            SpawnNPC();
-        }
+        SetSpeed(0f);
+        // Starting stops whatever ran before.
+        if (!spawned) SpawnNPC();
     }
 
     protected override void Start()
@@ -231,30 +242,6 @@ public sealed partial class AI : Component, IFactionMember
         if (registered && NPCRegistryComponent.IsAlive()) NPCRegistryComponent.UnregisterNPC(this);
         registered = false;
         if (spawned && NPCSpawnerComponent.IsAlive()) NPCSpawnerComponent.UnregisterSpawnedNPC(this);
-    }
-
-    /// <summary>Starts the soldier: the wave spawner calls this; a soldier not spawned starts itself when enabled.</summary>
-    public void SpawnNPC()
-    {
-        if (agent == null || !agent.isOnNavMesh)
-        {
-            Engine.Log.Warn("<color=red>NPC can't find Navmesh:</color> Please bake Navmesh for this scene or reposition NPC closer to navmesh.");
-            return;
-        }
-        spawnTime = Engine.Time.GameTime;
-        if (huntPlayer)
-        {
-            FindPlayer();
-            factionNum = 2;
-            attackRange = 2048f;
-            if (playerTransform != null)
-            {
-                target = playerTransform;
-                targetEyeHeight = PlayerEyeHeight;
-                lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
-            }
-        }
-        StartSequence(lookAround ??= new LookAround(this));
     }
 
     /// <summary>The player's object from the main camera's camera control, with its movement and vitals.</summary>

@@ -144,6 +144,8 @@ public sealed class CanSeeTargetTests
     {
         using var w = new NpcWorld(new Vector3(0f, 0f, 15f), build: p => NpcWorld.Wall(p, 5f));
         var me = w.Soldier(Vector3.Zero, 2);
+        // Held behind the wall: a soldier that may run goes round it and sees him.
+        me.runSpeed = me.walkSpeed = 0f;
         var gun = new TestWeapon();
         w.World.Player.WeaponBehaviorComponent = gun;
         w.Settle();

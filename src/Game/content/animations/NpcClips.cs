@@ -31,8 +31,17 @@ public static class NpcClips
     /// <summary>Ground speed (m/s) at which the run clip, at speed 1, keeps its planted foot still.</summary>
     public static float RunNaturalSpeed => RunCycle.NaturalSpeed;
 
+    /// <summary>Seconds of one walk cycle (two steps) at clip speed 1.</summary>
+    public static float WalkCycleTime => WalkCycle.CycleTime;
+
+    /// <summary>Seconds of one run cycle (two steps) at clip speed 1.</summary>
+    public static float RunCycleTime => RunCycle.CycleTime;
+
     /// <summary>Every NPC clip, built once and shared: idle, walk, run (loops), shoot, reload and the deaths (once).</summary>
     public static IReadOnlyList<AnimationClip> All { get; } = Build();
+
+    /// <summary>The animator table every animator-driven soldier shares; after the clips, which it is made of.</summary>
+    public static AnimatorController AnimatorController { get; } = CreateAnimatorController();
 
     public static AnimationClip Get(string name)
     {

@@ -1,5 +1,7 @@
+using Game.Content.Animations;
 using Game.Content.Models;
 using Game.Npc;
+using Platform.Animation;
 using Platform.Navigation;
 using Platform.Objects;
 using Platform.Physics;
@@ -7,16 +9,23 @@ using Platform.Physics;
 namespace Game.Content.Npc;
 
 /// <summary>
-/// The soldiers: the humanoid model with a box collider on each body part (layer of NPC body
-/// parts, flesh), a navigation agent and the AI. The root stands at the feet, so the eyes are
-/// as high as the model's.
+/// The soldiers: the humanoid model under a "Model" node (which carries its animation and is
+/// lowered onto the ground), a box collider on each body part (layer of NPC body parts, flesh),
+/// a navigation agent, the AI, its weapon and its health. The root stands at the feet. Allies
+/// play their clips through the clip player, enemies through the animator: both modes are in use.
 /// </summary>
 public static class NpcTemplates
 {
-    /// <summary>Height of the model's eyes above its feet.</summary>
-    public const float EyeHeight = 1.68f;
+    public const string ModelNode = "Model";
+    /// <summary>Height of the eyes above the feet, aimed from and aimed at.</summary>
+    public const float EyeHeight = 1.55f;
     public const float AgentRadius = 0.4f;
-    public const float AgentHeight = 1.9f;
+    public const float AgentHeight = 1.8f;
+    public const float WalkSpeed = 1.6f;
+    public const float RunSpeed = 5f;
+    public const float ShootRange = 25f;
+    public const float AttackRange = 40f;
+    public const float ListenRange = 35f;
 
     public static readonly Template Ally = new("Ally NPC", root => Build(root, Team.Ally, 1));
     public static readonly Template Enemy = new("Enemy NPC", root => Build(root, Team.Enemy, 2));
@@ -26,7 +35,8 @@ public static class NpcTemplates
     /// <summary>Builds a soldier of <paramref name="team"/>'s look that fights for <paramref name="faction"/>.</summary>
     public static AI Build(SceneObject root, Team team, int faction)
     {
-        Humanoid.Build(root, team);
+        var model = new SceneObject(root.Engine, ModelNode, root.Transform);
+        Humanoid.Build(model, team);
         foreach (var part in Humanoid.Parts)
         {
             var obj = root.Transform.FindDeep(part.Name)!.SceneObject;
@@ -39,9 +49,38 @@ public static class NpcTemplates
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = AgentRadius;
         agent.height = AgentHeight;
+        root.AddComponent<NPCAttack>();
+        root.AddComponent<CharacterDamage>().deathAnim = NpcClips.Get(NpcClips.DeathBackward);
+
         var ai = root.AddComponent<AI>();
         ai.factionNum = faction;
+        ai.ignoreFriendlyFire = faction == 1;
         ai.eyeHeight = EyeHeight;
+        ai.walkSpeed = WalkSpeed;
+        ai.runSpeed = RunSpeed;
+        ai.shootRange = ShootRange;
+        ai.attackRange = ai.attackRangeAmt = AttackRange;
+        ai.listenRange = ListenRange;
+        ai.shotDuration = 0.4f;
+        // The gait clips keep their feet planted at these speeds.
+        ai.walkAnimSpeed = WalkSpeed / NpcClips.WalkNaturalSpeed;
+        ai.runAnimSpeed = RunSpeed / NpcClips.RunNaturalSpeed;
+        // Two footfalls per gait cycle.
+        ai.walkStepTime = NpcClips.WalkCycleTime / 2f / ai.walkAnimSpeed;
+        ai.runStepTime = NpcClips.RunCycleTime / 2f / ai.runAnimSpeed;
+        ai.objectWithAnims = model.Transform;
+        ai.idleAnim = NpcClips.Get(NpcClips.Idle);
+        ai.walkAnim = NpcClips.Get(NpcClips.Walk);
+        ai.runAnim = NpcClips.Get(NpcClips.Run);
+        ai.shootAnim = NpcClips.Get(NpcClips.Shoot);
+        ai.useAnimator = team == Team.Enemy;
+        if (ai.useAnimator) model.AddComponent<Animator>().Controller = NpcClips.AnimatorController;
+        else
+        {
+            var clips = model.AddComponent<Animation>();
+            clips.PlayAutomatically = false;
+            foreach (var clip in (ReadOnlySpan<AnimationClip>)[ai.idleAnim, ai.walkAnim, ai.runAnim, ai.shootAnim]) clips.AddClip(clip);
+        }
         NpcSounds.Hook(ai);
         return ai;
     }

@@ -46,7 +46,7 @@ public static class NpcPerceptionTest
         return soldiers;
     }
 
-    private static AI Place(Engine engine, NavMesh? mesh, Platform.Objects.Template template, Vector3 near, float yaw, string name)
+    internal static AI Place(Engine engine, NavMesh? mesh, Platform.Objects.Template template, Vector3 near, float yaw, string name)
     {
         var at = mesh != null && mesh.SamplePosition(near, 4f, out var onMesh) ? onMesh : near;
         var obj = engine.Instantiate(template, at, MathUtil.FromEuler(new Vector3(0f, yaw, 0f)));
