@@ -171,7 +171,6 @@ public sealed class NPCAttack : Component
         }
         ShowTracer(hitObject ? hit.Point : targetPos);
         if (hitObject) Strike(hit, physics);
-        hits.Clear();
 
         if (aSource != null && firesnd != null)
         {
