@@ -18,6 +18,7 @@ var benches = new Dictionary<string, Action>
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
     ["catalogue"] = CatalogueBench.Run,
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
+    ["ragdoll"] = Bench.Npc.RagdollBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)
