@@ -28,8 +28,8 @@ public static class RagdollTest
     {
         var (feet, soldiers) = Populate(engine, Count);
         var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = feet + new Vector3(-5.5f, 1.8f, 4.5f);
-        camera.Transform.LookAt(feet + new Vector3(0.5f, 0.6f, 5.5f));
+        camera.Transform.Position = feet + new Vector3(-3.5f, 2.2f, 11.5f);
+        camera.Transform.LookAt(feet + new Vector3(2.4f, 0.4f, 6.5f));
         new SceneObject(engine, "Ragdoll Test Driver").AddComponent<Driver>().soldiers = soldiers;
     }
 
