@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Action>
     ["catalogue"] = CatalogueBench.Run,
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
     ["weapons"] = AutomaticBurstBench.Run,
+    ["ragdoll"] = Bench.Npc.RagdollBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

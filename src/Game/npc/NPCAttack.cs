@@ -3,78 +3,222 @@ using Game.Player;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Rendering.Effects;
 
 namespace Game.Npc;
 
 /// <summary>
-/// The soldier's weapon: one bullet ray from the eyes toward where the target was last seen,
-/// jittered by <see cref="inaccuracy"/>, damaging the first thing it hits: a soldier's body or
-/// the player.
+/// A soldier's gun. The combat loop calls <see cref="Fire"/> once per shot; the first bullet leaves
+/// at once and the rest of the burst follow one per <see cref="fireRate"/> while the target is still
+/// valid. Each bullet is a ray from the eyes toward the target's last known aim point, jittered by
+/// <see cref="inaccuracy"/>; the first thing it meets that is not the shooter takes the damage.
 /// </summary>
 public sealed class NPCAttack : Component
 {
-    private const float MuzzleReach = 0.5f;
+    /// <summary>Closer than this a target is aimed at exactly.</summary>
+    public const float PointBlankRange = 2.5f;
+    /// <summary>How long a tracer line stays up.</summary>
+    public const float TracerTime = 0.04f;
 
     public AI? AIComponent;
+    public IImpactEffects? WeaponEffectsComponent;
+    public FPSRigidBodyWalker? FPSWalker;
+    public SceneObject? playerObj;
     public Transform? myTransform;
-    /// <summary>Aim point of the last shot.</summary>
     public Vector3 targetPos;
-    /// <summary>Largest jitter of the aim point per axis, metres.</summary>
     public float inaccuracy = 0.5f;
     public float fireRate = 0.097f;
-    /// <summary>Each bullet deals a uniform amount between this and twice this.</summary>
+    public int burstShots;
+    public int randomShots;
+    public float force = 20f;
     public float damage = 10f;
     public bool isMeleeAttack;
     public float damageAmt;
+    public bool doneShooting = true;
+    public int shotsFired;
+    public bool randBurstState;
+    public int randShotsAmt;
+    public bool shooting;
+    public bool mFlashState;
     public Vector3 rayOrigin;
     public Vector3 targetDir;
     public readonly List<RaycastHit> hits = new();
+    public bool hitObject;
+    public EffectRenderer? muzzleFlash;
+    public Transform? muzzleFlashTransform;
     public AudioClip? firesnd;
     public float fireFxRandPitch = 0.86f;
     public AudioSource? aSource;
     public float shootStartTime;
+    /// <summary>The bullet's line, drawn from the muzzle for <see cref="TracerTime"/>; one line reused for every shot.</summary>
+    public LineRenderer? tracer;
+
+    private float tracerEndTime;
+    private readonly List<IDamageableProp> props = new();
 
     protected override void OnEnable()
     {
         myTransform = Transform;
-        AIComponent = GetComponent<AI>();
+        if (muzzleFlash != null) muzzleFlashTransform = muzzleFlash.Transform;
+        AIComponent ??= GetComponent<AI>();
+        WeaponEffectsComponent = AIComponent?.FPSPlayerComponent?.WeaponEffectsComponent as IImpactEffects;
+        playerObj = AIComponent?.playerObj;
+        FPSWalker = AIComponent?.FPSWalker;
+        aSource ??= GetComponent<AudioSource>();
         shootStartTime = -2f * fireRate;
     }
 
-    /// <summary>One bullet now, if the last one is at least <see cref="fireRate"/> old.</summary>
+    /// <summary>One bullet now if the last one is at least <see cref="fireRate"/> old; starts or carries on a burst.</summary>
     public void Fire()
     {
         var now = Engine.Time.GameTime;
-        // The AI may be added after this component, so it is looked up on the first shot as well.
-        AIComponent ??= GetComponent<AI>();
-        if (AIComponent == null || shootStartTime + fireRate > now) return;
-        shootStartTime = now;
-        var random = Engine.Random;
-        var ai = AIComponent;
-        targetPos = ai.lastVisibleTargetPosition
-            + new Vector3(random.Range(-inaccuracy, inaccuracy), random.Range(-inaccuracy, inaccuracy), random.Range(-inaccuracy, inaccuracy));
-        rayOrigin = Transform.Position + ai.upVec * ai.eyeHeight;
-        var toTarget = targetPos - rayOrigin;
-        if (toTarget.LengthSquared() < 1e-6f) return;
-        targetDir = Vector3.Normalize(toTarget);
-        // Out of the shooter's own head and shoulders first: the eyes sit at their edge.
-        rayOrigin += targetDir * MuzzleReach;
-        if (firesnd != null && aSource != null)
+        if (!shooting)
         {
-            aSource.Pitch = random.Range(fireFxRandPitch, 1f);
-            aSource.PlayOneShot(firesnd);
+            FireOneShot();
+            shootStartTime = now;
+            shooting = true;
+            doneShooting = false;
         }
-        damageAmt = random.Range(damage, 2f * damage);
-        var physics = Engine.RequireSystem<PhysicsWorld>();
-        physics.RaycastAll(rayOrigin, targetDir, hits, ai.attackRange, ai.searchMask, QueryTriggerInteraction.Ignore, ai.colliders);
-        foreach (var hit in hits)
+        else if (now > shootStartTime + fireRate) shooting = false;
+    }
+
+    protected override void Update()
+    {
+        var now = Engine.Time.GameTime;
+        if (shootStartTime + fireRate < now) shooting = false;
+        if (doneShooting || shotsFired >= randShotsAmt + burstShots) EndBurst();
+        else if (TargetValid())
         {
-            if (hit.Transform.IsChildOf(Transform)) continue;
-            if (hit.Collider.GetComponentInParent<CharacterDamage>() is { } body)
-                body.ApplyDamage(damageAmt, targetDir, rayOrigin, Transform, false, false, hit.Rigidbody, 0f);
-            else if (hit.Collider.GetComponentInParent<FPSPlayer>() is { } player)
-                player.ApplyDamage(damageAmt, SceneObject, isMeleeAttack);
+            Fire();
+            if (!randBurstState)
+            {
+                randShotsAmt = Engine.Random.Range(0, randomShots + 1);
+                randBurstState = true;
+            }
+        }
+        else EndBurst();
+
+        if (muzzleFlash != null)
+        {
+            if (now - shootStartTime < 0.33f * fireRate)
+            {
+                if (mFlashState)
+                {
+                    muzzleFlash.Enabled = true;
+                    mFlashState = false;
+                }
+            }
+            else muzzleFlash.Enabled = false;
+        }
+        if (tracer != null && tracer.Enabled && now >= tracerEndTime) tracer.Enabled = false;
+    }
+
+    public void HideMuzzleFlash()
+    {
+        if (muzzleFlash != null) muzzleFlash.Enabled = false;
+        if (tracer != null) tracer.Enabled = false;
+    }
+
+    private void EndBurst()
+    {
+        doneShooting = true;
+        shotsFired = 0;
+        randBurstState = false;
+    }
+
+    private bool TargetValid()
+    {
+        var ai = AIComponent;
+        var target = ai?.target;
+        if (ai == null || target == null) return false;
+        if (ai.playerTransform != null && target == ai.playerTransform) return true;
+        if (ai.FPSWalker?.leanObj is { } lean && target == lean.Transform) return true;
+        return ai.TargetAIComponent != null && ai.TargetAIComponent.IsActiveAndEnabled;
+    }
+
+    /// <summary>The aim point: the last place the target was seen, at its eye offset, jittered beyond point-blank range.</summary>
+    private Vector3 AimPoint(AI ai)
+    {
+        var last = ai.lastVisibleTargetPosition;
+        if (Vector3.Distance(Transform.Position, last) <= PointBlankRange) return last;
+        var jitter = new Vector3(
+            Engine.Random.Range(-inaccuracy, inaccuracy),
+            Engine.Random.Range(-inaccuracy, inaccuracy),
+            Engine.Random.Range(-inaccuracy, inaccuracy));
+        return last + jitter;
+    }
+
+    public void FireOneShot()
+    {
+        var ai = AIComponent;
+        if (ai == null) return;
+        targetPos = AimPoint(ai);
+        rayOrigin = Transform.Position + new Vector3(0f, ai.eyeHeight, 0f);
+        var toTarget = targetPos - rayOrigin;
+        var length = toTarget.Length();
+        targetDir = length > 1e-6f ? toTarget / length : Transform.Forward;
+
+        var physics = Engine.RequireSystem<PhysicsWorld>();
+        physics.RaycastAll(rayOrigin, targetDir, hits, length, ai.searchMask, QueryTriggerInteraction.Ignore, ai.colliders);
+        hitObject = false;
+        var hit = default(RaycastHit);
+        foreach (var h in hits)
+        {
+            if (h.Transform.IsChildOf(Transform)) continue;
+            hit = h;
+            hitObject = true;
             break;
         }
+        ShowTracer(hitObject ? hit.Point : targetPos);
+        if (hitObject) Strike(hit, physics);
+
+        if (aSource != null && firesnd != null)
+        {
+            aSource.Clip = firesnd;
+            aSource.Pitch = Engine.Random.Range(fireFxRandPitch, 1f);
+            if (aSource.Volume > 0f) aSource.PlayOneShot(firesnd, 0.8f / aSource.Volume);
+        }
+        shotsFired++;
+        mFlashState = true;
+        Enabled = true;
+    }
+
+    private void Strike(RaycastHit hit, PhysicsWorld physics)
+    {
+        var collider = hit.Collider;
+        var obj = collider.SceneObject;
+        var body = hit.Rigidbody;
+        if (body != null && !body.IsKinematic)
+            body.AddForceAtPosition(targetDir * force / (Engine.Time.FixedDeltaTime * 100f), hit.Point, ForceMode.Force);
+        var layer = obj.Layer;
+        var playerSide = layer is Layers.PlayerBody or Layers.PlayerLean;
+        if (!playerSide) WeaponEffectsComponent?.ImpactEffects(collider, hit.Point, true, isMeleeAttack, hit.Normal);
+
+        damageAmt = Engine.Random.Range(damage, 2f * damage);
+        switch (layer)
+        {
+            case Layers.PlayerBody or Layers.PlayerLean:
+                obj.GetComponent<FPSPlayer>()?.ApplyDamage(damageAmt, SceneObject, isMeleeAttack);
+                obj.GetComponent<LeanColliderDamage>()?.ApplyDamage(damageAmt);
+                break;
+            case Layers.NpcBodyParts:
+                obj.GetComponent<CharacterDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
+                obj.GetComponent<LocationDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
+                break;
+            case Layers.World:
+                obj.GetComponents(props);
+                foreach (var prop in props) prop.ApplyDamage(damageAmt);
+                props.Clear();
+                break;
+        }
+    }
+
+    private void ShowTracer(Vector3 end)
+    {
+        if (tracer == null || muzzleFlashTransform == null) return;
+        tracer.SetPosition(0, muzzleFlashTransform.Position);
+        tracer.SetPosition(1, end);
+        tracer.Enabled = true;
+        tracerEndTime = Engine.Time.GameTime + TracerTime;
     }
 }

@@ -33,7 +33,17 @@ public static class NpcTemplates
     public static readonly Template WaveEnemy = new("Wave Enemy NPC", root => Build(root, Team.Enemy, 2).spawned = true);
 
     /// <summary>Builds a soldier of <paramref name="team"/>'s look that fights for <paramref name="faction"/>.</summary>
+    /// <summary>A fighting soldier: the body with its ragdoll, health and rifle.</summary>
     public static AI Build(SceneObject root, Team team, int faction)
+    {
+        var ai = BuildBody(root, team, faction);
+        SoldierRagdoll.Build(root);
+        SoldierGun.Build(root, faction);
+        return ai;
+    }
+
+    /// <summary>The soldier's model, part colliders, agent, behaviour, animation and sounds, without health or weapon.</summary>
+    public static AI BuildBody(SceneObject root, Team team, int faction)
     {
         var model = new SceneObject(root.Engine, ModelNode, root.Transform);
         Humanoid.Build(model, team);
@@ -49,8 +59,6 @@ public static class NpcTemplates
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = AgentRadius;
         agent.height = AgentHeight;
-        root.AddComponent<NPCAttack>();
-        root.AddComponent<CharacterDamage>().deathAnim = NpcClips.Get(NpcClips.DeathBackward);
 
         var ai = root.AddComponent<AI>();
         ai.factionNum = faction;

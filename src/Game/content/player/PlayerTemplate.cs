@@ -2,6 +2,7 @@ using System.Numerics;
 using Game.Content.Animations;
 using Game.Content.Sounds;
 using Game.Content.Weapons;
+using Game.Npc;
 using Game.Player;
 using Platform.Audio;
 using Platform.Objects;
@@ -53,6 +54,7 @@ public static class PlayerTemplate
         var leanCapsule = lean.AddComponent<CapsuleCollider>();
         leanCapsule.Radius = CapsuleRadius * 0.9f;
         leanCapsule.Height = 1.5f;
+        lean.AddComponent<LeanColliderDamage>();
 
         var otherfx = player.AddComponent<AudioSource>();
         var hitmarkfx = player.AddComponent<AudioSource>();

@@ -26,6 +26,7 @@ public static class DevScenes
         engine.Scenes.Register(NpcPerceptionTest.Name, NpcPerceptionTest.Build);
         engine.Scenes.Register(NpcWavesTest.Name, NpcWavesTest.Build);
         engine.Scenes.Register(Skirmish.Name, Skirmish.Build);
+        engine.Scenes.Register(RagdollTest.Name, RagdollTest.Build);
         engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));
         engine.Scenes.Register("ShopAK47", e => BuildMenuPreview(e, MenuScenes.BuildWeaponSelection, "AK47"));
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())

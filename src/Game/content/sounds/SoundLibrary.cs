@@ -107,6 +107,7 @@ public sealed class SoundLibrary
         r[SoundNames.MoveTo2] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.28f, 160f, 125f, 0.25f, 66);
         r[SoundNames.WaveStart] = WaveSynth.WaveStart;
         r[SoundNames.WaveEnd] = WaveSynth.WaveEnd;
+        r[SoundNames.Headshot] = HeadshotSynth.Build;
         return r;
     }
 }

@@ -31,6 +31,7 @@ public static class SoundNames
     public const string MoveTo2 = "move_to_2";
     public const string WaveStart = "wave_start";
     public const string WaveEnd = "wave_end";
+    public const string Headshot = "headshot";
 
     public static string Gunshot(WeaponSoundClass kind) => "gunshot_" + kind.ToString().ToLowerInvariant();
 

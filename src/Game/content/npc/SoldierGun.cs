@@ -1,0 +1,91 @@
+using System.Numerics;
+using Game.Content.Models;
+using Game.Content.Sounds;
+using Game.Npc;
+using Platform.Audio;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+using Platform.Rendering.Effects;
+
+namespace Game.Content.Npc;
+
+/// <summary>
+/// The rifle a soldier carries: the model in its right hand, its flash, tracer line and firing
+/// sound, the <see cref="NPCAttack"/> that fires it, and the pickup it drops at death. Enemies and
+/// allies fire bursts of three to five; a bullet averages 6 points for an enemy, 8 for an ally.
+/// </summary>
+public static class SoldierGun
+{
+    public const WeaponKind Kind = WeaponKind.AssaultRifle;
+    public const int BurstShots = 3;
+    public const int RandomShots = 2;
+    /// <summary>Base damage: a bullet deals between it and twice it, so these average 6 and 8.</summary>
+    public const float EnemyDamage = 4f, AllyDamage = 16f / 3f;
+
+    private static Material? flashMaterial, tracerMaterial;
+
+    /// <summary>The dropped rifle: a loose body the player can pick up.</summary>
+    public static readonly Template Pickup = new("Rifle Pickup", root =>
+    {
+        WeaponModels.Build(root, Kind);
+        root.Tag = SurfaceTags.Usable;
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = new Vector3(0f, 0.08f, 0.2f);
+        box.Size = new Vector3(0.08f, 0.2f, 0.9f);
+        root.AddComponent<Rigidbody>().Mass = 3.5f;
+    });
+
+    /// <summary>Arms the soldier on <paramref name="soldierRoot"/>; call it after <see cref="SoldierRagdoll.Build"/>.</summary>
+    public static NPCAttack Build(SceneObject soldierRoot, int faction)
+    {
+        var engine = soldierRoot.Engine;
+        var hand = soldierRoot.Transform.FindDeep(Humanoid.HandRight)
+            ?? throw new ArgumentException($"'{soldierRoot.Name}' has no right hand", nameof(soldierRoot));
+        var gun = new SceneObject(engine, "Rifle", hand);
+        gun.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.02f);
+        WeaponModels.Build(gun, Kind);
+        var muzzle = gun.Transform.Find(WeaponModels.MuzzleName)!.SceneObject;
+
+        var flash = muzzle.AddComponent<Billboard>();
+        flash.Size = new Vector2(0.28f, 0.28f);
+        flash.Color = new Color(1f, 0.85f, 0.45f, 1f);
+        flash.Material = flashMaterial ??= new Material("Soldier muzzle flash", Color.White) { Additive = true, Lit = false };
+        flash.Enabled = false;
+
+        var line = new SceneObject(engine, "Tracer", soldierRoot.Transform).AddComponent<LineRenderer>();
+        line.SetPositions([Vector3.Zero, Vector3.UnitZ]);
+        line.StartWidth = 0.015f;
+        line.EndWidth = 0.01f;
+        line.StartColor = new Color(1f, 0.9f, 0.6f, 0.9f);
+        line.EndColor = new Color(1f, 0.9f, 0.6f, 0.3f);
+        line.Material = tracerMaterial ??= new Material("Soldier tracer", Color.White) { Additive = true, Lit = false };
+        line.Enabled = false;
+
+        var sound = gun.AddComponent<AudioSource>();
+        sound.PlayOnAwake = false;
+        sound.SpatialBlend = 1f;
+        sound.Volume = 1f;
+        sound.MinDistance = 2f;
+        sound.MaxDistance = 120f;
+        sound.RolloffMode = AudioRolloffMode.Linear;
+        sound.DopplerLevel = 0f;
+
+        var attack = soldierRoot.GetComponent<NPCAttack>() ?? soldierRoot.AddComponent<NPCAttack>();
+        attack.burstShots = BurstShots;
+        attack.randomShots = RandomShots;
+        attack.damage = faction == 1 ? AllyDamage : EnemyDamage;
+        attack.muzzleFlash = flash;
+        attack.tracer = line;
+        attack.aSource = sound;
+        attack.firesnd = SoundLibrary.Shared.Get(SoundNames.Gunshot(WeaponSoundClass.Rifle));
+
+        var health = soldierRoot.GetComponent<CharacterDamage>();
+        if (health != null)
+        {
+            health.gunObj = gun;
+            health.gunItem = Pickup;
+        }
+        return attack;
+    }
+}
