@@ -50,6 +50,10 @@ public sealed class CharacterDamage : Component
     public Transform? myTransform;
     public bool explosionCheck;
     public int raymask = 1 << Layers.NpcBodyParts;
+    /// <summary>Damping a fallen ragdoll gets once its chest has slowed: light parts resting against a joint limit would jitter for ever.</summary>
+    public float restDrag = 2f, restAngularDrag = 10f;
+    /// <summary>Seconds after death before the rest damping may start, and the chest speed under which it does.</summary>
+    public float restDelay = 1f, restSpeed = 1f;
 
     // One blast reaches every part of a body; only its first hit counts.
     private int lastBlastFrame = -1;
@@ -159,6 +163,7 @@ public sealed class CharacterDamage : Component
             ai.Enabled = false;
         }
         StartSequence(ApplyForce(hitBody, bodyForce));
+        StartSequence(ComeToRest());
         StartRemovalTimer(RemoveBodyComponent);
     }
 
@@ -179,6 +184,20 @@ public sealed class CharacterDamage : Component
         var push = attackDir2.LengthSquared() > 1e-8f ? attackDir2 : SafeDirection(Transform.Position - attackerPos2, -Transform.Forward);
         var target = body.IsAlive() && Array.IndexOf(bodies, body) >= 0 ? body! : ChestBody();
         target?.AddForce(push * attackForce, ForceMode.Impulse);
+    }
+
+    /// <summary>Once the body is down, heavy damping stills the last jitter so the bodies can sleep.</summary>
+    private IEnumerator ComeToRest()
+    {
+        yield return new WaitSeconds(restDelay);
+        var chest = ChestBody();
+        while (chest.IsAlive() && chest!.Velocity.Length() > restSpeed) yield return new WaitSeconds(0.1f);
+        foreach (var bone in bodies)
+        {
+            if (!bone.IsAlive()) continue;
+            bone.Drag = restDrag;
+            bone.AngularDrag = restAngularDrag;
+        }
     }
 
     private Rigidbody? ChestBody()

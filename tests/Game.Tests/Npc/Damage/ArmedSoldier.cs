@@ -13,6 +13,9 @@ internal static class ArmedSoldier
     public static AI Spawn(NpcWorld w, Vector3 feet, int faction = 2, float yaw = 0f) =>
         w.Soldier(feet, faction, yaw, faction == 1 ? NpcTemplates.Ally : NpcTemplates.Enemy);
 
+    /// <summary>Stops the soldier's own guard, combat and cosmetic loops, so only the test fires its gun or moves it.</summary>
+    public static void HoldStill(this AI ai) => ai.StopAllSequences();
+
     public static CharacterDamage Health(this AI ai) => ai.GetComponent<CharacterDamage>()!;
 
     public static Transform Part(this AI ai, string name) => ai.Transform.FindDeep(name)!;

@@ -100,7 +100,7 @@ public sealed class CharacterDamageTests
 
     public enum Attacker { Player, Enemy, SameSide, Blast }
 
-    /// <summary>An ally at 100 hit points takes a first hit, then a second of 5 from the same attacker.</summary>
+    /// <summary>An ally at 100 hit points that minds friendly fire takes a first hit, then a second of 5 from the same attacker.</summary>
     [Theory]
     [InlineData(Attacker.Player, 30f, false)]
     [InlineData(Attacker.Player, 40f, true)]
@@ -114,6 +114,7 @@ public sealed class CharacterDamageTests
         var enemy = ArmedSoldier.Spawn(w, new Vector3(4f, 0f, 4f), attacker == Attacker.SameSide ? 1 : 2);
         w.Settle();
         ai.target = null;
+        ai.ignoreFriendlyFire = false;
         var byPlayer = attacker is Attacker.Player or Attacker.Blast;
         var from = byPlayer ? w.World.Body.Transform : enemy.Transform;
         var chest = ai.Relay(Humanoid.Chest);
@@ -135,6 +136,25 @@ public sealed class CharacterDamageTests
             Assert.Same(enemy.Transform, ai.target);
             Assert.Same(enemy, ai.TargetAIComponent);
         }
+    }
+
+    [Fact]
+    public void An_ally_as_built_shrugs_off_the_players_fire_but_answers_an_enemys()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 8f));
+        var ai = ArmedSoldier.Spawn(w, Vector3.Zero, 1);
+        var enemy = ArmedSoldier.Spawn(w, new Vector3(4f, 0f, 4f));
+        w.Settle();
+        ai.HoldStill();
+        ai.target = null;
+        var chest = ai.Relay(Humanoid.Chest);
+
+        for (var i = 0; i < 3; i++) chest.ApplyDamage(20f, Vector3.UnitZ, Ahead, w.World.Body.Transform, true, false);
+        Assert.False(ai.damaged);
+        Assert.False(ai.playerAttacked);
+
+        chest.ApplyDamage(5f, Vector3.UnitZ, Ahead, enemy.Transform, false, false);
+        Assert.Same(enemy.Transform, ai.target);
     }
 
     [Fact]

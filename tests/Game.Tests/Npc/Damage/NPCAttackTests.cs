@@ -25,6 +25,8 @@ public sealed class NPCAttackTests
         w.World.Player.invulnerable = true;
         var ai = ArmedSoldier.Spawn(w, Vector3.Zero);
         w.Settle();
+        // The soldier would fire its own bursts at the player it faces.
+        ai.HoldStill();
         var attack = ai.GetComponent<NPCAttack>()!;
         Aim(w, ai);
         return (w, ai, attack);

@@ -14,10 +14,10 @@ public sealed class ReplacementDeathTests
 {
     private static readonly AnimationClip Plain = new("die_plain", 1f), Headshot = new("die_headshot", 1f);
 
-    /// <summary>The rig with a loose chest and a death animation, as a dead-body template would be.</summary>
+    /// <summary>The soldier's rig under its model node, with a loose chest and a death animation, as a dead-body template would be.</summary>
     private static readonly Template DeadBody = new("Dead Soldier", root =>
     {
-        Humanoid.Build(root, Team.Enemy);
+        Humanoid.Build(new SceneObject(root.Engine, NpcTemplates.ModelNode, root.Transform), Team.Enemy);
         var chest = root.Transform.FindDeep(Humanoid.Chest)!.SceneObject;
         chest.AddComponent<BoxCollider>().Size = new Vector3(0.42f, 0.5f, 0.24f);
         chest.AddComponent<Rigidbody>().Mass = 18f;
