@@ -69,7 +69,6 @@ public static class NpcTemplates
         ai.shootRange = ShootRange;
         ai.attackRange = ai.attackRangeAmt = AttackRange;
         ai.listenRange = ListenRange;
-        ai.shotDuration = 0.4f;
         // The gait clips keep their feet planted at these speeds.
         ai.walkAnimSpeed = WalkSpeed / NpcClips.WalkNaturalSpeed;
         ai.runAnimSpeed = RunSpeed / NpcClips.RunNaturalSpeed;
@@ -82,6 +81,9 @@ public static class NpcTemplates
         ai.runAnim = NpcClips.Get(NpcClips.Run);
         ai.shootAnim = NpcClips.Get(NpcClips.Shoot);
         ai.useAnimator = team == Team.Enemy;
+        // The clip player waits out the whole shoot clip after each shot and the animator does not:
+        // the animator's pause is longer by the clip, so both modes fire at the same cadence.
+        ai.shotDuration = ai.useAnimator ? ai.shootAnim.Length : 0f;
         if (ai.useAnimator) model.AddComponent<Animator>().Controller = NpcClips.AnimatorController;
         else
         {
