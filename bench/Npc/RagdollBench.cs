@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using Game.Content;
+using Game.Content.Npc;
 using Game.Content.Scenes;
 using Game.Core;
 using Game.Npc;
@@ -45,6 +46,9 @@ public static class RagdollBench
 
     public static void Run()
     {
+        Console.WriteLine("  cold process, the mission's warm-up fall first:");
+        Round(warmUp: true);
+        Console.WriteLine("  rounds in fresh engines:");
         var worst = new List<double>();
         var deathFrames = new List<double>();
         var means = new List<double>();
@@ -66,7 +70,7 @@ public static class RagdollBench
         Console.WriteLine($"  mean physics step while falling {Median(steps, 1):F3} ms; with the 17 standing before {Median(stepsIdle, 1):F3} ms");
     }
 
-    private static (double Worst, double DeathFrame, double Mean, double Step, double IdleStep) Round()
+    private static (double Worst, double DeathFrame, double Mean, double Step, double IdleStep) Round(bool warmUp = false)
     {
         var dir = Directory.CreateTempSubdirectory("dustline-ragdollbench-").FullName;
         Loader.isLoaded = false;
@@ -76,7 +80,11 @@ public static class RagdollBench
         EngineSystems.Install(engine, window: false);
         GameContent.Register(engine, new HostOptions());
         List<AI> soldiers = null!;
-        engine.Scenes.Register("RagdollBench", e => soldiers = RagdollTest.Populate(e, Soldiers).Soldiers);
+        engine.Scenes.Register("RagdollBench", e =>
+        {
+            soldiers = RagdollTest.Populate(e, Soldiers).Soldiers;
+            if (warmUp) new SceneObject(e, "Ragdoll Warm-up").AddComponent<RagdollWarmup>();
+        });
         engine.Scenes.LoadScene("RagdollBench");
         engine.RunFrame(FrameTime); // the scene is built at the end of this frame
         var probe = new SceneObject(engine, "Step Probe");

@@ -1,3 +1,4 @@
+using Game.Content.Npc;
 using System.Numerics;
 using Game.Content.Map;
 using Game.Content.Player;
@@ -25,6 +26,7 @@ public static class GameScene
         engine.Instantiate(TouchControlsTemplate.Template);
         engine.Instantiate(ControlsHelpTemplate.Template);
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
+        new SceneObject(engine, "Ragdoll Warm-up").AddComponent<RagdollWarmup>();
         SpawnPlayer(engine, spawn, Vector3.Zero);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;
