@@ -107,6 +107,15 @@ public sealed class SoundLibrary
         r[SoundNames.MoveTo2] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.28f, 160f, 125f, 0.25f, 66);
         r[SoundNames.WaveStart] = WaveSynth.WaveStart;
         r[SoundNames.WaveEnd] = WaveSynth.WaveEnd;
+        r[SoundNames.WeaponSwitch] = PropSynth.WeaponSwitch;
+        r[SoundNames.CrateBreak] = PropSynth.CrateBreak;
+        r[SoundNames.GlassBreak] = PropSynth.GlassBreak;
+        foreach (var surface in SoundNames.CasingSurfaces)
+            for (var v = 1; v <= SoundNames.CasingVariants; v++)
+            {
+                var (s, variant) = (surface, v);
+                r[SoundNames.CasingBounce(s, v)] = name => PropSynth.CasingBounce(name, s, variant);
+            }
         return r;
     }
 }
