@@ -31,7 +31,8 @@ public sealed partial class PlayerWeapons
     {
         var i = input!;
         Grenades(i);
-        if (sprintSwitching) return;
+        // Read fresh: the weapon marks a sprint-pose change after this component's turn.
+        if (now < sprintSwitchTime + SprintSwitchBlock) return;
         Drops(i);
         if (cameraControl is not { thirdPersonActive: true })
         {
