@@ -52,7 +52,7 @@ public static class DecalTextures
         var ring = MathF.Max(0f, 1f - MathF.Abs(r - 0.35f) * 40f);
         var line = MathF.Max(spokes * Smooth(0.95f, 0.2f, r), ring * 0.8f);
         if (r < 0.16f) line = 1f;
-        return new Color(0.95f, 0.97f, 1f, line * 0.9f);
+        return new Color(0.85f, 0.9f, 0.95f, line);
     });
 
     /// <summary>Fills a square from a function of radius (0 centre, 1 edge), angle and a smooth angular noise.</summary>

@@ -31,11 +31,11 @@ public static class ImpactEffectsTemplate
         var root = new SceneObject(engine, ObjectName);
         var pool = root.AddComponent<VornObjectPool>();
         pool.objRegistry.Add(Entry(SoundTemplate, SoundPoolSize));
-        pool.objRegistry.Add(Entry(MarkTemplate("Dirt mark", ImpactEffectAssets.Scuff, 0.22f), MarkPoolSize));
-        pool.objRegistry.Add(Entry(MarkTemplate("Metal mark", ImpactEffectAssets.MetalHole, 0.09f), MarkPoolSize));
-        pool.objRegistry.Add(Entry(MarkTemplate("Wood mark", ImpactEffectAssets.WoodHole, 0.11f), MarkPoolSize));
-        pool.objRegistry.Add(Entry(MarkTemplate("Stone mark", ImpactEffectAssets.StoneHole, 0.12f), MarkPoolSize));
-        pool.objRegistry.Add(Entry(MarkTemplate("Glass mark", ImpactEffectAssets.GlassCrack, 0.16f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Dirt mark", ImpactEffectAssets.Scuff, 0.3f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Metal mark", ImpactEffectAssets.MetalHole, 0.12f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Wood mark", ImpactEffectAssets.WoodHole, 0.15f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Stone mark", ImpactEffectAssets.StoneHole, 0.16f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Glass mark", ImpactEffectAssets.GlassCrack, 0.24f), MarkPoolSize));
 
         var fx = root.AddComponent<WeaponEffects>();
         var t = root.Transform;
