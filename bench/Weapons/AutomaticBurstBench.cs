@@ -16,8 +16,8 @@ using Platform.Storage;
 namespace Bench.Weapons;
 
 /// <summary>
-/// The player holding an automatic weapon's trigger for 30 seconds at a wall: per frame the shot
-/// pacing, casts, hits, kick, muzzle effects and tracers. Reports the frame time and the managed
+/// The player holding an automatic weapon's trigger for 30 seconds at a wall of mixed surfaces: per
+/// frame the shot pacing, casts, hits, kick, muzzle effects, tracers, impact bursts, sounds and marks. Reports the frame time and the managed
 /// bytes a frame allocates after a warm-up.
 /// </summary>
 public static class AutomaticBurstBench
@@ -65,17 +65,20 @@ public static class AutomaticBurstBench
         shots = hits = 0;
         var allocated = GC.GetAllocatedBytesForCurrentThread();
         var gen0 = GC.CollectionCount(0);
+        var render = engine.GetSystem<Platform.Rendering.RenderSystem>()!;
+        var maxDraws = 0;
         for (var i = 0; i < frames; i++)
         {
             var t = Stopwatch.GetTimestamp();
             engine.RunFrame(FrameTime);
             samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+            maxDraws = Math.Max(maxDraws, render.Stats.DrawCalls);
         }
         allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
         var mean = samples.Average();
         Array.Sort(samples);
         Console.WriteLine($"burst {weaponName}: {shots} shots, {hits} hits in 30 s; frame mean {mean:F3} ms, p99 {samples[frames * 99 / 100]:F3} ms; " +
-                          $"{allocated / (double)frames:F1} bytes allocated per frame ({GC.CollectionCount(0) - gen0} gen-0 collections)");
+                          $"{allocated / (double)frames:F1} bytes allocated per frame ({GC.CollectionCount(0) - gen0} gen-0 collections); at most {maxDraws} draw calls");
     }
 
     private static SceneObject Camera(Engine engine) => engine.Objects.Find(Game.Content.Player.PlayerTemplate.WeaponHolderName)!;
@@ -85,7 +88,10 @@ public static class AutomaticBurstBench
         var map = new MapBuilder(engine, "BenchMap");
         var root = map.Geometry.Root.Transform;
         map.Box("Ground", root, new Vector3(0f, -0.5f, 0f), new Vector3(100f, 1f, 100f), 0f, Palette.Sand, ModelMaterials.Ground, SurfaceTags.Dirt, Layers.Ground);
-        map.Box("Wall", root, new Vector3(0f, 2f, 12f), new Vector3(10f, 4f, 1f), 0f, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        // Mixed surfaces across the line of fire, so every burst, sound and mark kind is used.
+        string[] tags = [SurfaceTags.Dirt, SurfaceTags.Metal, SurfaceTags.Wood, SurfaceTags.Stone, SurfaceTags.Glass];
+        for (var i = 0; i < tags.Length; i++)
+            map.Box("Wall " + tags[i], root, new Vector3((i - 2) * 0.5f, 2f, 12f), new Vector3(0.5f, 4f, 1f), 0f, Palette.Concrete, ModelMaterials.Wall, tags[i]);
         var player = GameScene.SpawnPlayer(engine, Vector3.Zero, new Vector3(0f, 0f, 10f));
         player.AddComponent<HeldTrigger>();
         engine.Time.TimeScale = 1f;

@@ -12,7 +12,7 @@ public static class ControlsList
         new("Fire", "Left mouse button", "-"),
         new("Aim", "Right mouse button", "-"),
         new("Reload", "R", "-"),
-        new("Switch weapon", "Q or mouse wheel", "-"),
+        new("Switch weapon", "Mouse wheel, 1-9, Q last weapon", "-"),
         new("Sprint", "On while moving", "Left stick click"),
         new("Walk", "Hold Left Shift", "-"),
         new("Jump", "Space", "A"),

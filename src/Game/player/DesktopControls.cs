@@ -7,9 +7,9 @@ namespace Game.Player;
 
 /// <summary>
 /// Keyboard and mouse acting on the on-screen controls, so they fill the same input record:
-/// WASD and the arrows push the stick, mouse motion is a look drag, the mouse buttons, R, Q and
-/// the wheel press the buttons, and Escape (or losing the window's focus) presses the HUD's pause
-/// button. Runs before the input record is built.
+/// WASD and the arrows push the stick, mouse motion is a look drag, the mouse buttons and R
+/// press the buttons (the weapon keys are <see cref="WeaponKeys"/>), and Escape (or losing the
+/// window's focus) presses the HUD's pause button. Runs before the input record is built.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.DesktopControls)]
 public sealed class DesktopControls : Component
@@ -112,14 +112,6 @@ public sealed class DesktopControls : Component
 
         if (input.WasKeyPressed(Key.R)) c.ReloadBtn_OnPinterDown();
         if (input.WasKeyReleased(Key.R)) c.ReloadBtn_OnPointerUp();
-        if (input.WasKeyPressed(Key.Q)) c.SwitchBtn_OnPinterDown();
-        if (input.WasKeyReleased(Key.Q)) c.SwitchBtn_OnPointerUp();
-        if (input.MouseWheel != 0f)
-        {
-            // A wheel notch is a tap: pressed this frame, never held.
-            c.SwitchBtn_OnPinterDown();
-            c.SwitchBtn_OnPointerUp();
-        }
     }
 
     private void PressPauseButton()

@@ -60,6 +60,8 @@ public sealed class InputControl : Component
     public bool selectWeap8Press;
     public bool selectWeap9Press;
     public bool selectWeap0Press;
+    /// <summary>Back to the weapon held before the one in hand.</summary>
+    public bool selectLastPress;
     public float mouseWheel;
     public bool leftHold;
     public bool rightHold;

@@ -182,6 +182,12 @@ public sealed partial class WeaponBehavior
             body.AddForceAtPosition(Vector3.Normalize(directionArg) * (force / 100f), hit.Point, ForceMode.Impulse);
         var damageAmt = meleeActive && IsGun ? offhandMeleeDamage : damage;
         Hit?.Invoke(hit.Collider, EventArgs.Empty);
+        if (effects != null)
+        {
+            var melee = meleeActive || !IsGun;
+            effects.ImpactEffects(hit.Collider, hit.Point, false, melee, hit.Normal);
+            effects.BulletMarks(hit, melee);
+        }
         var struck = hit.Collider.SceneObject;
         var layer = struck.Layer;
         if (layer == Layers.NpcBodyParts || layer == Layers.Props || layer == Layers.World)

@@ -21,6 +21,12 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     public bool cycleSelect = true;
     public bool droppable = true;
     public bool addsToTotalWeaps = true;
+    /// <summary>Held upright (a knife, a grenade): lowered further on a switch.</summary>
+    public bool verticalWeapon;
+    /// <summary>Dropping it would leave a second copy in the world, so it is kept.</summary>
+    public bool dropWillDupe;
+    /// <summary>The pick-up thrown when the weapon is dropped; none leaves nothing behind.</summary>
+    public Template? weaponDropObj;
     public int weaponNumber;
     public int damage = 10;
     public int force = 200;
@@ -129,6 +135,8 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     private AudioSource? firefx, otherfx, autoFireAsource2;
     private int curAutofireAsource;
     private FireOneShotRoutine? fireOneShot;
+    private WeaponEffects? effects;
+    private bool initializeDue;
 
     /// <summary>A gun, as opposed to a melee weapon or empty hands.</summary>
     public bool IsGun => meleeSwingDelay == 0f && !unarmed;
@@ -169,6 +177,9 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
         Ammo = Math.Clamp(Ammo, 0, maxAmmo);
         bulletsToReload = Math.Clamp(bulletsToReload, 0, bulletsPerClip);
         recoveryTimeAmt = PistolSprintAnim ? 0.2f : 0.4f;
+        if (!initializeDue) return;
+        initializeDue = false;
+        InitializeWeapon();
     }
 
     private void ResolveReferences()
@@ -185,6 +196,7 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
         mouseLook = cameraTransform?.Parent?.SceneObject.GetComponent<SmoothMouseLook>();
         var holder = cameraControl?.weaponObj;
         weapons = holder?.GetComponent<PlayerWeapons>();
+        effects = WeaponEffects.Find(Engine);
         anim = GetComponent<Animation>();
         view = GetComponent<WeaponViewValues>();
         if (view != null) PistolSprintAnim = view.PistolSprintAnim;
@@ -200,7 +212,12 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     /// <summary>Called by the weapon switch each time this weapon becomes the one in hand.</summary>
     public void InitializeWeapon()
     {
-        if (!started) Start();
+        // Taken in hand before its first frame: set up once its own references are in place.
+        if (!started)
+        {
+            initializeDue = true;
+            return;
+        }
         ResolveReferences();
         if (firefx != null)
         {

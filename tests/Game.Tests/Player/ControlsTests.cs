@@ -6,7 +6,7 @@ namespace Game.Tests.Player;
 
 public class ControlsTests
 {
-    public enum Press { FireTouch, ReloadTouch, ZoomTouch, SwitchTouch, LeftMouse, RightMouse, KeyR, KeyQ, Wheel }
+    public enum Press { FireTouch, ReloadTouch, ZoomTouch, SwitchTouch, LeftMouse, RightMouse, KeyR }
 
     [Theory]
     [InlineData(Press.FireTouch)]
@@ -16,8 +16,6 @@ public class ControlsTests
     [InlineData(Press.LeftMouse)]
     [InlineData(Press.RightMouse)]
     [InlineData(Press.KeyR)]
-    [InlineData(Press.KeyQ)]
-    [InlineData(Press.Wheel)]
     public void APressShowsInItsFrameAndAtMostTheNextWhileHoldLastsUntilRelease(Press press)
     {
         using var rig = new InputRig();
@@ -40,8 +38,7 @@ public class ControlsTests
         Assert.True(pressed[0]);
         Assert.InRange(pressed.Count(p => p), 1, 2);
         Assert.False(pressed[2] || pressed[3] || pressed[4]);
-        // A wheel notch is a tap: never held.
-        Assert.Equal(press != Press.Wheel, held.All(h => h));
+        Assert.True(held.All(h => h));
         Assert.False(Held(rig.Buttons, press));
         Assert.False(Pressed(rig.Record, press));
     }
@@ -91,8 +88,6 @@ public class ControlsTests
             case Press.LeftMouse: rig.Devices.SetMouseButton(MouseButton.Left, true); break;
             case Press.RightMouse: rig.Devices.SetMouseButton(MouseButton.Right, true); break;
             case Press.KeyR: rig.Devices.SetKey(Key.R, true); break;
-            case Press.KeyQ: rig.Devices.SetKey(Key.Q, true); break;
-            case Press.Wheel: rig.Devices.AddMouseWheel(-1); break;
             default:
                 var at = rig.CentreOf(ButtonNames[press]);
                 rig.Finger(7, at.X, at.Y);
@@ -107,8 +102,6 @@ public class ControlsTests
             case Press.LeftMouse: rig.Devices.SetMouseButton(MouseButton.Left, false); break;
             case Press.RightMouse: rig.Devices.SetMouseButton(MouseButton.Right, false); break;
             case Press.KeyR: rig.Devices.SetKey(Key.R, false); break;
-            case Press.KeyQ: rig.Devices.SetKey(Key.Q, false); break;
-            case Press.Wheel: break;
             default: rig.Devices.ReleaseFinger(7); break;
         }
     }

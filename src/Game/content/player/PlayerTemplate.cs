@@ -67,6 +67,7 @@ public static class PlayerTemplate
 
         player.AddComponent<InputControl>();
         player.AddComponent<MovementKeys>();
+        player.AddComponent<WeaponKeys>();
         var vitals = player.AddComponent<FPSPlayer>();
         var walker = player.AddComponent<FPSRigidBodyWalker>();
         var sights = player.AddComponent<Ironsights>();

@@ -108,6 +108,15 @@ public sealed class SoundLibrary
         r[SoundNames.WaveStart] = WaveSynth.WaveStart;
         r[SoundNames.WaveEnd] = WaveSynth.WaveEnd;
         r[SoundNames.Headshot] = HeadshotSynth.Build;
+        r[SoundNames.WeaponSwitch] = PropSynth.WeaponSwitch;
+        r[SoundNames.CrateBreak] = PropSynth.CrateBreak;
+        r[SoundNames.GlassBreak] = PropSynth.GlassBreak;
+        foreach (var surface in SoundNames.CasingSurfaces)
+            for (var v = 1; v <= SoundNames.CasingVariants; v++)
+            {
+                var (s, variant) = (surface, v);
+                r[SoundNames.CasingBounce(s, v)] = name => PropSynth.CasingBounce(name, s, variant);
+            }
         return r;
     }
 }

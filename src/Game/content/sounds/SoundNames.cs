@@ -5,6 +5,7 @@ public static class SoundNames
 {
     public const int FootstepVariants = 4;
     public const int ImpactVariants = 3;
+    public const int CasingVariants = 2;
 
     public const string ReloadMagOut = "reload_mag_out";
     public const string ReloadMagIn = "reload_mag_in";
@@ -32,10 +33,18 @@ public static class SoundNames
     public const string WaveStart = "wave_start";
     public const string WaveEnd = "wave_end";
     public const string Headshot = "headshot";
+    public const string WeaponSwitch = "weapon_switch";
+    public const string CrateBreak = "crate_break";
+    public const string GlassBreak = "glass_break";
+
+    /// <summary>Surfaces a casing has its own bounce on; any other sounds as dirt.</summary>
+    public static readonly SurfaceSound[] CasingSurfaces = [SurfaceSound.Dirt, SurfaceSound.Metal, SurfaceSound.Wood, SurfaceSound.Stone];
 
     public static string Gunshot(WeaponSoundClass kind) => "gunshot_" + kind.ToString().ToLowerInvariant();
 
     public static string Footstep(SurfaceSound surface, int variant) => $"footstep_{surface.ToString().ToLowerInvariant()}_{variant}";
+
+    public static string CasingBounce(SurfaceSound surface, int variant) => $"casing_{surface.ToString().ToLowerInvariant()}_{variant}";
 
     public static string Impact(SurfaceSound surface, int variant) => $"impact_{surface.ToString().ToLowerInvariant()}_{variant}";
 }

@@ -42,6 +42,8 @@ public static class PlayerWeaponTemplates
         var weapons = holder.AddComponent<PlayerWeapons>();
         weapons.weaponOrder = slots;
         weapons.playerObj = playerObj;
+        weapons.changesnd = SoundLibrary.Shared.Get(SoundNames.WeaponSwitch);
+        ImpactEffectsTemplate.Ensure(engine);
         holder.AddComponent<HudAmmoLink>();
         return weapons;
     }

@@ -43,7 +43,7 @@ public static class WeaponEffectAssets
         return t;
     }
 
-    private static Texture SoftDot(int size)
+    internal static Texture SoftDot(int size)
     {
         var t = new Texture(size, size);
         var c = (size - 1) * 0.5f;

@@ -1,0 +1,219 @@
+using System.Numerics;
+using Game.Content.Sounds;
+using Game.Weapons;
+using Platform;
+using Platform.Audio;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.Rendering.Effects;
+
+namespace Game.Content.Weapons;
+
+/// <summary>
+/// The scene's "Effects" object: the pool with its registry (pooled sounds, a mark holder per
+/// surface) and the shared effects with one burst object per surface, the tracer emitters and
+/// the explosion. One per scene, built by whatever first needs it.
+/// </summary>
+public static class ImpactEffectsTemplate
+{
+    public const string ObjectName = "Effects";
+    public const int SoundPoolSize = 24;
+    public const int MarkPoolSize = 24;
+
+    /// <summary>Registry indices of the mark holders.</summary>
+    public const int DirtMarks = 1, MetalMarks = 2, WoodMarks = 3, StoneMarks = 4, GlassMarks = 5;
+
+    /// <summary>The scene's effects, built now when the scene has none.</summary>
+    public static WeaponEffects Ensure(Engine engine) => WeaponEffects.Find(engine) ?? Build(engine);
+
+    public static WeaponEffects Build(Engine engine)
+    {
+        var root = new SceneObject(engine, ObjectName);
+        var pool = root.AddComponent<VornObjectPool>();
+        pool.objRegistry.Add(Entry(SoundTemplate, SoundPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Dirt mark", ImpactEffectAssets.Scuff, 0.3f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Metal mark", ImpactEffectAssets.MetalHole, 0.12f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Wood mark", ImpactEffectAssets.WoodHole, 0.15f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Stone mark", ImpactEffectAssets.StoneHole, 0.16f), MarkPoolSize));
+        pool.objRegistry.Add(Entry(MarkTemplate("Glass mark", ImpactEffectAssets.GlassCrack, 0.24f), MarkPoolSize));
+
+        var fx = root.AddComponent<WeaponEffects>();
+        var t = root.Transform;
+        fx.dirtImpact = Dirt(t);
+        fx.metalImpact = Metal(t);
+        fx.woodImpact = Wood(t);
+        fx.stoneImpact = Stone(t);
+        fx.glassImpact = Glass(t);
+        fx.waterImpact = Water(t);
+        fx.fleshImpact = Flesh(t);
+        fx.explosion = Explosion(t);
+        fx.playerTracerParticles = Tracer(t, "PlayerTracer", 0.018f);
+        fx.npcTracerParticles = Tracer(t, "NpcTracer", 0.03f);
+
+        fx.dirtMarksID = fx.dirtMarksMeleeID = [DirtMarks];
+        fx.metalMarksID = fx.metalMarksMeleeID = [MetalMarks];
+        fx.woodMarksID = fx.woodMarksMeleeID = [WoodMarks];
+        fx.stoneMarksID = [StoneMarks];
+        fx.glassMarksID = [GlassMarks];
+
+        fx.defaultImpactSounds = fx.defaultImpactSoundsMelee = Impacts(SurfaceSound.Dirt);
+        fx.metalImpactSounds = fx.metalImpactSoundsMelee = Impacts(SurfaceSound.Metal);
+        fx.woodImpactSounds = fx.woodImpactSoundsMelee = Impacts(SurfaceSound.Wood);
+        fx.stoneImpactSounds = fx.stoneImpactSoundsMelee = Impacts(SurfaceSound.Stone);
+        fx.waterImpactSounds = Impacts(SurfaceSound.Water);
+        fx.glassImpactSounds = Impacts(SurfaceSound.Glass);
+        fx.fleshImpactSounds = fx.fleshImpactSoundsMelee = Impacts(SurfaceSound.Flesh);
+        return fx;
+    }
+
+    private static MultiDimensionalPool Entry(Template template, int size) => new() { poolTemplate = template, poolSize = size };
+
+    private static AudioClip?[] Impacts(SurfaceSound surface)
+    {
+        var clips = new AudioClip?[SoundNames.ImpactVariants];
+        for (var v = 0; v < clips.Length; v++) clips[v] = SoundLibrary.Shared.Get(SoundNames.Impact(surface, v + 1));
+        return clips;
+    }
+
+    private static readonly Template SoundTemplate = new("PooledSound", root =>
+    {
+        var source = root.AddComponent<AudioSource>();
+        source.PlayOnAwake = false;
+        source.SpatialBlend = 1f;
+        root.AddComponent<TempAudioTimer>().aSource = source;
+    });
+
+    /// <summary>A holder with the mark itself as its first child.</summary>
+    private static Template MarkTemplate(string name, Material material, float size) => new(name, root =>
+    {
+        var node = new SceneObject(root.Engine, "Decal", root.Transform);
+        var renderer = node.AddComponent<MeshRenderer>();
+        renderer.Material = material;
+        node.AddComponent<Decal>();
+        node.AddComponent<FadeOutDecals>().markSize = size;
+    });
+
+    private static SceneObject Dirt(Transform parent)
+    {
+        var o = Effect(parent, "DirtImpact");
+        Burst(o, "Dust", ImpactEffectAssets.Dust, new Color(0.55f, 0.45f, 0.32f, 0.8f), count: (10, 16), speed: (0.6f, 2.2f), spread: 70f,
+            life: (0.7f, 1.3f), size: (0.1f, 0.6f), gravity: 0.05f, drag: 2.5f);
+        Burst(o, "Clods", ImpactEffectAssets.Chip, new Color(0.32f, 0.24f, 0.15f, 1f), count: (6, 10), speed: (2f, 4.5f), spread: 50f,
+            life: (0.5f, 0.9f), size: (0.035f, 0.03f), gravity: 1f);
+        return o;
+    }
+
+    private static SceneObject Metal(Transform parent)
+    {
+        var o = Effect(parent, "MetalImpact");
+        Burst(o, "Sparks", ImpactEffectAssets.Spark, new Color(1f, 0.9f, 0.55f, 1f), count: (12, 18), speed: (4f, 9f), spread: 110f,
+            life: (0.12f, 0.35f), size: (0.025f, 0.01f), gravity: 0.7f, stretch: 0.03f);
+        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.6f, 0.6f, 0.6f, 0.45f), count: (3, 5), speed: (0.3f, 0.8f), spread: 40f,
+            life: (0.5f, 0.9f), size: (0.06f, 0.3f), gravity: -0.03f, drag: 2f);
+        return o;
+    }
+
+    private static SceneObject Wood(Transform parent)
+    {
+        var o = Effect(parent, "WoodImpact");
+        Burst(o, "Splinters", ImpactEffectAssets.Chip, new Color(0.82f, 0.64f, 0.4f, 1f), count: (8, 14), speed: (2f, 5f), spread: 60f,
+            life: (0.5f, 0.9f), size: (0.035f, 0.03f), gravity: 1f, stretch: 0.025f);
+        Burst(o, "Dust", ImpactEffectAssets.Dust, new Color(0.72f, 0.6f, 0.42f, 0.6f), count: (4, 7), speed: (0.4f, 1.2f), spread: 50f,
+            life: (0.5f, 0.9f), size: (0.06f, 0.3f), gravity: 0.05f, drag: 2f);
+        return o;
+    }
+
+    private static SceneObject Stone(Transform parent)
+    {
+        var o = Effect(parent, "StoneImpact");
+        Burst(o, "Dust", ImpactEffectAssets.Dust, new Color(0.72f, 0.7f, 0.66f, 0.85f), count: (8, 12), speed: (0.8f, 2.4f), spread: 60f,
+            life: (0.8f, 1.4f), size: (0.1f, 0.55f), gravity: 0.04f, drag: 2.2f);
+        Burst(o, "Chips", ImpactEffectAssets.Chip, new Color(0.55f, 0.53f, 0.5f, 1f), count: (8, 12), speed: (2.5f, 5.5f), spread: 70f,
+            life: (0.4f, 0.8f), size: (0.03f, 0.025f), gravity: 1f);
+        Burst(o, "Sparks", ImpactEffectAssets.Spark, new Color(1f, 0.85f, 0.5f, 1f), count: (2, 4), speed: (3f, 6f), spread: 90f,
+            life: (0.08f, 0.18f), size: (0.02f, 0.01f), gravity: 0.5f, stretch: 0.025f);
+        return o;
+    }
+
+    private static SceneObject Glass(Transform parent)
+    {
+        var o = Effect(parent, "GlassImpact");
+        Burst(o, "Shards", ImpactEffectAssets.Shard, new Color(0.8f, 0.92f, 1f, 0.9f), count: (14, 22), speed: (1.5f, 4.5f), spread: 120f,
+            life: (0.5f, 1f), size: (0.035f, 0.03f), gravity: 1f, stretch: 0.012f);
+        Burst(o, "Glitter", ImpactEffectAssets.Dust, new Color(0.9f, 0.96f, 1f, 0.5f), count: (4, 6), speed: (0.3f, 1f), spread: 80f,
+            life: (0.3f, 0.6f), size: (0.05f, 0.2f), drag: 2f);
+        return o;
+    }
+
+    private static SceneObject Water(Transform parent)
+    {
+        var o = Effect(parent, "WaterImpact");
+        Burst(o, "Spray", ImpactEffectAssets.Dust, new Color(0.85f, 0.92f, 1f, 0.8f), count: (16, 24), speed: (2f, 4.5f), spread: 30f,
+            life: (0.5f, 0.9f), size: (0.06f, 0.12f), gravity: 1f);
+        return o;
+    }
+
+    private static SceneObject Flesh(Transform parent)
+    {
+        var o = Effect(parent, "FleshImpact");
+        Burst(o, "Mist", ImpactEffectAssets.Dust, new Color(0.55f, 0.05f, 0.04f, 0.8f), count: (6, 10), speed: (0.4f, 1.4f), spread: 60f,
+            life: (0.3f, 0.6f), size: (0.08f, 0.3f), drag: 3f);
+        Burst(o, "Drops", ImpactEffectAssets.Chip, new Color(0.45f, 0.03f, 0.03f, 1f), count: (5, 9), speed: (1.5f, 3.5f), spread: 50f,
+            life: (0.4f, 0.7f), size: (0.025f, 0.02f), gravity: 1f);
+        return o;
+    }
+
+    private static SceneObject Explosion(Transform parent)
+    {
+        var o = Effect(parent, "Explosion");
+        Burst(o, "Fire", ImpactEffectAssets.Fire, new Color(1f, 0.75f, 0.35f, 1f), count: (30, 40), speed: (2f, 7f), spread: 360f,
+            life: (0.3f, 0.7f), size: (0.6f, 1.6f), drag: 3f, max: 64);
+        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.25f, 0.23f, 0.2f, 0.8f), count: (18, 26), speed: (1f, 3.5f), spread: 200f,
+            life: (1.5f, 2.8f), size: (1f, 3.5f), gravity: -0.05f, drag: 1.5f, max: 64);
+        Burst(o, "Debris", ImpactEffectAssets.Chip, new Color(0.3f, 0.26f, 0.2f, 1f), count: (14, 20), speed: (5f, 11f), spread: 160f,
+            life: (0.8f, 1.4f), size: (0.08f, 0.06f), gravity: 1f, max: 64);
+        return o;
+    }
+
+    private static ParticleEmitter Tracer(Transform parent, string name, float width)
+    {
+        var e = new SceneObject(parent.SceneObject.Engine, name, parent).AddComponent<ParticleEmitter>();
+        e.Material = ImpactEffectAssets.Tracer;
+        e.MaxParticles = 32;
+        e.BurstMin = e.BurstMax = 1;
+        e.SpeedMin = e.SpeedMax = 300f;
+        e.SpreadAngle = 0f;
+        e.LifetimeMin = e.LifetimeMax = 0.12f;
+        e.StartSize = e.EndSize = width;
+        e.StretchFactor = 0.012f;
+        e.StartColor = new Color(1f, 0.85f, 0.55f, 0.9f);
+        e.EndColor = new Color(1f, 0.8f, 0.5f, 0.5f);
+        return e;
+    }
+
+    /// <summary>An effect object: its up axis is turned along the surface normal, its bursts fly out along it.</summary>
+    private static SceneObject Effect(Transform parent, string name) => new(parent.SceneObject.Engine, name, parent);
+
+    private static void Burst(SceneObject effect, string name, Material material, Color color, (int Min, int Max) count,
+        (float Min, float Max) speed, float spread, (float Min, float Max) life, (float Start, float End) size,
+        float gravity = 0f, float drag = 0f, float stretch = 0f, int max = 96)
+    {
+        var obj = new SceneObject(effect.Engine, name, effect.Transform);
+        // Emitters shoot along their forward axis; this one's forward is the effect's up.
+        obj.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, -MathF.PI / 2f);
+        var e = obj.AddComponent<ParticleEmitter>();
+        e.Material = material;
+        e.MaxParticles = max;
+        (e.BurstMin, e.BurstMax) = count;
+        (e.SpeedMin, e.SpeedMax) = speed;
+        e.SpreadAngle = spread;
+        (e.LifetimeMin, e.LifetimeMax) = life;
+        (e.StartSize, e.EndSize) = size;
+        e.Gravity = gravity;
+        e.Drag = drag;
+        e.StretchFactor = stretch;
+        e.StartColor = color;
+        e.EndColor = color.WithAlpha(0f);
+        e.Seed = name.Length * 7919 + effect.Name.Length;
+    }
+}

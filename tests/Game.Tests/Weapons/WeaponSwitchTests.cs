@@ -1,0 +1,164 @@
+using Game.Content.Animations;
+using Game.Content.Sounds;
+using Game.Weapons;
+using Platform.Animation;
+using Platform.Input;
+
+namespace Game.Tests.Weapons;
+
+public class WeaponSwitchTests
+{
+    /// <summary>Owns exactly <paramref name="owned"/> (-1 is the last slot) and holds <paramref name="active"/>, the switch finished.</summary>
+    private static void Hold(WeaponWorld world, int[] owned, int active)
+    {
+        var w = world.Weapons;
+        var n = w.weaponOrder.Length;
+        var slots = owned.Select(s => s < 0 ? n + s : s).ToHashSet();
+        for (var i = 0; i < n; i++) w.Behavior(i)!.haveWeapon = slots.Contains(i);
+        w.SelectWeapon(active < 0 ? n + active : active);
+        world.Seconds(1f);
+    }
+
+    private static int Slot(WeaponWorld world, int s) => s < 0 ? world.Weapons.weaponOrder.Length + s : s;
+
+    [Theory]
+    [InlineData(new[] { 2, 4 }, 2, 4, 4)]
+    [InlineData(new[] { 2, 4 }, 4, 2, 2)]
+    [InlineData(new[] { 1, 3, -1 }, -1, 1, 3)]
+    [InlineData(new[] { 1, 3, 5 }, 3, 5, 1)]
+    [InlineData(new[] { 0, 3 }, 0, 3, 3)]
+    // Nothing else owned: neither way finds a slot, and the previous search ends.
+    [InlineData(new[] { 2 }, 2, int.MinValue, int.MinValue)]
+    public void NextAndPreviousStepOverTheOwnedSlotsAndWrapOnce(int[] owned, int active, int next, int previous)
+    {
+        using var world = new WeaponWorld();
+        Hold(world, owned, active);
+        Assert.Equal(Slot(world, active), world.Weapons.CurrentWeapon);
+        Assert.Equal(next == int.MinValue ? -1 : Slot(world, next), world.Weapons.FindNext());
+        Assert.Equal(previous == int.MinValue ? -1 : Slot(world, previous), world.Weapons.FindPrevious());
+    }
+
+    [Fact]
+    public void ASwitchLowersForAFifthOfASecondRaisesTheNewWeaponWithItsReadyMotionAndAnnouncesItOnce()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2], 1);
+        var weapons = world.Weapons;
+        var changes = new List<object?>();
+        weapons.WeaponChanged += (sender, _) => changes.Add(sender);
+        var sounds = world.World.SoundCount(weapons.changesnd);
+        var start = world.Now;
+
+        weapons.SelectWeapon(2);
+        Assert.True(weapons.Switching);
+        Assert.Equal(-0.4f, world.World.Sights.switchMove);
+        Assert.Equal(sounds + 1, world.World.SoundCount(weapons.changesnd));
+        while (changes.Count == 0 && world.Now < start + 1f) world.Frame();
+        Assert.InRange(world.Now - start, PlayerWeapons.LowerTime, PlayerWeapons.LowerTime + 0.05f);
+        Assert.Equal([(object)2], changes);
+        Assert.Equal(0f, world.World.Sights.switchMove);
+        world.Frame();
+
+        var taken = weapons.Behavior(2)!;
+        Assert.True(taken.GetComponent<Animation>()![WeaponClips.Ready] is { Enabled: true });
+        Assert.Equal(taken.readyTime, taken.readyTimeAmt);
+        Assert.False(weapons.Behavior(1)!.SceneObject.ActiveSelf);
+        while (weapons.Switching) world.Frame();
+        Assert.InRange(world.Now - start, PlayerWeapons.SwitchBlock, PlayerWeapons.SwitchBlock + 0.05f);
+        world.Seconds(1f);
+        Assert.Single(changes);
+    }
+
+    [Fact]
+    public void NextWithNoOtherWeaponOwnedDoesNothingAndRaisesNoEvent()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [2], 2);
+        var raised = 0;
+        world.Weapons.WeaponChanged += (_, _) => raised++;
+        world.World.Engine.RequireSystem<InputSystem>().Snapshot.AddMouseWheel(1f);
+        world.Frame();
+        world.Seconds(1f);
+        Assert.Equal(0, raised);
+        Assert.Equal(2, world.Weapons.CurrentWeapon);
+    }
+
+    [Fact]
+    public void ARequestDuringASwitchOrJustAfterASprintPoseChangeIsIgnored()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 1);
+        var w = world.Weapons;
+        w.SelectWeapon(2);
+        world.Seconds(0.4f);
+        Press(world, Key.D3);
+        world.Seconds(1f);
+        Assert.Equal(2, w.CurrentWeapon);
+
+        w.MarkSprintSwitch(world.Now);
+        Press(world, Key.D3);
+        world.Seconds(1f);
+        Assert.Equal(2, w.CurrentWeapon);
+    }
+
+    public enum DeskInput { WheelUp, WheelDown, Key3, Q, Key0 }
+
+    [Theory]
+    [InlineData(DeskInput.WheelUp, 3)]
+    [InlineData(DeskInput.WheelDown, 1)]
+    [InlineData(DeskInput.Key3, 3)]
+    [InlineData(DeskInput.Q, 1)]
+    [InlineData(DeskInput.Key0, 0)]
+    public void TheDesktopKeysCycleBothWaysPickSlotsAndGoBackToTheLastWeapon(DeskInput press, int expected)
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 1);
+        world.Weapons.SelectWeapon(2);
+        world.Seconds(1f);
+        var input = world.World.Engine.RequireSystem<InputSystem>();
+        switch (press)
+        {
+            case DeskInput.WheelUp: input.Snapshot.AddMouseWheel(1f); world.Frame(); break;
+            case DeskInput.WheelDown: input.Snapshot.AddMouseWheel(-1f); world.Frame(); break;
+            case DeskInput.Key3: Press(world, Key.D3); break;
+            case DeskInput.Q: Press(world, Key.Q); break;
+            case DeskInput.Key0: Press(world, Key.D0); break;
+        }
+        world.Seconds(1f);
+        Assert.Equal(expected, world.Weapons.CurrentWeapon);
+    }
+
+    private static void Press(WeaponWorld world, Key key)
+    {
+        var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;
+        snapshot.SetKey(key, true);
+        world.Frame();
+        snapshot.SetKey(key, false);
+        world.Frame();
+    }
+
+    [Fact]
+    public void DroppingTheLastCountedWeaponTakesTheBackupSlotAndDeathEmptiesTheHands()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 3], 3);
+        var w = world.Weapons;
+        w.DropWeapon(3);
+        world.Seconds(1f);
+        Assert.Equal(w.backupWeapon, w.CurrentWeapon);
+        Assert.False(w.Behavior(3)!.haveWeapon);
+
+        world.World.Player.HitPoints = 0.5f;
+        world.Seconds(1f);
+        Assert.True(w.deadDropped);
+        Assert.Equal(0, w.CurrentWeapon);
+        Assert.False(w.Behavior(1)!.haveWeapon);
+    }
+
+    [Fact]
+    public void TheSwitchSoundIsTheGeneratedOne()
+    {
+        using var world = new WeaponWorld();
+        Assert.Equal(SoundNames.WeaponSwitch, world.Weapons.changesnd!.Name);
+    }
+}
