@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Player;
+using Game.Weapons;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Physics;
@@ -61,7 +62,7 @@ public sealed class NPCAttack : Component
         myTransform = Transform;
         if (muzzleFlash != null) muzzleFlashTransform = muzzleFlash.Transform;
         AIComponent ??= GetComponent<AI>();
-        WeaponEffectsComponent = AIComponent?.FPSPlayerComponent?.WeaponEffectsComponent as IImpactEffects;
+        WeaponEffectsComponent ??= AIComponent?.FPSPlayerComponent?.WeaponEffectsComponent as IImpactEffects ?? WeaponEffects.Find(Engine);
         playerObj = AIComponent?.playerObj;
         FPSWalker = AIComponent?.FPSWalker;
         aSource ??= GetComponent<AudioSource>();
@@ -192,7 +193,7 @@ public sealed class NPCAttack : Component
             body.AddForceAtPosition(targetDir * force / (Engine.Time.FixedDeltaTime * 100f), hit.Point, ForceMode.Force);
         var layer = obj.Layer;
         var playerSide = layer is Layers.PlayerBody or Layers.PlayerLean;
-        if (!playerSide) WeaponEffectsComponent?.ImpactEffects(collider, hit.Point, true, isMeleeAttack, hit.Normal);
+        if (!playerSide) WeaponEffectsComponent?.Hit(hit.Point, hit.Normal, collider, true, isMeleeAttack);
 
         damageAmt = Engine.Random.Range(damage, 2f * damage);
         switch (layer)

@@ -14,7 +14,7 @@ namespace Game.Weapons;
 /// The surface is the struck collider's tag; anything untagged sparks like metal with the
 /// default sounds and a dirt mark.
 /// </summary>
-public sealed class WeaponEffects : Component
+public sealed class WeaponEffects : Component, IImpactEffects
 {
     public PlayerWeapons? PlayerWeaponsComponent;
     public WeaponBehavior? WeaponBehaviorComponent;

@@ -1,3 +1,4 @@
+using Game.Weapons;
 using System.Numerics;
 using Game.Npc;
 using Game.Tests.Player;
@@ -14,8 +15,7 @@ public sealed class NPCAttackTests
     {
         public readonly List<Collider> Hits = new();
 
-        public void ImpactEffects(Collider hitCollider, Vector3 hitPoint, bool npcAttack, bool meleeAttack, Vector3 hitNormal) =>
-            Hits.Add(hitCollider);
+        public void Hit(Vector3 point, Vector3 normal, Collider? collider, bool npcShot, bool melee) => Hits.Add(collider!);
     }
 
     /// <summary>A soldier at the origin facing +Z with the standing player <paramref name="distance"/> ahead as its target.</summary>
@@ -86,6 +86,15 @@ public sealed class NPCAttackTests
         Assert.True(heights.Count > shots * 0.6f, $"{heights.Count} of {shots} bullets hit");
         // The capsule's centre is the belly, its top the crown (1 m up): the chest is between.
         Assert.InRange(median, 0.2f, 0.7f);
+    }
+
+    [Fact]
+    public void Without_the_players_effects_a_soldier_uses_the_scenes_impacts()
+    {
+        var (w, _, attack) = AtThePlayer(10f);
+        using var _ = w;
+        Assert.Same(WeaponEffects.Find(w.Engine), attack.WeaponEffectsComponent);
+        Assert.NotNull(attack.WeaponEffectsComponent);
     }
 
     [Fact]
