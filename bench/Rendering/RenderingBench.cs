@@ -12,7 +12,7 @@ namespace Bench.Rendering;
 
 /// <summary>
 /// Draw calls and triangles of the mission map from each player spawn; then draw calls and frame cost
-/// with 0, 10 and 20 of the game's soldiers in view among 64 decals and 10 live emitters, headless.
+/// with 0, 10 and 20 of the game's armed soldiers in view among 64 decals and 10 live emitters, headless.
 /// </summary>
 public static class RenderingBench
 {
@@ -53,7 +53,10 @@ public static class RenderingBench
             for (var i = 0; i < count; i++)
             {
                 var place = ground + new Vector3((i % 5 - 2) * 2.5f, 0, 8 + i / 5 * 4f);
-                soldiers.Add(engine.Instantiate(i % 2 == 0 ? Humanoid.Ally : Humanoid.Enemy, place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI)));
+                var soldier = engine.Instantiate(i % 2 == 0 ? Humanoid.Ally : Humanoid.Enemy, place, Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI));
+                // Armed as in the game: the rifle in the hand, its flash and tracer hidden until it fires.
+                Game.Content.Npc.SoldierGun.Build(soldier, i % 2 == 0 ? 1 : 2);
+                soldiers.Add(soldier);
             }
             engine.RunFrame(1f / 60);
             engine.RunFrame(1f / 60);

@@ -18,6 +18,18 @@ public sealed partial class AI
     private FootStepsLoop? footStepsLoop;
     private ModelLoop? modelLoop;
 
+    /// <summary>Footsteps by the tag of the ground under the soldier; other ground plays <see cref="footSteps"/>.</summary>
+    public readonly Dictionary<string, AudioClip[]> surfaceSteps = new();
+    /// <summary>Tag of the ground found under the feet on the last frame.</summary>
+    public string groundTag = "";
+
+    /// <summary>A random one of <paramref name="clips"/> in the soldier's voice, heard nearby.</summary>
+    public void CallOut(AudioClip[] clips)
+    {
+        if (vocalFx == null || clips.Length == 0) return;
+        Say(clips[Engine.Random.Range(0, clips.Length)], vocalVol, 1f);
+    }
+
     /// <summary>Turns the model toward its moving or standing yaw.</summary>
     public void UpdateModelYaw()
     {
@@ -34,9 +46,9 @@ public sealed partial class AI
     {
         var physics = Engine.RequireSystem<PhysicsWorld>();
         var from = Transform.Position + upVec * GroundProbe;
-        var drop = physics.Raycast(from, -upVec, out var hit, 2f * GroundProbe, Layers.WalkableMask, QueryTriggerInteraction.Ignore)
-            ? hit.Distance - GroundProbe
-            : 0f;
+        var onGround = physics.Raycast(from, -upVec, out var hit, 2f * GroundProbe, Layers.WalkableMask, QueryTriggerInteraction.Ignore);
+        var drop = onGround ? hit.Distance - GroundProbe : 0f;
+        if (onGround) groundTag = hit.Collider.SceneObject.Tag;
         objectWithAnims!.LocalPosition = new Vector3(0f, -drop, 0f);
     }
 
@@ -49,16 +61,17 @@ public sealed partial class AI
         vocalFx.Play();
     }
 
-    /// <summary>A random footstep every step interval while moving; a frame's wait while standing.</summary>
+    /// <summary>A random footstep of the ground underfoot every step interval while moving; a frame's wait while standing.</summary>
     private sealed class FootStepsLoop(AI ai) : Routine
     {
         protected override Wait? Step(int index)
         {
-            if (ai.footSteps.Length > 0 && ai.stepInterval > 0f && ai.footstepsFx != null)
+            var steps = ai.surfaceSteps.TryGetValue(ai.groundTag, out var surface) ? surface : ai.footSteps;
+            if (steps.Length > 0 && ai.stepInterval > 0f && ai.footstepsFx != null)
             {
                 ai.footstepsFx.Pitch = 1f;
                 ai.footstepsFx.Volume = ai.footStepVol;
-                ai.footstepsFx.PlayOneShot(ai.footSteps[ai.Engine.Random.Range(0, ai.footSteps.Length)]);
+                ai.footstepsFx.PlayOneShot(steps[ai.Engine.Random.Range(0, steps.Length)]);
             }
             return ai.stepInterval > 0f ? new WaitSeconds(ai.stepInterval) : Wait.NextFrame;
         }

@@ -94,6 +94,8 @@ public sealed partial class AI : Component, IFactionMember
     public float tauntChance = 0.5f;
     public float tauntVol = 0.7f;
     public AudioClip[] alertSnds = [];
+    /// <summary>Called out when a comrade nearby falls.</summary>
+    public AudioClip[] manDownSnds = [];
     public float alertVol = 0.7f;
     public bool alertTaunt;
     public AudioSource? vocalFx, footstepsFx;

@@ -18,8 +18,13 @@ public sealed class NPCRegistry : Component
     public Transform? playerTransform;
     public float nearestNpcDist, NpcDist, playerDist, playerDistMod;
 
+    /// <summary>A fallen soldier's nearest comrade within this range calls it out.</summary>
+    public float manDownRange = 30f;
+
     /// <summary>Raised on each registration, with the soldier's AI as the sender.</summary>
     public event EventHandler? NPCRegistered;
+
+    private DeathDelegate? onDied;
 
     protected override void Start()
     {
@@ -31,6 +36,7 @@ public sealed class NPCRegistry : Component
     public void RegisterNPC(AI npcAI)
     {
         Npcs.Add(npcAI);
+        npcAI.Died += onDied ??= CallOutDeath;
         NPCRegistered?.Invoke(npcAI, EventArgs.Empty);
     }
 
@@ -38,6 +44,23 @@ public sealed class NPCRegistry : Component
     {
         for (var i = Npcs.Count - 1; i >= 0; i--)
             if (Npcs[i] == NpcAI) Npcs.RemoveAt(i);
+        NpcAI.Died -= onDied;
+    }
+
+    /// <summary>The nearest living soldier of the fallen one's side, within range, calls "man down".</summary>
+    private void CallOutDeath(AI deadNPC, bool killedByPlayer)
+    {
+        AI? nearest = null;
+        var best = manDownRange;
+        foreach (var npc in Npcs)
+        {
+            if (npc == deadNPC || npc.dead || !npc.IsActiveAndEnabled || npc.factionNum != deadNPC.factionNum || npc.manDownSnds.Length == 0) continue;
+            var d = Vector3.Distance(npc.Transform.Position, deadNPC.Transform.Position);
+            if (d >= best) continue;
+            best = d;
+            nearest = npc;
+        }
+        nearest?.CallOut(nearest.manDownSnds);
     }
 
     /// <summary>

@@ -25,7 +25,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
     public Component? WeaponEffectsComponent;
     public WeaponPivot? WeaponPivotComponent;
     public CameraControl? CameraControlComponent;
-    public Component? NPCRegistryComponent;
+    public Game.Npc.NPCRegistry? NPCRegistryComponent;
     public SceneObject? NPCMgrObj;
     public SceneObject? weaponObj;
     public Template? painFadeObj;
@@ -117,6 +117,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
         if (CameraControlComponent?.weaponObj != null) weaponObj = CameraControlComponent.weaponObj;
         menuDisplayed = false;
         NPCMgrObj = Engine.Objects.Find(ObjectNames.NpcManager);
+        NPCRegistryComponent = NPCMgrObj?.GetComponent<Game.Npc.NPCRegistry>();
 
         var sources = SceneObject.GetComponents<AudioSource>();
         if (sources.Count > 0) otherfx = sources[0];

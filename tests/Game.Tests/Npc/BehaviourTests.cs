@@ -129,6 +129,7 @@ public sealed class BehaviourTests
         using var w = new NpcWorld(PlayerAway);
         var me = w.Soldier(Vector3.Zero, 1, template: NpcTemplates.Ally);
         me.footSteps = [new Platform.Audio.AudioClip("step", new float[441], 1, 44100)];
+        me.surfaceSteps.Clear();
         me.SpawnNPC();
         me.SpawnNPC();
         me.GoToPosition(new Vector3(0f, 0f, 30f), true);

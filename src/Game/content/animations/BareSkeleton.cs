@@ -22,7 +22,7 @@ public static class BareSkeleton
             Add(root, upper, new(0.2f * x, 0.22f, 0));
             Add(root, side == "L" ? RigPaths.LowerArmL : RigPaths.LowerArmR, new(0, -0.28f, 0));
             Add(root, side == "L" ? RigPaths.HandL : RigPaths.HandR, new(0, -0.26f, 0));
-            Add(root, side == "L" ? RigPaths.ThighL : RigPaths.ThighR, new(RigDimensions.HipHalfWidth * x, 0, 0));
+            Add(root, side == "L" ? RigPaths.ThighL : RigPaths.ThighR, new(RigDimensions.HipHalfWidth * x, -RigDimensions.HipDrop, 0));
             Add(root, side == "L" ? RigPaths.ShinL : RigPaths.ShinR, new(0, -RigDimensions.ThighLength, 0));
             Add(root, side == "L" ? RigPaths.FootL : RigPaths.FootR, new(0, -RigDimensions.ShinLength, 0));
         }

@@ -12,10 +12,11 @@ internal sealed record BodyPose(
     /// <summary>Standing with knees soft, feet staggered for balance, holding the given upper-body pose.</summary>
     public static BodyPose Standing(UpperBodyPose upper, float pelvisDrop = 0.02f)
     {
-        var hip = RigDimensions.PelvisHeight - pelvisDrop;
+        var pelvis = RigDimensions.PelvisHeight - pelvisDrop;
+        var hip = pelvis - RigDimensions.HipDrop;
         var left = LegSolver.Solve(0.06f, RigDimensions.AnkleHeight - hip);
         var right = LegSolver.Solve(-0.08f, RigDimensions.AnkleHeight - hip);
-        return new BodyPose(new Vector3(0, hip, 0), new Vector3(0, 10, 0),
+        return new BodyPose(new Vector3(0, pelvis, 0), new Vector3(0, 10, 0),
             left.Thigh, left.Shin, left.Foot, right.Thigh, right.Shin, right.Foot, upper with
             {
                 // The pelvis turns a little toward the forward foot; the chest turns back to face ahead.

@@ -42,7 +42,7 @@ internal sealed record GaitCycle(
 
     private float Phase(float t) => t / CycleTime;
 
-    /// <summary>Hip height: lowest twice a cycle, when a foot lands (walk) or at mid-stance (run, which has flight).</summary>
+    /// <summary>Pelvis height: lowest twice a cycle, when a foot lands (walk) or at mid-stance (run, which has flight).</summary>
     private float HipHeight(float phase)
     {
         var lowAt = StanceFraction < 0.5f ? StanceFraction / 2 : 0f;
@@ -56,7 +56,7 @@ internal sealed record GaitCycle(
         {
             var phase = (float)i / Keys;
             var (forward, lift, toe) = Ankle((phase + offset) % 1f);
-            var up = RigDimensions.AnkleHeight + lift - HipHeight(phase);
+            var up = RigDimensions.AnkleHeight + lift - (HipHeight(phase) - RigDimensions.HipDrop);
             solved[i] = LegSolver.Solve(forward, up, toe);
         }
         clip.AddRotation(thigh, Curve(solved, s => s.Thigh));

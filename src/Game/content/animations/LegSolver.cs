@@ -15,7 +15,7 @@ internal static class LegSolver
     /// <param name="toePitch">extra foot pitch in degrees, positive dropping the toes</param>
     public static (Vector3 Thigh, Vector3 Shin, Vector3 Foot) Solve(float forward, float up, float toePitch = 0)
     {
-        const float a = RigDimensions.ThighLength, b = RigDimensions.ShinLength;
+        float a = RigDimensions.ThighLength, b = RigDimensions.ShinLength;
         var d = MathF.Sqrt(forward * forward + up * up);
         d = Math.Clamp(d, 1e-4f, (a + b) * 0.9999f);
         var line = MathF.Atan2(forward, -up);

@@ -19,11 +19,13 @@ public static class NpcClips
     public const string DeathForward = "death_forward";
     public const string DeathHeadshot = "death_headshot";
 
-    private static readonly GaitCycle WalkCycle = new(Walk, CycleTime: 0.8f, Stride: 1.28f, StanceFraction: 0.55f,
-        PelvisHeight: 0.9f, PelvisBob: 0.02f, FootLift: 0.09f, ChestLean: 3, ChestTwist: 4, UpperBodyPose.RifleCarry);
+    // Fitted to the model's legs (hip 0.82 m above the ankle at full stretch): the reach at foot
+    // strike stays under 97 % of it, so the knee never locks and the solver never clamps.
+    private static readonly GaitCycle WalkCycle = new(Walk, CycleTime: 0.73f, Stride: 1.168f, StanceFraction: 0.55f,
+        PelvisHeight: 0.875f, PelvisBob: 0.018f, FootLift: 0.08f, ChestLean: 3, ChestTwist: 4, UpperBodyPose.RifleCarry);
 
-    private static readonly GaitCycle RunCycle = new(Run, CycleTime: 0.7f, Stride: 3.15f, StanceFraction: 0.26f,
-        PelvisHeight: 0.85f, PelvisBob: 0.03f, FootLift: 0.28f, ChestLean: 12, ChestTwist: 6, UpperBodyPose.RifleCarry);
+    private static readonly GaitCycle RunCycle = new(Run, CycleTime: 0.64f, Stride: 2.88f, StanceFraction: 0.26f,
+        PelvisHeight: 0.83f, PelvisBob: 0.027f, FootLift: 0.255f, ChestLean: 12, ChestTwist: 6, UpperBodyPose.RifleCarry);
 
     /// <summary>Ground speed (m/s) at which the walk clip, at speed 1, keeps its planted foot still.</summary>
     public static float WalkNaturalSpeed => WalkCycle.NaturalSpeed;

@@ -26,6 +26,8 @@ public static class NpcTemplates
     public const float ShootRange = 25f;
     public const float AttackRange = 40f;
     public const float ListenRange = 35f;
+    /// <summary>Shortest time between two calls in a fight, so the chatter stays sparse.</summary>
+    public const float TauntDelay = 8f;
 
     public static readonly Template Ally = new("Ally NPC", root => Build(root, Team.Ally, 1));
     public static readonly Template Enemy = new("Enemy NPC", root => Build(root, Team.Enemy, 2));
@@ -63,6 +65,9 @@ public static class NpcTemplates
         var ai = root.AddComponent<AI>();
         ai.factionNum = faction;
         ai.ignoreFriendlyFire = faction == 1;
+        // The player tells allies to follow him or to stay with the use key.
+        ai.followOnUse = faction == 1;
+        ai.tauntDelay = TauntDelay;
         ai.eyeHeight = EyeHeight;
         ai.walkSpeed = WalkSpeed;
         ai.runSpeed = RunSpeed;

@@ -43,7 +43,9 @@ public static class SoldierGun
         var hand = soldierRoot.Transform.FindDeep(Humanoid.HandRight)
             ?? throw new ArgumentException($"'{soldierRoot.Name}' has no right hand", nameof(soldierRoot));
         var gun = new SceneObject(engine, "Rifle", hand);
+        // The grip in the palm, the barrel along the fingers (the hand's -Y) and the top on the back of the hand.
         gun.Transform.LocalPosition = new Vector3(0f, -0.08f, 0.02f);
+        gun.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f);
         WeaponModels.Build(gun, Kind);
         var muzzle = gun.Transform.Find(WeaponModels.MuzzleName)!.SceneObject;
 

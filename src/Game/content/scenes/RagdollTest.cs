@@ -17,13 +17,6 @@ public static class RagdollTest
     public const string Name = "RagdollTest";
     public const int Count = 5;
 
-    public static readonly Template Soldier = new("Ragdoll Test Soldier", root =>
-    {
-        NpcTemplates.Build(root, Team.Enemy, 2);
-        SoldierRagdoll.Build(root);
-        SoldierGun.Build(root, 2);
-    });
-
     public static void Build(Engine engine)
     {
         var (feet, soldiers) = Populate(engine, Count);
@@ -44,7 +37,7 @@ public static class RagdollTest
         for (var i = 0; i < count; i++)
         {
             var at = feet + new Vector3((i % 6) * 1.2f, 0f, 6f + (i / 6) * 1.5f);
-            var obj = engine.Instantiate(Soldier, at, MathUtil.FromEuler(new Vector3(0f, 180f, 0f)));
+            var obj = engine.Instantiate(NpcTemplates.Enemy, at, MathUtil.FromEuler(new Vector3(0f, 180f, 0f)));
             obj.Name = $"Soldier {i + 1}";
             soldiers.Add(obj.GetComponent<AI>()!);
         }

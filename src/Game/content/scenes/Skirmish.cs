@@ -9,7 +9,7 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// "Skirmish": four allies and four enemies on the mission map, each side ordered to the other's
-/// start, fight until one side is gone; a camera watches from the side. The log names
+/// start, fight until one side is gone with the same guns; a camera watches from the side. The log names
 /// every death and the winner, then the run ends.
 /// </summary>
 public static class Skirmish
@@ -35,6 +35,8 @@ public static class Skirmish
             var across = new Vector3((i - (PerSide - 1) / 2f) * 4f, 0f, 0f);
             var ally = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Ally, allyLine + across, 0f, $"Ally {i + 1}");
             var enemy = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Enemy, enemyLine + across, 180f, $"Enemy {i + 1}");
+            // Allies hit harder in the mission; here both sides are even, so only the behaviour decides.
+            ally.GetComponent<NPCAttack>()!.damage = SoldierGun.EnemyDamage;
             ally.GoToPosition(enemy.Transform.Position, true);
             enemy.GoToPosition(ally.Transform.Position, true);
             referee.Watch(ally);

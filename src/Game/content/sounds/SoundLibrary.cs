@@ -105,6 +105,17 @@ public sealed class SoundLibrary
         // A soldier's short call on taking a move order.
         r[SoundNames.MoveTo1] = name => VoiceSynth.Build(name, VoiceSynth.Oh, 0.32f, 135f, 165f, 0.2f, 65);
         r[SoundNames.MoveTo2] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.28f, 160f, 125f, 0.25f, 66);
+        // Soldiers' calls, a syllable per word part: "right behind you" / "on you", "holding" / "staying here",
+        // "contact" / "enemy", "reloading", "man down" / "we lost one".
+        r[SoundNames.Follow1] = name => Call(name, 67, new(VoiceSynth.Ah, 0.14f, 150f, 160f), new(VoiceSynth.Ih, 0.12f, 155f, 150f), new(VoiceSynth.Uh, 0.22f, 150f, 125f));
+        r[SoundNames.Follow2] = name => Call(name, 68, new(VoiceSynth.Oh, 0.12f, 140f, 150f), new(VoiceSynth.Uh, 0.24f, 160f, 130f));
+        r[SoundNames.Stay1] = name => Call(name, 69, new(VoiceSynth.Oh, 0.16f, 145f, 150f), new(VoiceSynth.Ih, 0.2f, 140f, 120f));
+        r[SoundNames.Stay2] = name => Call(name, 70, new(VoiceSynth.Ee, 0.14f, 150f, 155f), new(VoiceSynth.Ih, 0.12f, 150f, 145f), new(VoiceSynth.Ee, 0.24f, 145f, 120f));
+        r[SoundNames.Contact1] = name => Call(name, 71, new(VoiceSynth.Ah, 0.12f, 185f, 195f), new(VoiceSynth.Ah, 0.22f, 215f, 165f));
+        r[SoundNames.Contact2] = name => Call(name, 72, new(VoiceSynth.Ih, 0.1f, 190f, 200f), new(VoiceSynth.Uh, 0.08f, 200f, 195f), new(VoiceSynth.Ee, 0.22f, 210f, 160f));
+        r[SoundNames.Reloading] = name => Call(name, 73, new(VoiceSynth.Ee, 0.08f, 170f, 175f), new(VoiceSynth.Oh, 0.14f, 185f, 175f), new(VoiceSynth.Ih, 0.2f, 170f, 140f));
+        r[SoundNames.ManDown1] = name => Call(name, 74, new(VoiceSynth.Ah, 0.2f, 190f, 185f), new(VoiceSynth.Ah, 0.3f, 200f, 140f));
+        r[SoundNames.ManDown2] = name => Call(name, 75, new(VoiceSynth.Ee, 0.1f, 180f, 185f), new(VoiceSynth.Oh, 0.16f, 185f, 170f), new(VoiceSynth.Uh, 0.26f, 175f, 130f));
         r[SoundNames.WaveStart] = WaveSynth.WaveStart;
         r[SoundNames.WaveEnd] = WaveSynth.WaveEnd;
         r[SoundNames.Headshot] = HeadshotSynth.Build;
@@ -119,4 +130,7 @@ public sealed class SoundLibrary
             }
         return r;
     }
+
+    private static AudioClip Call(string name, uint seed, params VoiceSynth.Syllable[] syllables) =>
+        VoiceSynth.Phrase(name, 0.25f, seed, syllables);
 }

@@ -30,6 +30,15 @@ public static class SoundNames
     public const string MusicLoop = "music_loop";
     public const string MoveTo1 = "move_to_1";
     public const string MoveTo2 = "move_to_2";
+    public const string Follow1 = "follow_1";
+    public const string Follow2 = "follow_2";
+    public const string Stay1 = "stay_1";
+    public const string Stay2 = "stay_2";
+    public const string Contact1 = "contact_1";
+    public const string Contact2 = "contact_2";
+    public const string Reloading = "reloading";
+    public const string ManDown1 = "man_down_1";
+    public const string ManDown2 = "man_down_2";
     public const string WaveStart = "wave_start";
     public const string WaveEnd = "wave_end";
     public const string Headshot = "headshot";
