@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Content.Models;
 using Game.Npc;
+using Platform.Navigation;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Timing;
@@ -24,10 +24,17 @@ public sealed class RagdollWarmup : Component
         floor = new SceneObject(Engine, "Warm-up Floor") { Layer = Layers.Props };
         floor.Transform.Position = Spot - new Vector3(0f, 0.5f, 0f);
         floor.AddComponent<BoxCollider>().Size = new Vector3(6f, 1f, 6f);
-        body = new SceneObject(Engine, "Warm-up Body");
-        body.Transform.Position = Spot;
-        Humanoid.Build(new SceneObject(Engine, NpcTemplates.ModelNode, body.Transform), Team.Enemy);
-        SoldierRagdoll.Build(body).dieSounds = [];
+        // Built under an inactive holder so its agent and behaviour can be switched off before they
+        // look for the navigation mesh, which does not reach down here.
+        var holder = new SceneObject(Engine, "Warm-up Holder");
+        holder.SetActive(false);
+        body = Engine.Instantiate(NpcTemplates.Enemy, Spot, Quaternion.Identity, holder.Transform);
+        body.Name = "Warm-up Body";
+        body.GetComponent<NavMeshAgent>()!.Enabled = false;
+        body.GetComponent<AI>()!.Enabled = false;
+        body.GetComponent<CharacterDamage>()!.dieSounds = [];
+        body.Transform.SetParent(null, true);
+        Engine.Destroy(holder);
         StartSequence(Fall());
     }
 
