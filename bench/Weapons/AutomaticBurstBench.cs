@@ -59,7 +59,9 @@ public static class AutomaticBurstBench
         var look = engine.Objects.Find(Game.Content.Player.PlayerTemplate.CameraParentName)!.GetComponent<SmoothMouseLook>()!;
         weapon.Fired += (_, _) => look.recoilY = look.recoilX = 0f;
 
-        for (var i = 0; i < 180; i++) engine.RunFrame(FrameTime); // three seconds of fire: pools fill, first uses run
+        // Ten seconds of fire: every mark holder and sound of the pools handed out once and the
+        // effect buffers at their working size before the count starts.
+        for (var i = 0; i < 600; i++) engine.RunFrame(FrameTime);
         const int frames = 30 * 60;
         var samples = new double[frames];
         shots = hits = 0;

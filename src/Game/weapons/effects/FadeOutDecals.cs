@@ -24,6 +24,8 @@ public sealed class FadeOutDecals : Component
     {
         RendererComponent = GetComponent<Decal>();
         parentObj = Transform.Parent?.SceneObject;
+        // Made under the pool, so it is known without searching the scene on each mark's first use.
+        pool = GetComponentInParent<VornObjectPool>();
     }
 
     /// <summary>Starts the mark afresh at full strength.</summary>

@@ -78,6 +78,9 @@ public sealed class ParticleEmitter : EffectRenderer
 
     public void Clear() => AliveCount = 0;
 
+    // Sized once configured, before the first burst, so a first impact mid-game allocates nothing.
+    protected override void Start() => EnsureStorage();
+
     protected override void Update()
     {
         var dt = Engine.Time.DeltaTime;
