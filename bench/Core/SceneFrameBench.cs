@@ -1,9 +1,5 @@
 using System.Diagnostics;
-using Game.Content;
-using Game.Core;
 using Platform;
-using Platform.Hosting;
-using Platform.Storage;
 
 namespace Bench.Core;
 
@@ -23,14 +19,8 @@ public static class SceneFrameBench
 
     private static void Measure(string scene)
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-bench-").FullName;
-        Loader.isLoaded = false;
         var start = Stopwatch.GetTimestamp();
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        EngineSystems.Install(engine, window: false);
-        GameContent.Register(engine, new HostOptions());
+        using var engine = BenchGame.Start();
         engine.Scenes.LoadScene(scene);
         engine.RunFrame(FrameTime);
         var startup = Stopwatch.GetElapsedTime(start).TotalMilliseconds;

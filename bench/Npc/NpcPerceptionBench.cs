@@ -1,12 +1,8 @@
 using System.Diagnostics;
-using Game.Content;
 using Game.Content.Scenes;
-using Game.Core;
 using Game.Npc;
 using Platform;
-using Platform.Hosting;
 using Platform.Objects;
-using Platform.Storage;
 
 namespace Bench.Npc;
 
@@ -23,13 +19,7 @@ public static class NpcPerceptionBench
 
     public static void Run()
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-npcbench-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        EngineSystems.Install(engine, window: false);
-        GameContent.Register(engine, new HostOptions());
+        using var engine = BenchGame.Start();
         List<AI> soldiers = null!;
         engine.Scenes.Register("NpcBench", e => soldiers = NpcPerceptionTest.Populate(e, PerSide));
         engine.Scenes.LoadScene("NpcBench");

@@ -1,14 +1,10 @@
 using System.Diagnostics;
-using Game.Content;
 using Game.Content.Npc;
 using Game.Content.Scenes;
-using Game.Core;
 using Game.Npc;
 using Platform;
-using Platform.Hosting;
 using Platform.Objects;
 using Platform.Physics;
-using Platform.Storage;
 
 namespace Bench.Npc;
 
@@ -72,13 +68,7 @@ public static class RagdollBench
 
     private static (double Worst, double DeathFrame, double Mean, double Step, double IdleStep) Round(bool warmUp = false)
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-ragdollbench-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        EngineSystems.Install(engine, window: false);
-        GameContent.Register(engine, new HostOptions());
+        using var engine = BenchGame.Start();
         List<AI> soldiers = null!;
         engine.Scenes.Register("RagdollBench", e =>
         {

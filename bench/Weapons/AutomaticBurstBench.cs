@@ -1,17 +1,13 @@
 using System.Diagnostics;
 using System.Numerics;
 using Game;
-using Game.Content;
 using Game.Content.Map;
 using Game.Content.Models;
 using Game.Content.Scenes;
-using Game.Core;
 using Game.Player;
 using Game.Weapons;
 using Platform;
-using Platform.Hosting;
 using Platform.Objects;
-using Platform.Storage;
 
 namespace Bench.Weapons;
 
@@ -32,13 +28,7 @@ public static class AutomaticBurstBench
 
     private static void Measure(string weaponName)
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-bench-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        EngineSystems.Install(engine, window: false);
-        GameContent.Register(engine, new HostOptions());
+        using var engine = BenchGame.Start();
         engine.Scenes.Register(SceneName, Build);
         engine.Scenes.LoadScene(SceneName);
         // The frame that builds the scene, then the one where the rig starts and arms itself.
