@@ -29,7 +29,12 @@ public sealed class ShellCasing : Component
     /// <summary>Landings that played a sound since the last launch.</summary>
     public int Bounces => bounces;
 
-    protected override void Awake() => body ??= GetComponent<Rigidbody>();
+    protected override void Awake()
+    {
+        body ??= GetComponent<Rigidbody>();
+        // Made with the pooled instance, so no shot makes one.
+        returnTimer = new ReturnRoutine(this);
+    }
 
     /// <summary>Sets the casing flying from where the pool placed it and starts its lifetime.</summary>
     public void Launch(VornObjectPool from, Vector3 velocity, Vector3 spin)
