@@ -9,6 +9,8 @@ public static class Layers
 {
     public const int World = 0;
     public const int Props = 1;
+    /// <summary>Ejected casings: they land on the world, and shots, sight and rays pass through them.</summary>
+    public const int Casings = 2;
     /// <summary>Surfaces a bullet hits without leaving a decal.</summary>
     public const int NoDecals = 9;
     public const int Ground = 10;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Effects;
 
@@ -7,7 +8,7 @@ namespace Game.Weapons;
 
 /// <summary>
 /// A gun's per-shot effects, built once and reused: the flash picture and light at the muzzle, a
-/// puff of smoke, a casing thrown from the ejection port and one tracer streak that runs out
+/// puff of smoke, a pooled casing thrown from the ejection port and one tracer streak that runs out
 /// along the shot. Any of them may be missing.
 /// </summary>
 public sealed class WeaponMuzzle : Component
@@ -21,7 +22,13 @@ public sealed class WeaponMuzzle : Component
     public Billboard? flash;
     public Light? light;
     public ParticleEmitter? smoke;
-    public ParticleEmitter? shells;
+    /// <summary>The ejection port (forward points out of it), the pool entry of the casing and the body whose motion the casing takes along.</summary>
+    public Transform? shellEject;
+    public int casingEntry = -1;
+    public Rigidbody? carrier;
+    /// <summary>Metres per second out of the port and up, with a random share on top, and the spin in radians per second.</summary>
+    public float shellSpeed = 1.8f, shellUp = 1.2f, shellSpin = 15f;
+    public float shellDuration = 4f;
     public LineRenderer? tracer;
 
     private Color flashTint = Color.White;
@@ -30,6 +37,7 @@ public sealed class WeaponMuzzle : Component
     private Vector3 tracerStart, tracerDir;
     private float tracerTravel, tracerEnd;
     private readonly Vector3[] tracerPoints = new Vector3[2];
+    private VornObjectPool? pool;
 
     public bool FlashShown => flash != null && flash.Enabled;
     public float FlashAlpha => flashAlpha;
@@ -103,13 +111,26 @@ public sealed class WeaponMuzzle : Component
         if (Engine.Time.GameTime >= shellDue)
         {
             shellDue = float.PositiveInfinity;
-            shells?.Emit(1);
+            ThrowCasing();
         }
         if (tracer != null && tracer.Enabled)
         {
             tracerTravel += tracerSpeed * dt;
             PlaceTracer();
         }
+    }
+
+    private void ThrowCasing()
+    {
+        if (shellEject == null || casingEntry < 0) return;
+        pool ??= VornObjectPool.Find(Engine);
+        if (pool?.SpawnPooledObj(casingEntry, shellEject.Position, shellEject.Rotation)?.GetComponent<ShellCasing>() is not { } casing) return;
+        var random = Engine.Random;
+        var velocity = shellEject.Forward * shellSpeed * random.Range(0.8f, 1.2f) + Vector3.UnitY * shellUp * random.Range(0.8f, 1.2f);
+        if (carrier != null) velocity += carrier.Velocity;
+        var spin = new Vector3(random.Range(-1f, 1f), random.Range(0.5f, 1f), random.Range(-1f, 1f)) * shellSpin;
+        casing.lifetime = shellDuration;
+        casing.Launch(pool, velocity, spin);
     }
 
     private void PlaceTracer()

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Content.Map;
+using Game.Content.WorldProps;
 using Platform;
+using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Backends;
@@ -71,10 +73,44 @@ public class MissionMapTests
         var system = engine.AddSystem(new RenderSystem(backend));
         var map = MissionMap.Build(engine);
         system.BuildStaticBatches();
-        var camera = new Platform.Objects.SceneObject(engine, "Camera").AddComponent<Camera>();
+        var camera = new SceneObject(engine, "Camera").AddComponent<Camera>();
         camera.Transform.Position = map.PlayerSpawnPoints.Transform.GetChild(0).Position + new Vector3(0, 1.7f, 0);
         camera.Transform.LookAt(Vector3.Zero);
         engine.RunFrame(0.02f);
         Assert.InRange(backend.DrawCalls, 1, 300);
+    }
+
+    [Fact]
+    public void CratesAreBreakablePropsOutsideTheBatchesAndTheWalkableGround()
+    {
+        using var engine = EngineWithPhysics();
+        var system = engine.AddSystem(new RenderSystem(new NullRenderBackend()));
+        var map = MissionMap.Build(engine);
+        system.BuildStaticBatches();
+        var batches = system.StaticBatchCount;
+        Assert.NotEmpty(map.Crates);
+        Assert.DoesNotContain(map.Pieces, p => map.Crates.Contains(p.Owner));
+        foreach (var crate in map.Crates)
+        {
+            Assert.Equal(Layers.Props, crate.Layer);
+            Assert.False(LayerMask.Contains(Layers.WalkableMask, crate.Layer));
+            Assert.NotNull(crate.GetComponent<Rigidbody>());
+            Assert.False(crate.GetComponent<MeshRenderer>()!.Static);
+        }
+
+        // The stacks stand where they were put while the level settles.
+        var top = map.Crates[2];
+        var placed = top.Transform.Position;
+        for (var i = 0; i < 50; i++) engine.RunFrame(0.02f);
+        Assert.True(Vector3.Distance(placed, top.Transform.Position) < 0.05f, $"the top crate moved to {top.Transform.Position} from {placed}");
+
+        var breakable = top.GetComponent<BreakableObject>()!;
+        Assert.True(breakable.ApplyDamage(breakable.hitPoints * 0.5f));
+        Assert.False(breakable.Broken);
+        Assert.True(breakable.ApplyDamage(breakable.hitPoints));
+        engine.RunFrame(0.02f);
+        Assert.True(breakable.Broken);
+        Assert.False(top.IsAlive());
+        Assert.Equal(batches, system.StaticBatchCount);
     }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Models;
+using Game.Content.WorldProps;
 using Platform;
 using Platform.Objects;
 using Platform.Rendering;
@@ -148,14 +149,20 @@ public static class MissionMap
         map.Box(name, parent, position + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.4f), yawDegrees,
             Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
 
-    /// <summary>A stack of three crates: two side by side and one on top.</summary>
+    /// <summary>
+    /// A stack of three breakable crates, two side by side and one on top. They break, so they are
+    /// neither part of the merged static level nor of the ground the navigation mesh is made from.
+    /// </summary>
     private static void Crates(MapBuilder map, Transform parent, Vector3 position, float yawDegrees)
     {
-        var rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, yawDegrees * MathF.PI / 180f);
-        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.62f, 0, 0), rotation), yawDegrees, SurfaceTags.Wood);
-        map.Prop("Crate", parent, PropMeshes.Crate(1.2f), ModelMaterials.Wood, position + Vector3.Transform(new(0.62f, 0, 0), rotation), yawDegrees, SurfaceTags.Wood);
-        map.Prop("Crate", parent, PropMeshes.Crate(1f), ModelMaterials.Wood, position + Vector3.Transform(new(-0.3f, 1.2f, 0.05f), rotation), yawDegrees + 12, SurfaceTags.Wood);
+        var rotation = MapBuilder.Yaw(yawDegrees);
+        Crate(map, parent, 1.2f, position + Vector3.Transform(new(-0.62f, 0, 0), rotation), rotation);
+        Crate(map, parent, 1.2f, position + Vector3.Transform(new(0.62f, 0, 0), rotation), rotation);
+        Crate(map, parent, 1f, position + Vector3.Transform(new(-0.3f, 1.2f, 0.05f), rotation), MapBuilder.Yaw(yawDegrees + 12));
     }
+
+    private static void Crate(MapBuilder map, Transform parent, float size, Vector3 position, Quaternion rotation) =>
+        map.Geometry.Crates.Add(map.Engine.Instantiate(PropTemplates.Crate(size), position, rotation, parent));
 
     private static void Barrels(MapBuilder map, Transform parent, Vector3 position, bool explosive)
     {

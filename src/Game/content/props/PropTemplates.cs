@@ -16,18 +16,33 @@ public static class PropTemplates
 {
     public const float CrateSize = 1f;
 
+    // Before the crate below: static fields are set in the order they are written.
+    private static readonly Dictionary<float, Template> Crates = new();
+
     /// <summary>A wooden crate on its own body that breaks into boards.</summary>
-    public static readonly Template BreakableCrate = new("BreakableCrate", root =>
+    public static readonly Template BreakableCrate = Crate(CrateSize);
+
+    /// <summary>A breakable crate <paramref name="size"/> metres on a side; like the map's props its origin is at the bottom.</summary>
+    public static Template Crate(float size)
+    {
+        if (!Crates.TryGetValue(size, out var template)) Crates[size] = template = new Template("BreakableCrate", root => BuildCrate(root, size));
+        return template;
+    }
+
+    private static void BuildCrate(SceneObject root, float size)
     {
         root.Tag = SurfaceTags.Wood;
         root.Layer = Layers.Props;
-        Renderer(root, PropMeshes.Crate(CrateSize), ModelMaterials.Wood);
-        root.AddComponent<BoxCollider>().Size = new Vector3(CrateSize);
-        root.AddComponent<Rigidbody>().Mass = 25f;
+        var half = size * 0.5f;
+        var middle = new Vector3(0f, half, 0f);
+        Renderer(root, PropMeshes.Crate(size), ModelMaterials.Wood);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = new Vector3(size);
+        box.Center = middle;
+        root.AddComponent<Rigidbody>().Mass = 25f * size * size * size;
         var b = root.AddComponent<BreakableObject>();
         b.hitPoints = 60f;
         b.breakSound = SoundLibrary.Shared.Get(SoundNames.CrateBreak);
-        var half = CrateSize * 0.5f;
         // Two boards for each face, lying where the face was.
         for (var face = 0; face < 6; face++)
         for (var k = 0; k < 2; k++)
@@ -41,15 +56,15 @@ public static class PropTemplates
                 1 => new Vector3(along, sign * half * 0.9f, 0f),
                 _ => new Vector3(along, 0f, sign * half * 0.9f),
             };
-            var size = axis switch
+            var boardSize = axis switch
             {
-                0 => new Vector3(0.06f, half * 0.95f, CrateSize),
-                1 => new Vector3(half * 0.95f, 0.06f, CrateSize),
-                _ => new Vector3(half * 0.95f, CrateSize, 0.06f),
+                0 => new Vector3(0.06f, half * 0.95f, size),
+                1 => new Vector3(half * 0.95f, 0.06f, size),
+                _ => new Vector3(half * 0.95f, size, 0.06f),
             };
-            b.pieces.Add(Piece(root, $"Board {face}-{k}", centre, size, Board, ModelMaterials.Wood, SurfaceTags.Wood, 1.5f));
+            b.pieces.Add(Piece(root, $"Board {face}-{k}", middle + centre, boardSize, Board, ModelMaterials.Wood, SurfaceTags.Wood, 1.5f * size));
         }
-    });
+    }
 
     /// <summary>A pane of glass in a frame's opening that shatters.</summary>
     public static Template GlassPane(Vector3 size) => new("GlassPane", root =>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Models;
 using Game.Content.Sounds;
 using Game.Weapons;
 using Platform;
@@ -19,9 +20,21 @@ public static class ImpactEffectsTemplate
     public const string ObjectName = "Effects";
     public const int SoundPoolSize = 24;
     public const int MarkPoolSize = 24;
+    public const int CasingPoolSize = 12;
 
     /// <summary>Registry indices of the mark holders.</summary>
     public const int DirtMarks = 1, MetalMarks = 2, WoodMarks = 3, StoneMarks = 4, GlassMarks = 5;
+
+    /// <summary>Registry indices of the casings.</summary>
+    public const int RifleCasings = 6, PistolCasings = 7, ShotgunShells = 8;
+
+    /// <summary>The registry index of the casing a weapon of <paramref name="kind"/> throws.</summary>
+    public static int CasingEntry(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Shotgun => ShotgunShells,
+        WeaponKind.Pistol or WeaponKind.Smg => PistolCasings,
+        _ => RifleCasings,
+    };
 
     /// <summary>The scene's effects, built now when the scene has none.</summary>
     public static WeaponEffects Ensure(Engine engine) => WeaponEffects.Find(engine) ?? Build(engine);
@@ -36,6 +49,10 @@ public static class ImpactEffectsTemplate
         pool.objRegistry.Add(Entry(MarkTemplate("Wood mark", ImpactEffectAssets.WoodHole, 0.15f), MarkPoolSize));
         pool.objRegistry.Add(Entry(MarkTemplate("Stone mark", ImpactEffectAssets.StoneHole, 0.16f), MarkPoolSize));
         pool.objRegistry.Add(Entry(MarkTemplate("Glass mark", ImpactEffectAssets.GlassCrack, 0.24f), MarkPoolSize));
+        // Casings fall round the player's feet: they must not trip the walker.
+        pool.objRegistry.Add(Entry(CasingTemplates.RifleBrass, CasingPoolSize, ignorePlayer: true));
+        pool.objRegistry.Add(Entry(CasingTemplates.PistolBrass, CasingPoolSize, ignorePlayer: true));
+        pool.objRegistry.Add(Entry(CasingTemplates.ShotgunShell, CasingPoolSize, ignorePlayer: true));
 
         var fx = root.AddComponent<WeaponEffects>();
         var t = root.Transform;
@@ -66,7 +83,8 @@ public static class ImpactEffectsTemplate
         return fx;
     }
 
-    private static MultiDimensionalPool Entry(Template template, int size) => new() { poolTemplate = template, poolSize = size };
+    private static MultiDimensionalPool Entry(Template template, int size, bool ignorePlayer = false) =>
+        new() { poolTemplate = template, poolSize = size, ignorePlayerCollision = ignorePlayer };
 
     private static AudioClip?[] Impacts(SurfaceSound surface)
     {

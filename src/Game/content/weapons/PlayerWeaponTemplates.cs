@@ -6,6 +6,7 @@ using Game.Content.Sounds;
 using Game.Player;
 using Game.Weapons;
 using Platform.Objects;
+using Platform.Physics;
 using Platform.Rendering;
 using Platform.Rendering.Effects;
 
@@ -90,11 +91,11 @@ public static class PlayerWeaponTemplates
         w.readySnd = sounds.Get(SoundNames.ReloadBolt);
         w.reloadSnd = sounds.Get(t.ShellsPerStep > 0 ? SoundNames.ReloadShellInsert : SoundNames.ReloadMagIn);
         w.reloadLastSnd = sounds.Get(t.ShellsPerStep > 0 ? SoundNames.ReloadBolt : SoundNames.ReloadMagIn);
-        w.muzzle = BuildMuzzle(obj, t);
+        w.muzzle = BuildMuzzle(obj, playerObj, t);
         return obj;
     }
 
-    private static WeaponMuzzle? BuildMuzzle(SceneObject weapon, WeaponTuning t)
+    private static WeaponMuzzle? BuildMuzzle(SceneObject weapon, SceneObject playerObj, WeaponTuning t)
     {
         var engine = weapon.Engine;
         var muzzlePoint = weapon.Transform.Find(WeaponModels.MuzzleName);
@@ -132,21 +133,9 @@ public static class PlayerWeaponTemplates
         smoke.EndColor = new Color(0.85f, 0.85f, 0.82f, 0f);
         muzzle.smoke = smoke;
 
-        if (weapon.Transform.Find(WeaponModels.ShellEjectName) is { } port)
-        {
-            var shells = port.SceneObject.AddComponent<ParticleEmitter>();
-            shells.Material = WeaponEffectAssets.Shell;
-            shells.MaxParticles = 16;
-            shells.LifetimeMin = shells.LifetimeMax = 0.6f;
-            shells.SpeedMin = 1.5f;
-            shells.SpeedMax = 2.2f;
-            shells.SpreadAngle = 25f;
-            // A hand's breadth from the eye, a casing is a few pixels across.
-            shells.StartSize = shells.EndSize = t.Pellets > 1 ? 0.012f : 0.007f;
-            shells.Gravity = 1f;
-            shells.StartColor = shells.EndColor = new Color(0.85f, 0.65f, 0.25f, 1f);
-            muzzle.shells = shells;
-        }
+        muzzle.shellEject = weapon.Transform.Find(WeaponModels.ShellEjectName);
+        muzzle.casingEntry = ImpactEffectsTemplate.CasingEntry(t.Kind);
+        muzzle.carrier = playerObj.GetComponent<Rigidbody>();
 
         var tracer = new SceneObject(engine, "Tracer", muzzlePoint).AddComponent<LineRenderer>();
         tracer.Material = WeaponEffectAssets.Tracer;

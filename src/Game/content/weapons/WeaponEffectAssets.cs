@@ -5,7 +5,7 @@ namespace Game.Content.Weapons;
 /// <summary>The pictures and materials of the muzzle effects, made once per process.</summary>
 public static class WeaponEffectAssets
 {
-    private static Material? flash, smoke, shell, tracer;
+    private static Material? flash, smoke, tracer;
 
     /// <summary>A four-pointed flare with a hot centre, added onto what is behind it.</summary>
     public static Material Flash => flash ??= new Material("Muzzle flash", new Color(1f, 0.85f, 0.55f, 1f))
@@ -17,8 +17,6 @@ public static class WeaponEffectAssets
     {
         Texture = SoftDot(32), Transparent = true, Lit = false,
     };
-
-    public static Material Shell => shell ??= new Material("Casing", new Color(0.85f, 0.65f, 0.25f, 1f)) { Lit = false };
 
     public static Material Tracer => tracer ??= new Material("Tracer", new Color(1f, 0.8f, 0.45f, 1f))
     {
