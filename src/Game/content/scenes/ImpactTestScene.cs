@@ -46,7 +46,8 @@ public static class ImpactTestScene
             var centre = new Vector3((i - 2) * Spacing, 1.1f, 5f);
             map.Box($"{Surfaces[i]} panel", root, centre, new Vector3(0.8f, 2.2f, 0.2f), 0f, looks[i].Colour, looks[i].Material, Surfaces[i]);
         }
-        engine.Instantiate(PropTemplates.BreakableCrate, CratePosition, Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
+        // The crate stands on its base; CratePosition is its middle, where the shots go.
+        engine.Instantiate(PropTemplates.BreakableCrate, CratePosition - new Vector3(0f, 0.5f, 0f), Quaternion.CreateFromAxisAngle(Vector3.UnitY, 0.3f));
         ImpactEffectsTemplate.Ensure(engine);
         var camera = SceneCameras.AddMain(engine);
         camera.Transform.Position = new Vector3(0.4f, 1.4f, 1.4f);
