@@ -6,105 +6,111 @@ namespace Game.Npc;
 
 // The fight: every 0.3 s the soldier closes in on a target out of shooting range, stops and turns
 // to one within it, and fires once it faces it; a lost target is chased for 6 s, then dropped.
-// A shot and a turn start many times a fight, so they are kept routines that allocate nothing.
+// The fight, a shot and a turn start many times a game, so they are kept routines that allocate nothing.
 public sealed partial class AI
 {
     /// <summary>How fast (per second, as a slerp fraction) the soldier turns to its target; 10 for a turn to the player's use.</summary>
     private const float AttackTurnSpeed = 20f;
     private const float TurnTime = 2f;
 
+    private AttackRoutine? attackRoutine;
     private ShootRoutine? shootRoutine;
     private TurnRoutine? turnRoutine;
 
     private bool TargetIsPlayer => target != null && (target == playerTransform || target == LeanTransform);
 
-    private IEnumerator<Wait> AttackTarget()
+    /// <summary>
+    /// One look of the fight: what to wait for before the next, or null when the fight is over
+    /// (the target gone, out of range or lost for <see cref="PursuitTime"/>).
+    /// </summary>
+    private Wait? AttackStep(AttackRoutine fight)
     {
-        if (Engine.Time.TimeSinceLevelLoad < 1f) yield return new WaitSeconds(1f);
-        while (true)
+        var now = Engine.Time.GameTime;
+        if (target == null || !IsLive(target) || (TargetAIComponent != null && !TargetAIComponent.IsActiveAndEnabled && !huntPlayer))
         {
-            var now = Engine.Time.GameTime;
-            if (target == null || !IsLive(target) || (TargetAIComponent != null && !TargetAIComponent.IsActiveAndEnabled && !huntPlayer))
+            timeout = 0f;
+            heardPlayer = heardTarget = damaged = false;
+            TargetAIComponent = null;
+            return null;
+        }
+        Taunt(now);
+        var d = Vector3.Distance(Transform.Position, target.Position);
+        if (huntPlayer)
+        {
+            if (playerTransform != null) target = playerTransform;
+            speedAmt = runSpeed;
+            TravelToPoint(target.Position);
+        }
+        else
+        {
+            if ((heardPlayer && TargetIsPlayer) || heardTarget)
             {
-                timeout = 0f;
-                heardPlayer = heardTarget = damaged = false;
-                TargetAIComponent = null;
-                yield break;
-            }
-            Taunt(now);
-            var d = Vector3.Distance(Transform.Position, target.Position);
-            if (huntPlayer)
-            {
-                if (playerTransform != null) target = playerTransform;
                 speedAmt = runSpeed;
-                TravelToPoint(target.Position);
+                SearchTarget(target.Position);
+            }
+            if (d > attackRangeAmt)
+            {
+                speedAmt = walkSpeed;
+                target = null;
+                return null;
+            }
+        }
+
+        lastVisibleTargetPosition = pursueTarget && LeanTransform != null
+            ? LeanTransform.Position
+            : target.Position + target.Up * targetEyeHeight;
+        CanSeeTarget();
+        if (targetVisible)
+        {
+            timeout = now + PursuitTime;
+            if (d > shootRange)
+            {
+                if (!huntPlayer) SearchTarget(target.Position);
             }
             else
             {
-                if ((heardPlayer && TargetIsPlayer) || heardTarget)
-                {
-                    speedAmt = runSpeed;
-                    SearchTarget(target.Position);
-                }
-                if (d > attackRangeAmt)
-                {
-                    speedAmt = walkSpeed;
-                    target = null;
-                    yield break;
-                }
+                if (!turning) RotateTowards(lastVisibleTargetPosition, AttackTurnSpeed, TurnTime, true);
+                speedAmt = 0f;
+                SetSpeed(0f);
+                if (agent != null) agent.speed = 0f;
             }
-
-            lastVisibleTargetPosition = pursueTarget && LeanTransform != null
-                ? LeanTransform.Position
-                : target.Position + target.Up * targetEyeHeight;
-            CanSeeTarget();
-            if (targetVisible)
+            speedAmt = runSpeed;
+            if (d < shootRange && FacingAngle() < shootAngle)
             {
-                timeout = now + PursuitTime;
-                if (d > shootRange)
+                if (attackFinished)
                 {
-                    if (!huntPlayer) SearchTarget(target.Position);
+                    // The look's wait follows the shot.
+                    fight.lookAfterShot = true;
+                    return StartSequence(shootRoutine ??= new ShootRoutine(this));
                 }
-                else
-                {
-                    if (!turning) RotateTowards(lastVisibleTargetPosition, AttackTurnSpeed, TurnTime, true);
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    if (agent != null) agent.speed = 0f;
-                }
-                speedAmt = runSpeed;
-                if (d < shootRange && FacingAngle() < shootAngle)
-                {
-                    if (attackFinished) yield return StartSequence(shootRoutine ??= new ShootRoutine(this));
-                    else
-                    {
-                        speedAmt = 0f;
-                        SetSpeed(0f);
-                        StopAgent();
-                    }
-                }
+                speedAmt = 0f;
+                SetSpeed(0f);
+                StopAgent();
             }
-            else if (!huntPlayer && attackFinished)
-            {
-                if (timeout > now)
-                {
-                    speedAmt = runSpeed;
-                    SetSpeed(speedAmt);
-                    SearchTarget(target.Position);
-                }
-                else
-                {
-                    heardPlayer = heardTarget = alertTaunt = false;
-                    speedAmt = 0f;
-                    SetSpeed(0f);
-                    StopAgent();
-                    target = null;
-                    yield break;
-                }
-            }
-            yield return LookWait;
         }
+        else if (!huntPlayer && attackFinished)
+        {
+            if (timeout > now)
+            {
+                speedAmt = runSpeed;
+                SetSpeed(speedAmt);
+                SearchTarget(target.Position);
+            }
+            else
+            {
+                heardPlayer = heardTarget = alertTaunt = false;
+                speedAmt = 0f;
+                SetSpeed(0f);
+                StopAgent();
+                target = null;
+                return null;
+            }
+        }
+        return LookWait;
     }
+
+    /// <summary>The fight as a kept routine: it starts each time a target is engaged.</summary>
+    private Sequence StartAttack() => StartSequence(attackRoutine ??= new AttackRoutine(this));
 
     /// <summary>Degrees between the soldier's facing and the flat direction from its eyes to the aim point.</summary>
     private float FacingAngle()
@@ -185,6 +191,27 @@ public sealed partial class AI
             Say(alertSnds[random.Range(0, alertSnds.Length)], alertVol, 0f);
             lastTauntTime = now;
             alertTaunt = true;
+        }
+    }
+
+    /// <summary>A second's grace after the level loads, then a look every 0.3 s until the fight ends.</summary>
+    private sealed class AttackRoutine(AI ai) : Routine
+    {
+        public bool lookAfterShot;
+
+        protected override Wait? Step(int index)
+        {
+            if (index == 0)
+            {
+                lookAfterShot = false;
+                if (ai.Engine.Time.TimeSinceLevelLoad < 1f) return new WaitSeconds(1f);
+            }
+            if (lookAfterShot)
+            {
+                lookAfterShot = false;
+                return LookWait;
+            }
+            return ai.AttackStep(this);
         }
     }
 

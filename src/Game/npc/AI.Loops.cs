@@ -45,7 +45,7 @@ public sealed partial class AI
             target = playerTransform;
             targetEyeHeight = PlayerEyeHeight;
             lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
-            attackLoop = StartSequence(AttackTarget());
+            attackLoop = StartAttack();
             speedAmt = runSpeed;
             TravelToPoint(playerTransform.Position);
             return;
@@ -77,7 +77,7 @@ public sealed partial class AI
                 SpawnNPC();
                 yield break;
             }
-            if (Look()) yield return attackLoop = StartSequence(AttackTarget());
+            if (Look()) yield return attackLoop = StartAttack();
             if (attackTime < Engine.Time.GameTime)
             {
                 if (!followPlayer || orderedMove) HoldPost();
@@ -121,7 +121,7 @@ public sealed partial class AI
 
             if (Look())
             {
-                yield return attackLoop = StartSequence(AttackTarget());
+                yield return attackLoop = StartAttack();
                 yield return LookWait;
                 continue;
             }

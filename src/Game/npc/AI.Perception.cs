@@ -21,7 +21,7 @@ public sealed partial class AI
     /// <summary>
     /// One look of the guard or route loop: the detection range, the sight and hearing check, and
     /// the query for the closest hostile when nothing is engaged. True when a target is engaged:
-    /// the caller then fights it (<see cref="AttackTarget"/>) before looking again.
+    /// the caller then fights it (<see cref="AttackStep"/>) before looking again.
     /// </summary>
     public bool Perceive()
     {

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Game.Player;
 using Platform.Audio;
@@ -168,7 +167,7 @@ public sealed class CharacterDamage : Component
     }
 
     /// <summary>The death push, once the bones are free; a blast throws every bone, a shot the one it hit.</summary>
-    public IEnumerator ApplyForce(Rigidbody? body, float force)
+    public IEnumerator<Wait> ApplyForce(Rigidbody? body, float force)
     {
         yield return new WaitSeconds(0.02f);
         if (ragdollState) GoLimp();
@@ -187,7 +186,7 @@ public sealed class CharacterDamage : Component
     }
 
     /// <summary>Once the body is down, heavy damping stills the last jitter so the bodies can sleep.</summary>
-    private IEnumerator ComeToRest()
+    private IEnumerator<Wait> ComeToRest()
     {
         yield return new WaitSeconds(restDelay);
         var chest = ChestBody();

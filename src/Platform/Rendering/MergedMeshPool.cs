@@ -3,7 +3,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// The dynamic meshes merged draws are written into, handed out afresh each frame so that no mesh is
 /// rewritten while an earlier draw of the same frame may still read it. A mesh grows by being
-/// replaced; the old one's GPU copy goes at the next scene switch.
+/// replaced; the old one's GPU copy goes at the next scene switch. A new mesh gets half its size
+/// again as room, so a few more pieces in view (a dropped gun, a body) do not replace it.
 /// </summary>
 internal sealed class MergedMeshPool
 {
@@ -27,8 +28,8 @@ internal sealed class MergedMeshPool
 
     private static Mesh Create(int vertices, int indices, Mesh? old)
     {
-        var v = Math.Max(vertices, Math.Max(MinVertices, (old?.Vertices.Length ?? 0) * 2));
-        var i = Math.Max(indices, Math.Max(MinVertices * 3 / 2, (old?.Indices.Length ?? 0) * 2));
+        var v = Math.Max(vertices + vertices / 2, Math.Max(MinVertices, (old?.Vertices.Length ?? 0) * 2));
+        var i = Math.Max(indices + indices / 2, Math.Max(MinVertices * 3 / 2, (old?.Indices.Length ?? 0) * 2));
         return Mesh.CreateDynamic(Math.Min(v, Mesh.MaxVertices), i);
     }
 }

@@ -52,6 +52,28 @@ public class DrawMergingTests
         Assert.Equal(renderers * mesh.TriangleCount, f.Backend.Triangles);
     }
 
+    [Theory]
+    [InlineData(40, 1000, 41)]     // one more piece in view
+    [InlineData(60, 1000, 65)]     // near the index limit
+    public void AFewMorePiecesInViewReuseTheMergedMesh(int before, int verticesEach, int after)
+    {
+        using var f = new RenderFixture();
+        var mesh = Strip(verticesEach);
+        var pieces = new List<MeshRenderer>();
+        for (var i = 0; i < after; i++)
+        {
+            var r = f.AddCube($"piece {i}", new Vector3(0, 0, 10 + i * 0.01f));
+            r.Mesh = mesh;
+            r.Enabled = i < before;
+            pieces.Add(r);
+        }
+        f.Engine.RunFrame(0.02f);
+        var first = Assert.Single(f.Backend.Draws).Mesh;
+        foreach (var r in pieces) r.Enabled = true;
+        f.Engine.RunFrame(0.02f);
+        Assert.Same(first, Assert.Single(f.Backend.Draws).Mesh);
+    }
+
     [Fact]
     public void MirroredPiecesKeepFacingOutWhenMerged()
     {
