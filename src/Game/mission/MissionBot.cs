@@ -26,7 +26,12 @@ public sealed class MissionBot : Component
     /// <summary>It fires once the aim is this close, degrees.</summary>
     public const float FireCone = 4f;
     public const float SightRange = 45f;
+    /// <summary>It fires for <see cref="BurstLength"/> of every <see cref="BurstCycle"/> seconds.</summary>
+    public const float BurstLength = 0.35f;
+    public const float BurstCycle = 0.6f;
     public const float ReplanInterval = 0.5f;
+    /// <summary>How often it looks round for an enemy in sight, seconds.</summary>
+    public const float LookInterval = 0.2f;
     private static readonly Vector3 Chest = new(0f, 1.3f, 0f);
 
     private LevelManager? mission;
@@ -38,6 +43,8 @@ public sealed class MissionBot : Component
     private NavigationSystem? navigation;
     private readonly NavMeshPath path = new();
     private AI? target;
+    private AI? inSight;
+    private float nextLook;
     private float nextPlan;
     private int corner;
     private bool pressed;
@@ -82,6 +89,11 @@ public sealed class MissionBot : Component
     private void Drive()
     {
         var now = Engine.Time.GameTime;
+        if (now >= nextLook)
+        {
+            nextLook = now + LookInterval;
+            inSight = NearestInSight();
+        }
         if (now >= nextPlan || target == null || target.dead || !target.IsAlive())
         {
             nextPlan = now + ReplanInterval;
@@ -92,18 +104,34 @@ public sealed class MissionBot : Component
         input.lookX = input.lookY = 0f;
         input.fireHold = input.firePress = false;
         input.sprintHold = false;
-        if (target == null) return;
 
-        var aimAt = target.Transform.Position + Chest;
-        var from = eye!.Position;
-        if (Vector3.Distance(from, aimAt) <= SightRange && !Engine.GetSystem<PhysicsWorld>()!.Linecast(from, aimAt, Layers.WalkableMask))
+        if (inSight != null && !inSight.dead && inSight.IsAlive())
         {
-            if (TurnToward(aimAt - from) < FireCone) Fire();
+            var err = TurnToward(inSight.Transform.Position + Chest - eye!.Position);
+            if (err < FireCone) Fire();
             return;
         }
-        Walk();
+        if (target != null) Walk();
     }
 
+    /// <summary>The nearest living enemy with nothing solid between his chest and the bot's eye.</summary>
+    private AI? NearestInSight()
+    {
+        AI? best = null;
+        var bestDistance = SightRange * SightRange;
+        var from = eye!.Position;
+        var physics = Engine.GetSystem<PhysicsWorld>()!;
+        foreach (var enemy in mission!.enemies)
+        {
+            if (enemy.dead || !enemy.IsAlive()) continue;
+            var aimAt = enemy.Transform.Position + Chest;
+            var d = Vector3.DistanceSquared(from, aimAt);
+            if (d < bestDistance && !physics.Linecast(from, aimAt, Layers.WalkableMask)) (best, bestDistance) = (enemy, d);
+        }
+        return best;
+    }
+
+    /// <summary>The nearest living enemy, seen or not: the one to walk toward.</summary>
     private AI? Nearest()
     {
         AI? best = null;
@@ -139,7 +167,6 @@ public sealed class MissionBot : Component
         if (toward.LengthSquared() < 0.01f) return;
         TurnToward(toward);
         input!.moveY = 1f;
-        input.sprintHold = true;
         var now = Engine.Time.GameTime;
         if (now < sidestepUntil) input.moveX = sidestep;
         if (now < nextStuckCheck) return;
@@ -161,20 +188,24 @@ public sealed class MissionBot : Component
             input!.reloadPress = true;
             return;
         }
-        // A fresh press every other frame works the single-shot weapons as well.
+        // Short bursts keep the spread down; a fresh press every other frame works the single-shot weapons too.
+        if (Engine.Time.GameTime % BurstCycle > BurstLength) return;
         pressed = !pressed;
         input!.fireHold = true;
         input.firePress = pressed;
     }
 
-    /// <summary>Turns the view toward <paramref name="direction"/>; returns the angle still to turn, degrees.</summary>
+    /// <summary>
+    /// Turns the view toward <paramref name="direction"/>, holding the weapon's kick down as a
+    /// player would; returns the angle still to turn, degrees.
+    /// </summary>
     private float TurnToward(Vector3 direction)
     {
-        var flat = Horizontal(direction).Length();
-        var yaw = MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg;
-        var pitch = MathF.Atan2(direction.Y, flat) * MathUtil.Rad2Deg;
-        var step = TurnSpeed * Engine.Time.DeltaTime;
         var view = look!;
+        var flat = Horizontal(direction).Length();
+        var yaw = MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg - view.recoilX;
+        var pitch = MathF.Atan2(direction.Y, flat) * MathUtil.Rad2Deg - view.recoilY;
+        var step = TurnSpeed * Engine.Time.DeltaTime;
         view.rotationX = MathUtil.MoveTowardsAngle(view.rotationX, yaw, step);
         view.rotationY = MathUtil.MoveTowards(view.rotationY, pitch, step);
         return MathF.Max(MathF.Abs(MathUtil.DeltaAngle(view.rotationX, yaw)), MathF.Abs(pitch - view.rotationY));
