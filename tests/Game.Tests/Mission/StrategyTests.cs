@@ -56,3 +56,30 @@ public class StrategyTests
             Assert.All(mission.enemies, e => Assert.Contains(e.startPosition, mission.GetNearestPoints([.. mission.campingPoints], playerBase, 4).Select(t => t.Position)));
     }
 }
+
+public class CampingPointsTests
+{
+    [Fact]
+    public void EverySpawnAreaHasFiveCampingPointsWithinFortyMetresOfPath()
+    {
+        using var world = new GameWorld().Open("Game");
+        var engine = world.Engine;
+        var navigation = engine.RequireSystem<NavigationSystem>();
+        var camps = engine.Objects.Find(ObjectNames.CampingPoints)!.Transform;
+        var path = new NavMeshPath();
+        foreach (var group in new[] { ObjectNames.PlayerSpawnPoints, ObjectNames.EnemySpawnPoints })
+        {
+            var spawns = engine.Objects.Find(group)!.Transform;
+            for (var s = 0; s < spawns.ChildCount; s++)
+            {
+                var near = 0;
+                for (var c = 0; c < camps.ChildCount; c++)
+                {
+                    navigation.CalculatePath(spawns.GetChild(s).Position, camps.GetChild(c).Position, path);
+                    if (path.Status == NavMeshPathStatus.PathComplete && path.Length <= 40f) near++;
+                }
+                Assert.True(near >= 5, $"{spawns.GetChild(s).SceneObject.Name} has {near} camping points within 40 m");
+            }
+        }
+    }
+}
