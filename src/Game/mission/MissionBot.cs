@@ -15,7 +15,7 @@ namespace Game.Mission;
 /// <summary>
 /// Plays a mission on its own (the --autoplay run): walks the navigation mesh toward the nearest
 /// living enemy, and once it sees him aims at his chest, fires and reloads. It dismisses the
-/// starting message and full-screen adverts, and ends the run once a result screen is up.
+/// starting message and full-screen adverts, and ends the run once a result screen has been up a while.
 /// Sits on the player, writing the input record after the record was rebuilt.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Autoplay)]
@@ -29,6 +29,8 @@ public sealed class MissionBot : Component
     /// <summary>It fires for <see cref="BurstLength"/> of every <see cref="BurstCycle"/> seconds.</summary>
     public const float BurstLength = 0.35f;
     public const float BurstCycle = 0.6f;
+    /// <summary>Seconds the result screen stays up before the bot ends the run.</summary>
+    public const float ResultScreenTime = 5f;
     public const float ReplanInterval = 0.5f;
     /// <summary>How often it looks round for an enemy in sight, seconds.</summary>
     public const float LookInterval = 0.2f;
@@ -45,6 +47,7 @@ public sealed class MissionBot : Component
     private AI? target;
     private AI? inSight;
     private float nextLook;
+    private float? resultShownAt;
     private float nextPlan;
     private int corner;
     private bool pressed;
@@ -78,7 +81,9 @@ public sealed class MissionBot : Component
         }
         if (Engine.Objects.FindObjectOfType<LevelClearScreen>() != null || Engine.Objects.FindObjectOfType<LevelFailScreen>() != null)
         {
-            Engine.Quit();
+            // The screen is left up long enough to count its rewards up, then the run ends.
+            resultShownAt ??= Engine.Time.UnscaledTime;
+            if (Engine.Time.UnscaledTime >= resultShownAt + ResultScreenTime) Engine.Quit();
             return;
         }
         if (mission == null || player == null || input == null || look == null || eye == null) return;

@@ -18,9 +18,10 @@ public static class LevelManagerTemplate
 {
     public const string Heading = "CLEAR THE COMPOUND";
     public const string Message =
-        "Kill every enemy soldier in the compound. Your squad fights with you; if you die, the mission is lost.\n" +
-        "Move: W A S D   Look: mouse   Fire: left button   Aim: right button\n" +
-        "Reload: R   Switch weapon: Q   Jump: Space   Crouch: C   Pause: Esc   Controls: F1";
+        "Kill every enemy soldier to clear the area.\n" +
+        "W A S D move   Mouse looks   Left button fires\n" +
+        "Right button aims   R reloads   Q switches\n" +
+        "Esc pauses   F1 shows every key";
 
     public static readonly Template Template = new("LevelManager", Build);
 
