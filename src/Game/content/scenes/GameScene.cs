@@ -22,7 +22,10 @@ public static class GameScene
 {
     public const string NavMeshCacheFolder = "navmesh-cache";
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, LevelManagerTemplate.Template);
+
+    /// <summary>The scene with another mission controller (a benchmark's team sizes).</summary>
+    internal static void Build(Engine engine, Template missionTemplate)
     {
         BuildMap(engine);
         engine.Instantiate(HudTemplate.Template);
@@ -30,7 +33,7 @@ public static class GameScene
         engine.Instantiate(ControlsHelpTemplate.Template);
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
         new SceneObject(engine, "Ragdoll Warm-up").AddComponent<RagdollWarmup>();
-        engine.Instantiate(LevelManagerTemplate.Template);
+        engine.Instantiate(missionTemplate);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;
     }
