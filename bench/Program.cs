@@ -21,6 +21,7 @@ var benches = new Dictionary<string, Action>
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
     ["weapons"] = AutomaticBurstBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
+    ["mission"] = Bench.Mission.MissionFrameBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

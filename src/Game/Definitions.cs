@@ -85,6 +85,8 @@ public static class ExecutionOrders
     public const int InputControl = -20;
     /// <summary>Keyboard and gamepad movement keys, written over the freshly built input record.</summary>
     public const int MovementKeys = -15;
+    /// <summary>The mission bot writes the input record once it was rebuilt, before the look and movement read it.</summary>
+    public const int Autoplay = -12;
     public const int MouseLook = -10;
     public const int PlayerVitals = 0;
     public const int Movement = 10;

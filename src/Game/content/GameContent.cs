@@ -1,6 +1,7 @@
 using Game.Content.Models;
 using Game.Content.Scenes;
 using Game.Core;
+using Game.Mission;
 using Game.Content.Sounds;
 using Platform;
 using Platform.Hosting;
@@ -26,6 +27,7 @@ public static class GameContent
         CatalogueModels.Register(engine.Resources);
         engine.Resources.Register(WeaponsInfo.ResourcePath,
             WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon, path => engine.Resources.Load<Template>(path)));
+        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
     }

@@ -26,6 +26,8 @@ public sealed class PauseScreen : Component
     public void HomeBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
+        // The mission lowered the music; the menu plays it at full volume again.
+        AudioManager.Instance.SetBGMusicVolume(1f);
         LevelLoader.Instance!.GoToMainMenu();
     }
 }

@@ -22,6 +22,10 @@ public sealed record HostOptions
     public IReadOnlyList<int>? ScreenshotFrames { get; init; }
     public string? InputScript { get; init; }
     public string? RenderSoundsDir { get; init; }
+    /// <summary>The level a mission starts at, for this run only.</summary>
+    public int? Level { get; init; }
+    /// <summary>The game plays itself.</summary>
+    public bool Autoplay { get; init; }
 
     /// <summary>Writing the sounds needs no window, so that run is headless whatever else was asked.</summary>
     public bool OpensWindow => !Headless && RenderSoundsDir == null;
@@ -43,6 +47,8 @@ public sealed record HostOptions
                                  drawn) as FILE-K.png, FILE-L.png, ... and exit after the last
           --input-script FILE    replay timed input events from FILE
           --render-sounds DIR    write every synthesized sound to DIR as WAV and exit
+          --level N              start missions at level N (N >= 1) without storing it
+          --autoplay             let the game play itself
           --help                 show this text
         """;
 
@@ -87,6 +93,8 @@ public sealed record HostOptions
                     "--screenshot-frames" => options with { ScreenshotFrames = ParseFrameList(Value()) },
                     "--input-script" => options with { InputScript = Value() },
                     "--render-sounds" => options with { RenderSoundsDir = Value() },
+                    "--level" => options with { Level = PositiveInt() },
+                    "--autoplay" => options with { Autoplay = true },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

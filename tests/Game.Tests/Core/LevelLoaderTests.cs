@@ -27,6 +27,7 @@ public class LevelLoaderTests : IDisposable
     public void SwitchesTakeEffectNextFrameWithOrWithoutTheOverlay(string call, string from, string expected, bool overlay)
     {
         world.Open(from);
+        if (from == "Game") world.Frames(130); // the mission starts under its own overlay
         var loader = LevelLoader.Instance!;
         switch (call)
         {

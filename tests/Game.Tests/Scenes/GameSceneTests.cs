@@ -50,6 +50,7 @@ public class GameSceneTests : IDisposable
     [Fact]
     public void EscapePausesTheMissionAndHomeReturnsToTheMenu()
     {
+        world.Frames(130); // the mission starts under its loading overlay
         world.Input.Hold(Platform.Input.Key.Escape);
         world.Frames(1);
         world.Input.Release(Platform.Input.Key.Escape);

@@ -192,12 +192,18 @@ public static class MissionMap
             map.Point($"PlayerSpawn {i}", g.PlayerSpawnPoints.Transform, new(lanes[i], 0, -64));
             map.Point($"EnemySpawn {i}", g.EnemySpawnPoints.Transform, new(lanes[i], 0, 64));
         }
-        // Each point sits behind something that stops bullets from the open ground.
+        // Each point sits behind something that stops bullets from the other side's approach, and
+        // each spawn area has at least five within 40 m of path, so a camping squad spreads out.
         Vector3[] camping =
         [
-            new(-30, 0, 49), new(0, 0, 47), new(30, 0, 49),         // behind the enemy sandbags
-            new(-14, 0, 36.5f), new(14, 0, 36.5f),                  // behind the enemy containers
-            new(-30, 0, -49), new(30, 0, -49),                       // behind the player-side sandbags
+            new(-32, 0, 49.5f), new(-28, 0, 49.5f), new(0, 0, 47), new(28, 0, 49.5f), new(32, 0, 49.5f), // behind the enemy sandbags
+            new(-14, 0, 36.5f), new(14, 0, 36.5f),                                                   // behind the enemy containers
+            new(-58, 0, 57.5f), new(58, 0, 57.5f),                                                   // behind the enemy corner containers
+            new(-12, 0, 59.5f), new(12, 0, 61.5f), new(0, 0, 53.5f),                                 // behind the enemy crates and barrels
+            new(-32, 0, -49.5f), new(-28, 0, -49.5f), new(0, 0, -47.5f), new(28, 0, -49.5f), new(32, 0, -49.5f), // behind the player-side sandbags
+            new(-16, 0, -35.5f), new(16, 0, -35.5f),                                                 // behind the player-side short sandbags
+            new(-58, 0, -57.5f), new(58, 0, -57.5f),                                                 // behind the player-side corner containers
+            new(-12, 0, -59.5f), new(14, 0, -61.5f),                                                 // behind the player-side crates
             new(-20, 0, -12), new(20, 0, -12), new(-20, 0, 12), new(20, 0, 12), // inside the courtyard buildings
             new(-48, 0, 5), new(48, 0, -5),                          // inside the warehouses
             new(-9, 0, 1.5f), new(9, 0, -1.5f),                      // behind the low walls

@@ -1,3 +1,4 @@
+using Game.Content.Mission;
 using Game.Content.Npc;
 using System.Numerics;
 using Game.Content.Map;
@@ -13,21 +14,26 @@ using Platform.Physics;
 
 namespace Game.Content.Scenes;
 
-/// <summary>The mission scene: the map with its colliders and navigation mesh, the HUD, the touch controls and the player.</summary>
+/// <summary>
+/// The mission scene: the map with its colliders and navigation mesh, the HUD, the touch controls,
+/// the soldiers' registry and the mission controller, which spawns the player and both squads.
+/// </summary>
 public static class GameScene
 {
     public const string NavMeshCacheFolder = "navmesh-cache";
 
-    public static void Build(Engine engine)
+    public static void Build(Engine engine) => Build(engine, LevelManagerTemplate.Template);
+
+    /// <summary>The scene with another mission controller (a benchmark's team sizes).</summary>
+    internal static void Build(Engine engine, Template missionTemplate)
     {
-        var map = BuildMap(engine);
-        var spawn = map.PlayerSpawnPoints.Transform.GetChild(0).Position;
+        BuildMap(engine);
         engine.Instantiate(HudTemplate.Template);
         engine.Instantiate(TouchControlsTemplate.Template);
         engine.Instantiate(ControlsHelpTemplate.Template);
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
         new SceneObject(engine, "Ragdoll Warm-up").AddComponent<RagdollWarmup>();
-        SpawnPlayer(engine, spawn, Vector3.Zero);
+        engine.Instantiate(missionTemplate);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;
     }

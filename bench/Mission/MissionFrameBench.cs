@@ -1,0 +1,67 @@
+using System.Diagnostics;
+using Game.Content;
+using Game.Content.Mission;
+using Game.Content.Scenes;
+using Game.Core;
+using Game.Mission;
+using Platform;
+using Platform.Hosting;
+using Platform.Storage;
+
+namespace Bench.Mission;
+
+/// <summary>
+/// Whole mission frames on the mission map once both squads have their orders and close in: the
+/// mean and p99 cost of a frame and the bytes it allocates, at 4, 17 (the largest squads the
+/// levels reach) and 50 soldiers, to show how the cost grows.
+/// </summary>
+public static class MissionFrameBench
+{
+    private const float FrameTime = 1f / 60f;
+    private const int Frames = 1800;
+
+    public static void Run()
+    {
+        foreach (var (allies, enemies) in new[] { (1, 3), (5, 12), (15, 35) }) Measure(allies, enemies);
+    }
+
+    private static void Measure(int allies, int enemies)
+    {
+        var dir = Directory.CreateTempSubdirectory("dustline-missionbench-").FullName;
+        Loader.isLoaded = false;
+        using var engine = new Engine { ThrowComponentErrors = false };
+        engine.Paths = DataPaths.Under(dir);
+        engine.Preferences = new PreferenceStore(dir, _ => { });
+        engine.Preferences.SetInt("StartPopupShown", 1);
+        engine.Random.Seed(11);
+        EngineSystems.Install(engine, window: false, deterministic: true);
+        GameContent.Register(engine, new HostOptions());
+        var sized = LevelManagerTemplate.Template.With("Bench LevelManager", root =>
+        {
+            var m = root.GetComponent<LevelManager>()!;
+            (m.minAllies, m.maxAllies, m.minEnemies, m.maxEnemies) = (allies, allies, enemies, enemies);
+        });
+        engine.Scenes.Register("MissionBench", e => GameScene.Build(e, sized));
+        engine.Scenes.LoadScene("MissionBench");
+        // Past the start sequence (3 s) and a little more, so the squads are on the move.
+        for (var i = 0; i < 300; i++) engine.RunFrame(FrameTime);
+        var mission = engine.Objects.FindObjectOfType<LevelManager>()!;
+        if (mission.player != null) mission.player.invulnerable = true;
+
+        var samples = new double[Frames];
+        var allocated = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 0; i < Frames; i++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            engine.RunFrame(FrameTime);
+            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
+        }
+        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
+        var mean = samples.Average();
+        Array.Sort(samples);
+        var living = mission.allies.Count + mission.enemies.Count;
+        Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), {Frames} frames: mean {mean:F3} ms, " +
+                          $"p99 {samples[Frames * 99 / 100]:F3} ms, max {samples[^1]:F3} ms; {allocated / (double)Frames:F1} bytes allocated per frame; " +
+                          $"{living} still alive at the end");
+    }
+}

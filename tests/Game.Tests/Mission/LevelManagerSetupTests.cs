@@ -1,0 +1,69 @@
+using System.Numerics;
+using Platform.Navigation;
+using Platform.Objects;
+
+namespace Game.Tests.Mission;
+
+public class LevelManagerSetupTests
+{
+    [Theory]
+    [InlineData(1, 1, 3)]
+    [InlineData(5, 2, 7)]
+    [InlineData(10, 4, 12)]
+    public void SquadsAreSizedByTheStoredLevelAndStandOnTheNavigationMesh(int level, int allies, int enemies)
+    {
+        using var m = new MissionWorld(level);
+        Assert.Equal(allies, m.Mission.allies.Count);
+        Assert.Equal(enemies, m.Mission.enemies.Count);
+        Assert.Equal(allies + 1, m.Mission.playerTeamSpawnPositions.Count);
+        var mesh = m.World.Engine.RequireSystem<NavigationSystem>().Mesh!;
+        foreach (var p in m.Mission.playerTeamSpawnPositions.Concat(m.Mission.enemyTeamSpawnPositions))
+        {
+            Assert.True(mesh.SamplePosition(p, 0.05f, out var onMesh));
+            Assert.True(Vector3.Distance(p, onMesh) < 0.05f);
+        }
+        Assert.Equal($"[ALLY]   {allies + 1}   vs   {enemies}   [ENEMY]", m.Mission.gameUI!.teamsScoreTxt!.Content);
+    }
+
+    [Fact]
+    public void StartSequenceHoldsInputUnderTheOverlayThenHandsControlOver()
+    {
+        using var m = new MissionWorld();
+        Assert.False(m.Player.InputComponent!.Enabled);
+        Assert.True(Game.Core.LoadingScreenManager.Instance!.loadingScreen.IsAlive());
+        m.Started();
+        Assert.True(m.Player.InputComponent.Enabled);
+        Assert.Equal(0.2f, Game.Core.AudioManager.Instance!.musicSource!.Volume, 3);
+        Assert.True(m.Mission.primaryWB!.haveWeapon);
+        Assert.Same(m.Mission.primaryWB, m.Mission.playerWeaponsComponent!.Current);
+    }
+
+    [Fact]
+    public void StartingMessageFreezesTheStartUntilDismissedAndAppearsOnce()
+    {
+        using (var first = new MissionWorld(messageSeen: false))
+        {
+            first.Seconds(2.6f);
+            var popup = first.World.Engine.Objects.FindObjectOfType<Game.Frontend.PopupHandler>()!;
+            Assert.Equal(0f, first.World.Engine.Time.TimeScale);
+            first.Seconds(5f);
+            Assert.False(first.Player.InputComponent!.Enabled);
+            popup.positiveBtn!.Click();
+            first.Seconds(1.2f);
+            Assert.True(first.Player.InputComponent.Enabled);
+            Assert.Equal(1, first.World.Engine.Preferences.GetInt("StartPopupShown"));
+        }
+        using var again = new MissionWorld(messageSeen: true);
+        again.Started();
+        Assert.Null(again.World.Engine.Objects.FindObjectOfType<Game.Frontend.PopupHandler>());
+    }
+
+    [Fact]
+    public void LeavingThroughThePauseScreenRestoresTheMusic()
+    {
+        using var m = new MissionWorld().Started();
+        m.World.Engine.Objects.FindObjectOfType<Game.Frontend.GameUI>()!.PauseBtn_OnClick();
+        m.World.Engine.Objects.FindObjectOfType<Game.Frontend.PauseScreen>()!.HomeBtn_OnClick();
+        Assert.Equal(1f, Game.Core.AudioManager.Instance!.musicSource!.Volume, 3);
+    }
+}

@@ -1,0 +1,41 @@
+using Game.Frontend;
+using Game.Mission;
+using Game.Npc;
+using Game.Player;
+
+namespace Game.Tests.Mission;
+
+/// <summary>A mission scene on a headless game, at a stored level, with the starting message already seen.</summary>
+public sealed class MissionWorld : IDisposable
+{
+    public MissionWorld(int level = 1, bool messageSeen = true)
+    {
+        World.Engine.Preferences.SetInt("CurrentLevel", level);
+        if (messageSeen) World.Engine.Preferences.SetInt("StartPopupShown", 1);
+        World.Open("Game");
+        Mission = World.Engine.Objects.FindObjectOfType<LevelManager>()!;
+    }
+
+    public GameWorld World { get; } = new();
+    public LevelManager Mission { get; }
+    public FPSPlayer Player => Mission.player!;
+
+    public int StoredLevel => World.Engine.Preferences.GetInt("CurrentLevel");
+    public int StoredCash => World.Engine.Preferences.GetInt("Cash");
+
+    public void Seconds(float seconds) => World.Frames((int)MathF.Ceiling(seconds / GameWorld.FrameTime));
+
+    /// <summary>Past the loading overlay, the weapon in hand and the teams' orders.</summary>
+    public MissionWorld Started()
+    {
+        Seconds(3.2f);
+        return this;
+    }
+
+    public static void Kill(AI npc, bool byPlayer) => npc.BroadcastDeathMsg(byPlayer);
+
+    public LevelClearScreen? ClearScreen => World.Engine.Objects.FindObjectOfType<LevelClearScreen>();
+    public LevelFailScreen? FailScreen => World.Engine.Objects.FindObjectOfType<LevelFailScreen>();
+
+    public void Dispose() => World.Dispose();
+}
