@@ -69,8 +69,9 @@ public sealed partial class PlayerWeapons
         weapon.InitializeWeapon();
         if (index != currentWeapon) lastWeapon = currentWeapon;
         CurrentWeapon = index;
-        var p = taken.Transform.LocalPosition;
-        taken.Transform.LocalPosition = new Vector3(p.X, 2f * p.Y - 0.3f, p.Z);
+        // The new weapon starts low and rises into place: the drop goes to the height the weapon
+        // pose eases each frame, since the slot object itself is never moved back.
+        if (sights != null) sights.newPosY = 2f * sights.newPosY - 0.3f;
         if (Engine.Time.TimeSinceLevelLoad > 2f && sights != null) sights.switchMove = 0f;
     }
 

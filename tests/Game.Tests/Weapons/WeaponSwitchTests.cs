@@ -70,6 +70,26 @@ public class WeaponSwitchTests
     }
 
     [Fact]
+    public void ASwitchedInWeaponRisesBackToWhereItWasHeld()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2], 2);
+        var slot = world.Weapons.weaponOrder[2]!.Transform;
+        var held = slot.LocalPosition;
+        var hip = world.World.Sights.newPosY;
+        world.Weapons.SelectWeapon(1);
+        world.Seconds(1.5f);
+
+        world.Weapons.SelectWeapon(2);
+        world.Seconds(0.25f);
+        Assert.True(world.World.Sights.newPosY < hip - 0.1f, "the new weapon comes up from below");
+        world.Seconds(1.5f);
+
+        Assert.Equal(held, slot.LocalPosition);
+        Assert.InRange(world.World.Sights.newPosY, hip - 0.01f, hip + 0.01f);
+    }
+
+    [Fact]
     public void NextWithNoOtherWeaponOwnedDoesNothingAndRaisesNoEvent()
     {
         using var world = new WeaponWorld();
