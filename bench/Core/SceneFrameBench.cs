@@ -26,20 +26,8 @@ public static class SceneFrameBench
         var startup = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
 
         for (var i = 0; i < 300; i++) engine.RunFrame(FrameTime); // adverts load, starts run, caches warm
-        const int frames = 1200;
-        var samples = new double[frames];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        var gen0 = GC.CollectionCount(0);
-        for (var i = 0; i < frames; i++)
-        {
-            var t = Stopwatch.GetTimestamp();
-            engine.RunFrame(FrameTime);
-            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var mean = samples.Average();
-        Array.Sort(samples);
-        Console.WriteLine($"scene {scene}: first frame after {startup:F0} ms; frame mean {mean:F3} ms, p99 {samples[frames * 99 / 100]:F3} ms; " +
-                          $"{allocated / (double)frames:F1} bytes allocated per frame ({GC.CollectionCount(0) - gen0} gen-0 collections)");
+        var f = FrameSample.Run(engine, 1200, FrameTime);
+        Console.WriteLine($"scene {scene}: first frame after {startup:F0} ms; frame mean {f.Mean:F3} ms, p99 {f.P99:F3} ms; " +
+                          $"{f.BytesPerFrame:F1} bytes allocated per frame ({f.Gen0Collections} gen-0 collections)");
     }
 }

@@ -48,20 +48,10 @@ public static class MissionFrameBench
         var mission = engine.Objects.FindObjectOfType<LevelManager>()!;
         if (mission.player != null) mission.player.invulnerable = true;
 
-        var samples = new double[Frames];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < Frames; i++)
-        {
-            var t = Stopwatch.GetTimestamp();
-            engine.RunFrame(FrameTime);
-            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var mean = samples.Average();
-        Array.Sort(samples);
+        var f = FrameSample.Run(engine, Frames, FrameTime);
         var living = mission.allies.Count + mission.enemies.Count;
-        Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), {Frames} frames: mean {mean:F3} ms, " +
-                          $"p99 {samples[Frames * 99 / 100]:F3} ms, max {samples[^1]:F3} ms; {allocated / (double)Frames:F1} bytes allocated per frame; " +
+        Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), {Frames} frames: mean {f.Mean:F3} ms, " +
+                          $"p99 {f.P99:F3} ms, max {f.Max:F3} ms; {f.BytesPerFrame:F1} bytes allocated per frame; " +
                           $"{living} still alive at the end");
     }
 }

@@ -41,20 +41,9 @@ public static class NpcPerceptionBench
     {
         foreach (var ai in soldiers) ai.SpawnNPC();
         for (var i = 0; i < 60; i++) engine.RunFrame(FrameTime);
-        const int frames = 1200;
-        var samples = new double[frames];
-        var allocated = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 0; i < frames; i++)
-        {
-            var t = Stopwatch.GetTimestamp();
-            engine.RunFrame(FrameTime);
-            samples[i] = Stopwatch.GetElapsedTime(t).TotalMilliseconds;
-        }
-        allocated = GC.GetAllocatedBytesForCurrentThread() - allocated;
-        var mean = samples.Average();
-        Array.Sort(samples);
-        Console.WriteLine($"mission map frames, {soldiers.Count} soldiers polling: mean {mean:F3} ms, p99 {samples[frames * 99 / 100]:F3} ms, " +
-                          $"max {samples[^1]:F3} ms; {allocated / (double)frames:F1} bytes allocated per frame");
+        var f = FrameSample.Run(engine, 1200, FrameTime);
+        Console.WriteLine($"mission map frames, {soldiers.Count} soldiers polling: mean {f.Mean:F3} ms, p99 {f.P99:F3} ms, " +
+                          $"max {f.Max:F3} ms; {f.BytesPerFrame:F1} bytes allocated per frame");
     }
 
     /// <summary>Every soldier gets its closest hostile, within a range that reaches it, so that each sight check casts.</summary>
