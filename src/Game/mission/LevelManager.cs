@@ -96,6 +96,7 @@ public sealed partial class LevelManager : Component
             return;
         }
         gameUI = Engine.Objects.Find(ObjectNames.GameUI)?.GetComponent<GameUI>();
+        miniMap = SceneMiniMap.For(Engine);
         weaponsInfo = Engine.Resources.Exists(WeaponsInfo.ResourcePath) ? Engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath) : null;
         totalEnemies = TeamSize.For(currentLvl, minEnemies, maxEnemies, maxEnemiesAtLevel);
         totalAllies = TeamSize.For(currentLvl, minAllies, maxAllies, maxAlliesAtLevel);

@@ -29,6 +29,7 @@ public static class GameScene
     {
         BuildMap(engine);
         engine.Instantiate(HudTemplate.Template);
+        engine.Instantiate(MinimapTemplate.Template);
         engine.Instantiate(TouchControlsTemplate.Template);
         engine.Instantiate(ControlsHelpTemplate.Template);
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();

@@ -1,0 +1,114 @@
+using System.Numerics;
+using Platform.Maths;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Platform.Services.Minimap;
+
+/// <summary>
+/// The scene's minimap: a round top-down picture of the ground round <see cref="Target"/>, turned
+/// so that the target's heading points up, with an icon for each followed object. It sits on a UI
+/// object (its root, which the mission can hide) and draws through its own orthographic camera,
+/// without fog, into a render texture.
+/// </summary>
+public sealed class Minimap : Component
+{
+    private readonly List<MinimapItem> items = new();
+    private RectTransform? root;
+    private RectTransform? icons;
+    private SceneObject? cameraObject;
+
+    /// <summary>Metres from the centre of the map to its edge.</summary>
+    public float Range { get; set; } = 45f;
+    public int TextureSize { get; set; } = 256;
+    public float CameraHeight { get; set; } = 150f;
+    public int CullingMask { get; set; } = Camera.AllLayers;
+    public Color Background { get; set; } = new(0.1f, 0.12f, 0.1f);
+    public Color TargetColour { get; set; } = Color.White;
+    public float TargetSize { get; set; } = 12f;
+
+    /// <summary>The object at the centre whose heading is up; the map stays still without one.</summary>
+    public Transform? Target { get; set; }
+
+    public Camera? Camera { get; private set; }
+    public RenderTexture? Picture { get; private set; }
+    public IReadOnlyList<MinimapItem> Items => items;
+
+    /// <summary>The scene's minimap, if it has one.</summary>
+    public static Minimap? Find(Engine engine) => engine.Objects.FindObjectOfType<Minimap>(includeInactive: true);
+
+    public MinimapItem CreateItem(Transform target, object? icon, float size, Color colour)
+    {
+        var item = MinimapItem.Create(Engine, icons!.Transform, target, icon, size, colour);
+        items.Add(item);
+        return item;
+    }
+
+    public void DestroyItem(MinimapItem item)
+    {
+        if (items.Remove(item)) Engine.Destroy(item.Icon.SceneObject);
+    }
+
+    public void SetRootActive(bool active) => SceneObject.SetActive(active);
+
+    protected override void Awake()
+    {
+        root = GetComponent<RectTransform>() ?? SceneObject.AddComponent<RectTransform>();
+        SceneObject.AddComponent<Mask>().Shape = MaskShape.Circle;
+        Picture = new RenderTexture(TextureSize, TextureSize);
+        var map = Layer("Map");
+        var image = map.SceneObject.AddComponent<Image>();
+        image.Sprite = Picture;
+        image.RaycastTarget = false;
+        icons = Layer("Icons");
+        var marker = RectTransform.Create(Engine, "TargetMarker", Transform);
+        marker.SizeDelta = new Vector2(TargetSize, TargetSize);
+        marker.SceneObject.AddComponent<Mask>().Shape = MaskShape.Circle;
+        var markerImage = marker.SceneObject.AddComponent<Image>();
+        markerImage.Color = TargetColour;
+        markerImage.RaycastTarget = false;
+
+        cameraObject = new SceneObject(Engine, "MinimapCamera");
+        Camera = cameraObject.AddComponent<Camera>();
+        Camera.Orthographic = true;
+        Camera.OrthographicSize = Range;
+        Camera.Fog = false;
+        Camera.ClearMode = CameraClearMode.SolidColor;
+        Camera.BackgroundColor = Background;
+        Camera.FarClip = CameraHeight * 2f;
+        Camera.TargetTexture = Picture;
+    }
+
+    private RectTransform Layer(string name)
+    {
+        var rect = RectTransform.Create(Engine, name, Transform);
+        rect.Stretch();
+        return rect;
+    }
+
+    protected override void OnEnable() => cameraObject?.SetActive(true);
+
+    protected override void OnDisable()
+    {
+        if (cameraObject.IsAlive()) cameraObject.SetActive(false);
+    }
+
+    protected override void OnDestroy() => Engine.Destroy(cameraObject);
+
+    protected override void LateUpdate()
+    {
+        if (Target == null || !Target.SceneObject.IsAlive() || Camera == null) return;
+        var centre = Target.Position;
+        var heading = Target.Forward;
+        var yaw = heading.X == 0f && heading.Z == 0f ? 0f : MathF.Atan2(heading.X, heading.Z) * MathUtil.Rad2Deg;
+        // Pitched straight down, the camera's up is the target's heading.
+        Camera.Transform.SetPositionAndRotation(centre + new Vector3(0f, CameraHeight, 0f), MathUtil.FromEuler(new Vector3(90f, yaw, 0f)));
+        Camera.OrthographicSize = Range;
+        Camera.CullingMask = CullingMask;
+        var camera = Camera.Transform;
+        var radius = MathF.Min(root!.SizeDelta.X, root.SizeDelta.Y) * 0.5f;
+        var unitsPerMetre = radius / Range;
+        for (var i = 0; i < items.Count; i++) items[i].Place(centre, camera.Right, camera.Up, unitsPerMetre, radius);
+    }
+}
