@@ -1,0 +1,56 @@
+using Game.Mission;
+using Platform.Objects;
+using Platform.Services.Minimap;
+using Platform.UI;
+
+namespace Game.Tests.Mission;
+
+public class MiniMapTests
+{
+    private static Minimap SceneMinimap(MissionWorld m) => Minimap.Find(m.World.Engine)!;
+
+    private static Platform.Rendering.Color ColourOf(MinimapItem item) => item.Icon.GetComponent<Image>()!.Color;
+
+    [Fact]
+    public void EverySoldierIsOnTheMapInItsTeamsColourAroundThePlayer()
+    {
+        using var m = new MissionWorld();
+        var map = SceneMinimap(m.Started());
+
+        Assert.Same(m.Player.Transform, map.Target);
+        Assert.Equal(m.Mission.allies.Count + m.Mission.enemies.Count, map.Items.Count);
+        Assert.NotEmpty(m.Mission.enemies);
+        foreach (var enemy in m.Mission.enemies)
+            Assert.Contains(map.Items, item => item.Target == enemy.Transform && ColourOf(item) == m.Mission.miniMapEnemyIconColor);
+        foreach (var ally in m.Mission.allies)
+            Assert.Contains(map.Items, item => item.Target == ally.Transform && ColourOf(item) == m.Mission.miniMapAllyIconColor);
+    }
+
+    [Fact]
+    public void ADeadEnemyLeavesTheMap()
+    {
+        using var m = new MissionWorld();
+        var map = SceneMinimap(m.Started());
+        var enemy = m.Mission.enemies[0];
+        var icon = map.Items.First(item => item.Target == enemy.Transform).Icon;
+
+        MissionWorld.Kill(enemy, byPlayer: true);
+        m.Seconds(0.1f);
+
+        Assert.DoesNotContain(map.Items, item => item.Target == enemy.Transform);
+        Assert.False(icon.SceneObject.IsAlive());
+    }
+
+    [Fact]
+    public void TheConclusionHidesTheMap()
+    {
+        using var m = new MissionWorld();
+        var map = SceneMinimap(m.Started());
+
+        foreach (var enemy in m.Mission.enemies.ToArray()) MissionWorld.Kill(enemy, byPlayer: true);
+        m.Seconds(3f);
+
+        Assert.False(map.SceneObject.ActiveInHierarchy);
+        Assert.False(map.Camera!.SceneObject.ActiveInHierarchy);
+    }
+}
