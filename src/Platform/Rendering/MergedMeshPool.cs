@@ -8,7 +8,9 @@ namespace Platform.Rendering;
 /// </summary>
 internal sealed class MergedMeshPool
 {
-    private const int MinVertices = 1024;
+    // Small: a new slot is mostly a run of a few particles, and a fight adds slots as more runs of
+    // different materials interleave in view; a big floor cost ~55 KB for each of them.
+    private const int MinVertices = 64;
 
     private readonly List<Mesh> meshes = new();
     private int used;
