@@ -71,9 +71,14 @@ public sealed partial class PlayerWeapons : Component, IWeaponSwitch
         set
         {
             currentWeapon = value;
-            WeaponChanged?.Invoke(value, EventArgs.Empty);
+            WeaponChanged?.Invoke(SlotSender(value), EventArgs.Empty);
         }
     }
+
+    // Boxed once: a switch would otherwise box its slot number every time.
+    private static readonly object[] SlotSenders = Enumerable.Range(0, 16).Select(i => (object)i).ToArray();
+
+    private static object SlotSender(int slot) => (uint)slot < (uint)SlotSenders.Length ? SlotSenders[slot] : slot;
 
     public float SwitchTime => switchTime;
     public bool Switching => switching;

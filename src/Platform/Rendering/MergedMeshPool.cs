@@ -2,14 +2,17 @@ namespace Platform.Rendering;
 
 /// <summary>
 /// The dynamic meshes merged draws are written into, handed out afresh each frame so that no mesh is
-/// rewritten while an earlier draw of the same frame may still read it. A mesh grows by being
-/// replaced; the old one's GPU copy goes at the next scene switch. A new mesh gets half its size
-/// again as room, so a few more pieces in view (a dropped gun, a body) do not replace it.
+/// rewritten while an earlier draw of the same frame may still read it. Each draw takes the smallest
+/// free mesh it fits, so runs that swap order from one frame to the next keep their meshes; only a run
+/// too big for every free mesh gets a new one, with half its size again as room, so a few more pieces
+/// in view (a dropped gun, a body) do not need another. Meshes are kept until the scene switches.
 /// </summary>
 internal sealed class MergedMeshPool
 {
-    private const int MinVertices = 1024;
+    // Small: most runs are a few particles, and a big floor cost ~55 KB for each new one.
+    private const int MinVertices = 64;
 
+    // Handed out this frame: the first `used`; free: the rest.
     private readonly List<Mesh> meshes = new();
     private int used;
 
@@ -19,17 +22,29 @@ internal sealed class MergedMeshPool
 
     public Mesh Take(int vertices, int indices)
     {
-        if (used == meshes.Count) meshes.Add(Create(vertices, indices, null));
-        var mesh = meshes[used];
-        if (mesh.Vertices.Length < vertices || mesh.Indices.Length < indices) meshes[used] = mesh = Create(vertices, indices, mesh);
+        var best = -1;
+        for (var i = used; i < meshes.Count; i++)
+        {
+            var m = meshes[i];
+            if (m.Vertices.Length < vertices || m.Indices.Length < indices) continue;
+            if (best < 0 || m.Vertices.Length < meshes[best].Vertices.Length) best = i;
+        }
+        if (best < 0)
+        {
+            meshes.Add(Create(vertices, indices));
+            best = meshes.Count - 1;
+        }
+        var mesh = meshes[best];
+        meshes[best] = meshes[used];
+        meshes[used] = mesh;
         used++;
         return mesh;
     }
 
-    private static Mesh Create(int vertices, int indices, Mesh? old)
+    private static Mesh Create(int vertices, int indices)
     {
-        var v = Math.Max(vertices + vertices / 2, Math.Max(MinVertices, (old?.Vertices.Length ?? 0) * 2));
-        var i = Math.Max(indices + indices / 2, Math.Max(MinVertices * 3 / 2, (old?.Indices.Length ?? 0) * 2));
+        var v = Math.Max(vertices + vertices / 2, MinVertices);
+        var i = Math.Max(indices + indices / 2, MinVertices * 3 / 2);
         return Mesh.CreateDynamic(Math.Min(v, Mesh.MaxVertices), i);
     }
 }

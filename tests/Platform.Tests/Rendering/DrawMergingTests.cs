@@ -154,6 +154,41 @@ public class DrawMergingTests
         Assert.All(far.Vertices.Take(far.VertexCount), p => Assert.True(p.Z > 25, "the far sparks draw first"));
     }
 
+    [Fact]
+    public void RunsThatSwapOrderKeepTheirMergedMeshes()
+    {
+        using var f = new RenderFixture();
+        // A small run of smoke far off and a big run of sparks near; then the other way round, as
+        // the player turns round in a fight: the big run must not take the small run's mesh and outgrow it.
+        Emitters(f, "Smoke", count: 2, particles: 4, z: 30);
+        Emitters(f, "Spark", count: 2, particles: 100, z: 10);
+        f.Engine.RunFrame(0.02f);
+        var first = f.Backend.Draws.Select(d => d.Mesh).ToList();
+        Assert.Equal(["Smoke", "Spark"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+
+        f.CameraObject.Transform.Position = new Vector3(0, 0, 40);
+        f.CameraObject.Transform.Rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitY, MathF.PI);
+        f.Engine.RunFrame(0.02f);
+
+        Assert.Equal(["Spark", "Smoke"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+        Assert.Equal([first[1], first[0]], f.Backend.Draws.Select(d => d.Mesh).ToList());
+    }
+
+    private static void Emitters(RenderFixture f, string material, int count, int particles, float z)
+    {
+        var m = new Material(material, Color.White) { Additive = true, Lit = false };
+        for (var i = 0; i < count; i++)
+        {
+            var obj = new SceneObject(f.Engine, $"{material} {i}");
+            obj.Transform.Position = new Vector3(i * 0.1f, 0, z + i * 0.1f);
+            var e = obj.AddComponent<ParticleEmitter>();
+            e.Material = m;
+            e.MaxParticles = particles;
+            e.SpeedMin = e.SpeedMax = 0;
+            e.Emit(particles);
+        }
+    }
+
     /// <summary>A mesh of the given number of vertices in a fan of thin triangles.</summary>
     private static Mesh Strip(int vertices)
     {
