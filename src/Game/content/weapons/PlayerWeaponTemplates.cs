@@ -45,7 +45,6 @@ public static class PlayerWeaponTemplates
         weapons.playerObj = playerObj;
         weapons.changesnd = SoundLibrary.Shared.Get(SoundNames.WeaponSwitch);
         ImpactEffectsTemplate.Ensure(engine);
-        holder.AddComponent<HudAmmoLink>();
         return weapons;
     }
 
