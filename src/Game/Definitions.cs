@@ -20,6 +20,8 @@ public static class Layers
     public const int PlayerLean = 20;
     /// <summary>First-person weapons, drawn by their own camera over the world.</summary>
     public const int WeaponView = 24;
+    /// <summary>Aircraft overhead: drawn by the world's cameras, left off the minimap.</summary>
+    public const int Sky = 27;
     /// <summary>The shop's picture studio, seen only by its own cameras.</summary>
     public const int Studio = 30;
 

@@ -50,11 +50,13 @@ public class SoundLibraryTests
         Assert.InRange(clip.Length, 0.05f, name == SoundNames.MusicLoop ? 30f : 3f);
     }
 
-    [Fact]
-    public void The_music_loop_joins_its_end_to_its_start_without_a_step()
+    [Theory]
+    [InlineData(SoundNames.MusicLoop, 16f, 30f)]
+    [InlineData(SoundNames.EngineDrone, 1f, 3f)]
+    public void Loops_join_their_end_to_their_start_without_a_step(string name, float shortest, float longest)
     {
-        var samples = Shared.Get(SoundNames.MusicLoop).Samples;
-        Assert.InRange(Shared.Get(SoundNames.MusicLoop).Length, 16f, 30f);
+        var samples = Shared.Get(name).Samples;
+        Assert.InRange(Shared.Get(name).Length, shortest, longest);
         // The jump across the seam must look like any other step near it.
         var local = 0f;
         for (var i = 1; i < 256; i++)

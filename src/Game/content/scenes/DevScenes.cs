@@ -28,6 +28,7 @@ public static class DevScenes
         engine.Scenes.Register(NpcWavesTest.Name, NpcWavesTest.Build);
         engine.Scenes.Register(Skirmish.Name, Skirmish.Build);
         engine.Scenes.Register(RagdollTest.Name, RagdollTest.Build);
+        engine.Scenes.Register(AmbientTest.Name, AmbientTest.Build);
         engine.Scenes.Register(Npc.SoldierPoses.Name, Npc.SoldierPoses.Build);
         engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));
         engine.Scenes.Register("ShopAK47", e => BuildMenuPreview(e, MenuScenes.BuildWeaponSelection, "AK47"));

@@ -1,3 +1,4 @@
+using Game.Content.Ambient;
 using Game.Content.Mission;
 using Game.Content.Npc;
 using System.Numerics;
@@ -35,6 +36,8 @@ public static class GameScene
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
         new SceneObject(engine, "Ragdoll Warm-up").AddComponent<RagdollWarmup>();
         engine.Instantiate(missionTemplate);
+        // After the mission, whose controller has spawned the player the dog follows.
+        AmbientActors.Add(engine);
         // The player sets the time scale when it starts; until the mission has one, the scene does.
         engine.Time.TimeScale = 1f;
     }

@@ -102,6 +102,7 @@ public sealed class SoundLibrary
         r[SoundNames.BulletTimeOut] = PlayerSynth.BulletTimeOut;
         r[SoundNames.ButtonClick] = InterfaceSynth.ButtonClick;
         r[SoundNames.MusicLoop] = MusicLoopSynth.Build;
+        r[SoundNames.EngineDrone] = EngineDroneSynth.Build;
         // A soldier's short call on taking a move order.
         r[SoundNames.MoveTo1] = name => VoiceSynth.Build(name, VoiceSynth.Oh, 0.32f, 135f, 165f, 0.2f, 65);
         r[SoundNames.MoveTo2] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.28f, 160f, 125f, 0.25f, 66);

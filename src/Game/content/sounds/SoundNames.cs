@@ -28,6 +28,7 @@ public static class SoundNames
     public const string BulletTimeOut = "bullet_time_out";
     public const string ButtonClick = "button_click";
     public const string MusicLoop = "music_loop";
+    public const string EngineDrone = "engine_drone";
     public const string MoveTo1 = "move_to_1";
     public const string MoveTo2 = "move_to_2";
     public const string Follow1 = "follow_1";

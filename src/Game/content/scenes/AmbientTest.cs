@@ -1,0 +1,44 @@
+using System.Numerics;
+using Game.Content.Ambient;
+using Game.Content.UI;
+using Game.Npc;
+using Platform;
+using Platform.Objects;
+using Platform.Rendering;
+
+namespace Game.Content.Scenes;
+
+/// <summary>
+/// "AmbientTest": the player in his corner of the mission map with his dog and the civilians, and
+/// three aircraft circling low over that side of the compound, all watched by a camera standing
+/// back from them that draws over the player's own view.
+/// </summary>
+public static class AmbientTest
+{
+    public const string Name = "AmbientTest";
+    public static readonly Vector3 PlayerFeet = new(-47.5f, 0f, -63f);
+    public static readonly Vector3 SkyCentre = new(-35f, 32f, -15f);
+    public static readonly Vector3 SkySize = new(110f, 6f, 90f);
+
+    public static void Build(Engine engine)
+    {
+        GameScene.BuildMap(engine);
+        engine.Instantiate(MinimapTemplate.Template);
+        new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
+        engine.Time.TimeScale = 1f;
+        var player = GameScene.SpawnPlayer(engine, PlayerFeet, PlayerFeet + new Vector3(-2f, 0f, 6f));
+        Platform.Services.Minimap.Minimap.Find(engine)!.Target = player.Transform;
+
+        AmbientActors.AddAircraft(engine, SkyCentre, SkySize, 3, 3);
+        AmbientActors.AddPet(engine);
+        foreach (var (position, yaw) in AmbientActors.CivilianSpots) AmbientActors.AddCivilian(engine, position, yaw);
+
+        var watcher = new SceneObject(engine, "Watching Camera").AddComponent<Camera>();
+        watcher.FieldOfView = SceneCameras.DefaultFieldOfView;
+        watcher.Depth = 10f;
+        // The player's own weapon is drawn only for his eyes.
+        watcher.CullingMask = Camera.AllLayers & ~(1 << Layers.WeaponView);
+        watcher.Transform.Position = PlayerFeet + new Vector3(5f, 1.7f, -5.5f);
+        watcher.Transform.LookAt(PlayerFeet + new Vector3(-3f, 7f, 14f));
+    }
+}
