@@ -1,3 +1,4 @@
+using Game.Ambient;
 using Game.Mission;
 using Platform.Objects;
 using Platform.Services.Minimap;
@@ -18,7 +19,8 @@ public class MiniMapTests
         var map = SceneMinimap(m.Started());
 
         Assert.Same(m.Player.Transform, map.Target);
-        Assert.Equal(m.Mission.allies.Count + m.Mission.enemies.Count, map.Items.Count);
+        // The player's dog has its own icon beside the soldiers'.
+        Assert.Equal(m.Mission.allies.Count + m.Mission.enemies.Count, map.Items.Count(item => item.Target.SceneObject.GetComponent<PetController>() == null));
         Assert.NotEmpty(m.Mission.enemies);
         foreach (var enemy in m.Mission.enemies)
             Assert.Contains(map.Items, item => item.Target == enemy.Transform && ColourOf(item) == m.Mission.miniMapEnemyIconColor);
