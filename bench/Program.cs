@@ -22,6 +22,7 @@ var benches = new Dictionary<string, Action>
     ["weapons"] = AutomaticBurstBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["mission"] = Bench.Mission.MissionFrameBench.Run,
+    ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

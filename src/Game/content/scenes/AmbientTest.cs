@@ -22,16 +22,33 @@ public static class AmbientTest
 
     public static void Build(Engine engine)
     {
+        BuildStage(engine);
+        AddActors(engine);
+        AddWatcher(engine);
+    }
+
+    /// <summary>The map, the minimap, the soldiers' registry and the player: the scene without its ambient actors.</summary>
+    internal static void BuildStage(Engine engine)
+    {
         GameScene.BuildMap(engine);
         engine.Instantiate(MinimapTemplate.Template);
         new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
         engine.Time.TimeScale = 1f;
         var player = GameScene.SpawnPlayer(engine, PlayerFeet, PlayerFeet + new Vector3(-2f, 0f, 6f));
         Platform.Services.Minimap.Minimap.Find(engine)!.Target = player.Transform;
+    }
 
+    /// <summary>The aircraft, the dog and the civilians.</summary>
+    internal static void AddActors(Engine engine)
+    {
         AmbientActors.AddAircraft(engine, SkyCentre, SkySize, 3, 3);
         AmbientActors.AddPet(engine);
         foreach (var (position, yaw) in AmbientActors.CivilianSpots) AmbientActors.AddCivilian(engine, position, yaw);
+    }
+
+    /// <summary>A camera standing back from the player that draws over his view.</summary>
+    private static void AddWatcher(Engine engine)
+    {
 
         var watcher = new SceneObject(engine, "Watching Camera").AddComponent<Camera>();
         watcher.FieldOfView = SceneCameras.DefaultFieldOfView;
