@@ -21,7 +21,7 @@ public static class AmbientActors
     /// <summary>Where the civilians stand and which way they face (degrees), round a point they talk about.</summary>
     public static readonly (Vector3 Position, float Yaw)[] CivilianSpots =
     [
-        (new(-52f, 0f, -61f), 20f), (new(-50.6f, 0f, -59.6f), 225f), (new(-52.6f, 0f, -59.4f), 140f),
+        (new(-51.5f, 0f, -58.6f), 180f), (new(-52.5f, 0f, -59.9f), 68f), (new(-50.5f, 0f, -59.9f), 292f),
     ];
 
     public static void Add(Engine engine)

@@ -10,8 +10,8 @@ namespace Game.Content.Scenes;
 
 /// <summary>
 /// "AmbientTest": the player in his corner of the mission map with his dog and the civilians, and
-/// three aircraft circling low over that side of the compound, all watched by a camera standing
-/// back from them that draws over the player's own view.
+/// three aircraft circling low over that side of the compound, all watched by a camera of its own
+/// that draws over the player's view: first the sky over the map, then the dog and the civilians.
 /// </summary>
 public static class AmbientTest
 {
@@ -46,10 +46,12 @@ public static class AmbientTest
         foreach (var (position, yaw) in AmbientActors.CivilianSpots) AmbientActors.AddCivilian(engine, position, yaw);
     }
 
-    /// <summary>A camera standing back from the player that draws over his view.</summary>
+    /// <summary>
+    /// A camera that draws over the player's view: standing back from him toward the sky for the
+    /// first seconds, then close to his dog and the civilians.
+    /// </summary>
     private static void AddWatcher(Engine engine)
     {
-
         var watcher = new SceneObject(engine, "Watching Camera").AddComponent<Camera>();
         watcher.FieldOfView = SceneCameras.DefaultFieldOfView;
         watcher.Depth = 10f;
@@ -57,5 +59,20 @@ public static class AmbientTest
         watcher.CullingMask = Camera.AllLayers & ~(1 << Layers.WeaponView);
         watcher.Transform.Position = PlayerFeet + new Vector3(5f, 1.7f, -5.5f);
         watcher.Transform.LookAt(PlayerFeet + new Vector3(-3f, 7f, 14f));
+        watcher.SceneObject.AddComponent<CloseUp>();
+    }
+
+    private sealed class CloseUp : Component
+    {
+        public const float CutTime = 4f;
+        private bool cut;
+
+        protected override void Update()
+        {
+            if (cut || Engine.Time.GameTime < CutTime) return;
+            cut = true;
+            Transform.Position = PlayerFeet + new Vector3(3.2f, 1.5f, -2.6f);
+            Transform.LookAt(PlayerFeet + new Vector3(-1.6f, 1.2f, 2.4f));
+        }
     }
 }
