@@ -23,16 +23,17 @@ public sealed class PerLayerCullManager : Component
         if (mainCamera == null) return;
         var floor = NpcDetectionRange();
         var target = mainCamera.LayerCullDistances;
+        if (cullDistances.Length != LayerCount) Array.Resize(ref cullDistances, LayerCount);
         for (var layer = 0; layer < LayerCount; layer++)
         {
-            var distance = layer < cullDistances.Length ? cullDistances[layer] : 0f;
+            var distance = cullDistances[layer];
             if (distance == 0f) distance = defaultCullDistance;
             if (distance < floor)
             {
                 Engine.Log.Warn($"culling: layer {layer} would hide things nearer than soldiers see ({distance:0.#} m < {floor:0.#} m); drawn to {floor:0.#} m");
                 distance = floor;
             }
-            target[layer] = distance;
+            cullDistances[layer] = target[layer] = distance;
         }
     }
 

@@ -58,6 +58,26 @@ public class PetTests
         Assert.InRange(FlatDistance(s.Pet.Transform.Position, s.Player.Transform.Position), 0f, 4f);
     }
 
+    [Fact]
+    public void A_move_order_reaches_the_pet_after_its_delay_and_a_stop_holds_it_where_it_stands()
+    {
+        using var s = new PetScene();
+        var controller = s.Pet.GetComponent<PetController>()!;
+        var ai = controller.petAI!;
+        var point = s.Pet.Transform.Position + new Vector3(6f, 0f, 0f);
+
+        controller.GoToPosition(point, 1f, true);
+        s.Seconds(0.8f);
+        Assert.False(ai.orderedMove);
+        s.Seconds(0.4f);
+        Assert.True(ai.orderedMove);
+        Assert.Equal(point, ai.startPosition);
+
+        controller.StopMovement();
+        Assert.False(ai.orderedMove);
+        Assert.Equal(s.Pet.Transform.Position, ai.startPosition);
+    }
+
     public enum Ending { Destroyed, Killed }
 
     [Theory]

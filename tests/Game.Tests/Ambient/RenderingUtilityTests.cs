@@ -36,6 +36,7 @@ public class RenderingUtilityTests
 
         Assert.Same(camera, cull.mainCamera);
         Assert.Equal(expected, camera.LayerCullDistances[Layers.Props]);
+        Assert.Equal(expected, cull.cullDistances[Layers.Props]);
         Assert.Equal(warned, world.Log.Contains($"culling: layer {Layers.Props} "));
     }
 
