@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game;
+using Game.Content.Map;
 using Platform.Navigation;
 
 namespace Bench.Navigation;
 
-/// <summary>Navmesh build, path query and crowd update figures on a 200 x 200 m map with 100 boxes.</summary>
+/// <summary>
+/// Navmesh build, path query and crowd update figures on a 200 x 200 m map with 100 boxes, and the
+/// build time of the mission map's mesh.
+/// </summary>
 public static class NavigationBench
 {
     private const float MapHalfSize = 100f;
@@ -39,6 +44,7 @@ public static class NavigationBench
 
             MeasurePaths(built, random);
             MeasureCrowd(built, random);
+            MeasureMissionMap();
         }
         finally
         {
@@ -106,6 +112,22 @@ public static class NavigationBench
         Console.WriteLine($"crowd update, {CrowdAgents} agents x{CrowdUpdates}: {Summary(ticks)}" +
                           $", {(double)allocated / CrowdUpdates:F1} bytes allocated per update incl. reads" +
                           $" (goal: mean <= 0.5 ms, 0 bytes; checksum {sum.Length():F0})");
+    }
+
+    private static void MeasureMissionMap()
+    {
+        using var engine = BenchGame.Start();
+        MissionMap.Build(engine);
+        NavMeshBuildInput input = SceneGeometry.Collect(engine, Layers.WalkableMask);
+        var ms = new double[5];
+        for (int i = 0; i < ms.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            NavMesh.Build(input).Dispose();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Console.WriteLine($"mission map navmesh build, {input.Indices.Length / 3} triangles: median {ms[ms.Length / 2]:F1} ms (best {ms[0]:F1} ms of {ms.Length})");
     }
 
     private static Vector3 RandomPointOnMesh(NavMesh mesh, Random random)
