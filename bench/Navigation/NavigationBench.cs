@@ -7,8 +7,8 @@ using Platform.Navigation;
 namespace Bench.Navigation;
 
 /// <summary>
-/// Navmesh build, path query and crowd update figures on a 200 x 200 m map with 100 boxes, and the
-/// build time of the mission map's mesh.
+/// Navmesh build, path query, crowd update and crate carving figures on a 200 x 200 m map with 100
+/// boxes, and the build time of the mission map's mesh.
 /// </summary>
 public static class NavigationBench
 {
@@ -44,6 +44,7 @@ public static class NavigationBench
 
             MeasurePaths(built, random);
             MeasureCrowd(built, random);
+            MeasureCarving(built, random);
             MeasureMissionMap();
         }
         finally
@@ -112,6 +113,27 @@ public static class NavigationBench
         Console.WriteLine($"crowd update, {CrowdAgents} agents x{CrowdUpdates}: {Summary(ticks)}" +
                           $", {(double)allocated / CrowdUpdates:F1} bytes allocated per update incl. reads" +
                           $" (goal: mean <= 0.5 ms, 0 bytes; checksum {sum.Length():F0})");
+    }
+
+    /// <summary>What a crate costs as it is placed and as it breaks: its obstacle added, then taken away, each built at once.</summary>
+    private static void MeasureCarving(NavMesh mesh, Random random)
+    {
+        const int crates = 200;
+        var carve = new long[crates];
+        var restore = new long[crates];
+        for (int i = 0; i < crates; i++)
+        {
+            Vector3 at = RandomPointOnMesh(mesh, random);
+            long start = Stopwatch.GetTimestamp();
+            uint obstacle = mesh.AddBoxObstacle(at + new Vector3(0, 0.6f, 0), new Vector3(0.6f), random.NextSingle() * MathF.PI);
+            mesh.UpdateObstacles();
+            carve[i] = Stopwatch.GetTimestamp() - start;
+            start = Stopwatch.GetTimestamp();
+            mesh.RemoveObstacle(obstacle);
+            mesh.UpdateObstacles();
+            restore[i] = Stopwatch.GetTimestamp() - start;
+        }
+        Console.WriteLine($"crate carved x{crates}: {Summary(carve)}; crate taken back: {Summary(restore)}");
     }
 
     private static void MeasureMissionMap()
