@@ -92,6 +92,25 @@ public class WeaponDropTests
     }
 
     [Fact]
+    public void ARifleWithAStayTimeGoesBackToThePoolAfterIt()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 8f));
+        var soldier = ArmedSoldier.Spawn(w, Vector3.Zero);
+        soldier.Health().gunStayTime = 1f;
+        w.Settle();
+
+        soldier.ShootDead(Ahead);
+        w.World.Seconds(0.5f);
+        var rifle = soldier.Health().gunInst!;
+        Assert.True(rifle.ActiveSelf);
+        w.World.Seconds(1f);
+
+        Assert.True(rifle.IsAlive(), "the rifle was destroyed, not kept for the next death");
+        Assert.False(rifle.ActiveSelf);
+        Assert.Same(WeaponDropPool.Ensure(w.Engine).Transform, rifle.Transform.Parent);
+    }
+
+    [Fact]
     public void ADropHandedOutAgainStartsAfresh()
     {
         using var engine = new Engine();
