@@ -1,10 +1,15 @@
 using System.Diagnostics;
 using System.Numerics;
+using Game;
+using Game.Content.Map;
 using Platform.Navigation;
 
 namespace Bench.Navigation;
 
-/// <summary>Navmesh build, path query and crowd update figures on a 200 x 200 m map with 100 boxes.</summary>
+/// <summary>
+/// Navmesh build, path query, crowd update and crate carving figures on a 200 x 200 m map with 100
+/// boxes, and the build time of the mission map's mesh.
+/// </summary>
 public static class NavigationBench
 {
     private const float MapHalfSize = 100f;
@@ -39,6 +44,8 @@ public static class NavigationBench
 
             MeasurePaths(built, random);
             MeasureCrowd(built, random);
+            MeasureCarving(built, random);
+            MeasureMissionMap();
         }
         finally
         {
@@ -106,6 +113,43 @@ public static class NavigationBench
         Console.WriteLine($"crowd update, {CrowdAgents} agents x{CrowdUpdates}: {Summary(ticks)}" +
                           $", {(double)allocated / CrowdUpdates:F1} bytes allocated per update incl. reads" +
                           $" (goal: mean <= 0.5 ms, 0 bytes; checksum {sum.Length():F0})");
+    }
+
+    /// <summary>What a crate costs as it is placed and as it breaks: its obstacle added, then taken away, each built at once.</summary>
+    private static void MeasureCarving(NavMesh mesh, Random random)
+    {
+        const int crates = 200;
+        var carve = new long[crates];
+        var restore = new long[crates];
+        for (int i = 0; i < crates; i++)
+        {
+            Vector3 at = RandomPointOnMesh(mesh, random);
+            long start = Stopwatch.GetTimestamp();
+            uint obstacle = mesh.AddBoxObstacle(at + new Vector3(0, 0.6f, 0), new Vector3(0.6f), random.NextSingle() * MathF.PI);
+            mesh.UpdateObstacles();
+            carve[i] = Stopwatch.GetTimestamp() - start;
+            start = Stopwatch.GetTimestamp();
+            mesh.RemoveObstacle(obstacle);
+            mesh.UpdateObstacles();
+            restore[i] = Stopwatch.GetTimestamp() - start;
+        }
+        Console.WriteLine($"crate carved x{crates}: {Summary(carve)}; crate taken back: {Summary(restore)}");
+    }
+
+    private static void MeasureMissionMap()
+    {
+        using var engine = BenchGame.Start();
+        MissionMap.Build(engine);
+        NavMeshBuildInput input = SceneGeometry.Collect(engine, Layers.WalkableMask);
+        var ms = new double[5];
+        for (int i = 0; i < ms.Length; i++)
+        {
+            long start = Stopwatch.GetTimestamp();
+            NavMesh.Build(input).Dispose();
+            ms[i] = Stopwatch.GetElapsedTime(start).TotalMilliseconds;
+        }
+        Array.Sort(ms);
+        Console.WriteLine($"mission map navmesh build, {input.Indices.Length / 3} triangles: median {ms[ms.Length / 2]:F1} ms (best {ms[0]:F1} ms of {ms.Length})");
     }
 
     private static Vector3 RandomPointOnMesh(NavMesh mesh, Random random)

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Player;
+using Game.Weapons;
 using Platform.Audio;
 using Platform.Maths;
 using Platform.Navigation;
@@ -59,6 +60,7 @@ public sealed class CharacterDamage : Component
     private Vector3 lastBlastPos;
 
     private readonly List<RaycastHit> pushHits = new();
+    private WeaponDropPool? dropPool;
 
     protected override void OnEnable()
     {
@@ -231,7 +233,7 @@ public sealed class CharacterDamage : Component
         }
         if (ai?.AnimatorComponent != null) ai.AnimatorComponent.Enabled = true;
         gunObj?.SetActive(true);
-        if (gunInst.IsAlive()) Engine.Destroy(gunInst);
+        TakeBackGun();
         ragdollState = true;
     }
 
@@ -270,9 +272,20 @@ public sealed class CharacterDamage : Component
         if (gunItem == null) return;
         var t = gunObj.Transform;
         var rotation = t.Rotation * MathUtil.FromEuler(new Vector3(0f, 180f, 180f));
-        gunInst = Engine.Instantiate(gunItem, t.Position + Transform.Forward * 0.35f, rotation);
+        // Deaths come mid-fight: the rifle is one of the scene's pooled drops, not made anew.
+        if (!dropPool.IsAlive()) dropPool = WeaponDropPool.Ensure(Engine);
+        gunInst = dropPool!.Take(gunItem, t.Position + Transform.Forward * 0.35f, rotation);
         gunInst.Tag = SurfaceTags.Usable;
-        if (gunStayTime > 0f) StartRemovalTimer(gunInst.GetComponent<RemoveBody>() ?? gunInst.AddComponent<RemoveBody>(), gunStayTime);
+        if (gunStayTime > 0f) gunInst.GetComponent<WeaponDrop>()?.RemoveAfter(gunStayTime);
+    }
+
+    /// <summary>A rifle dropped before the soldier stood up again goes back where it came from.</summary>
+    private void TakeBackGun()
+    {
+        if (!gunInst.IsAlive()) return;
+        if (gunInst!.GetComponent<WeaponDrop>() is { } drop) drop.Remove();
+        else Engine.Destroy(gunInst);
+        gunInst = null;
     }
 
     private void StartRemovalTimer(RemoveBody? timer) => StartRemovalTimer(timer, bodyStayTime, removeBody);

@@ -49,6 +49,8 @@ public sealed partial class PlayerWeapons
         var forward = playerObj.Transform.Forward;
         var obj = Engine.Instantiate(dropped.weaponDropObj, c.Position + forward * 0.25f - playerObj.Transform.Up * 0.25f, c.Rotation);
         if (obj.GetComponent<Rigidbody>() is not { } body) return;
+        // Thrown from a moving player, it moves with the player first.
+        if (walker?.RigidbodyComponent is { } carrier) body.Velocity = carrier.Velocity;
         var ahead = walker?.inputY ?? 0f;
         var push = deathDrop ? (ahead > 0f ? 4f : 2f) : ahead > 0f ? 8f : ahead < 0f ? 2f : 4f;
         body.AddForce(forward * push, ForceMode.Impulse);

@@ -10,7 +10,7 @@ namespace Platform.Navigation;
 internal static unsafe partial class DustNav
 {
     public const string Library = "dustnav";
-    public const int AbiVersion = 2;
+    public const int AbiVersion = 3;
 
     public const int PathNone = 0;
     public const int PathComplete = 1;
@@ -78,6 +78,16 @@ internal static unsafe partial class DustNav
     [LibraryImport(Library)]
     public static partial int dn_navmesh_path(NavMeshHandle mesh, Vector3* from, Vector3* to, Vector3* halfExtents,
         Vector3* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+    [LibraryImport(Library)]
+    public static partial int dn_obstacle_add_box(NavMeshHandle mesh, Vector3* center, Vector3* halfExtents,
+        float yawRadians, uint* obstacle);
+
+    [LibraryImport(Library)]
+    public static partial void dn_obstacle_remove(NavMeshHandle mesh, uint obstacle);
+
+    [LibraryImport(Library)]
+    public static partial int dn_navmesh_update(NavMeshHandle mesh);
 
     [LibraryImport(Library)]
     public static partial IntPtr dn_crowd_create(NavMeshHandle mesh, int maxAgents, float maxAgentRadius);

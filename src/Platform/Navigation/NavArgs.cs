@@ -11,6 +11,12 @@ internal static class NavArgs
             throw new ArgumentException($"{name} must be a finite position, got {value}", name);
     }
 
+    public static void Finite(float value, string name)
+    {
+        if (!float.IsFinite(value))
+            throw new ArgumentOutOfRangeException(name, value, $"{name} must be a finite number");
+    }
+
     public static void Positive(float value, string name)
     {
         if (!float.IsFinite(value) || value <= 0f)

@@ -3,7 +3,8 @@ using System.Numerics;
 namespace Platform.Navigation;
 
 /// <summary>
-/// A single-tile navmesh over Detour. Queries run on one thread at a time (the native query
+/// A tiled navmesh over Detour with a tile cache, so boxes can be carved out of it and put back
+/// (<see cref="AddBoxObstacle"/>). Queries run on one thread at a time (the native query
 /// object is shared). Dispose frees it once no <see cref="NavCrowd"/> uses it any more.
 /// Mesh points (path corners, sampled positions, agents) sit up to one cell height above the
 /// input surface, as Recast rounds span tops up.
@@ -43,6 +44,9 @@ public sealed unsafe class NavMesh : IDisposable
     }
 
     public bool IsDisposed => disposed;
+
+    /// <summary>Counts the times <see cref="UpdateObstacles"/> changed the mesh.</summary>
+    public int Version { get; private set; }
 
     internal NavMeshHandle Handle
     {
@@ -111,7 +115,41 @@ public sealed unsafe class NavMesh : IDisposable
         return data;
     }
 
-    /// <summary>The mesh's triangles and polygon edges, copied from native memory on first use and kept.</summary>
+    /// <summary>
+    /// Queues a box to carve out of the mesh: the centre and half sizes of its bounds, turned
+    /// <paramref name="yawRadians"/> about +Y (from +Z towards +X). Agents keep their radius away
+    /// from it. Returns its id for <see cref="RemoveObstacle"/>, or 0 when the mesh holds as many
+    /// obstacles as it can. Nothing changes before <see cref="UpdateObstacles"/>.
+    /// </summary>
+    public uint AddBoxObstacle(Vector3 center, Vector3 halfExtents, float yawRadians)
+    {
+        NavMeshHandle mesh = Handle;
+        NavArgs.Finite(center, nameof(center));
+        NavArgs.PositiveExtents(halfExtents, nameof(halfExtents));
+        NavArgs.Finite(yawRadians, nameof(yawRadians));
+        uint obstacle = 0;
+        return DustNav.dn_obstacle_add_box(mesh, &center, &halfExtents, yawRadians, &obstacle) != 0 ? obstacle : 0;
+    }
+
+    /// <summary>Queues the obstacle's removal; 0 and ids already removed are ignored.</summary>
+    public void RemoveObstacle(uint obstacle)
+    {
+        NavMeshHandle mesh = Handle;
+        if (obstacle != 0)
+            DustNav.dn_obstacle_remove(mesh, obstacle);
+    }
+
+    /// <summary>Rebuilds the tiles the queued obstacle changes touch; true when the mesh changed.</summary>
+    public bool UpdateObstacles()
+    {
+        if (DustNav.dn_navmesh_update(Handle) == 0)
+            return false;
+        triangulation = null;
+        Version++;
+        return true;
+    }
+
+    /// <summary>The mesh's triangles and polygon edges, copied from native memory on first use and kept until the mesh changes.</summary>
     public NavMeshTriangulation Triangulation
     {
         get

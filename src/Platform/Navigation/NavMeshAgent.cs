@@ -124,6 +124,12 @@ public sealed class NavMeshAgent : Component
         if (hasPath) SetDestination(destination);
     }
 
+    /// <summary>The mesh changed under the agent: its path is planned again at once.</summary>
+    internal void Replan()
+    {
+        if (hasPath && isOnNavMesh) SetDestination(destination);
+    }
+
     internal void Leave()
     {
         if (crowd != null && index >= 0 && !crowd.IsDisposed) crowd.RemoveAgent(index);

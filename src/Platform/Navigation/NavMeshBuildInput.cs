@@ -8,7 +8,7 @@ namespace Platform.Navigation;
 /// </summary>
 public sealed class NavMeshBuildInput
 {
-    // One tile holds the whole level; past this the heightfield grows to gigabytes.
+    // 64 tiles a side; past this the tiles' references leave too few bits for their polygons.
     internal const int MaxGridCells = 4096;
 
     public NavMeshBuildInput(Vector3[] vertices, int[] indices, NavMeshBuildSettings? settings = null)
@@ -51,7 +51,7 @@ public sealed class NavMeshBuildInput
         double cellsZ = Math.Ceiling((max.Z - min.Z) / Settings.CellSize);
         if (cellsX > MaxGridCells || cellsZ > MaxGridCells)
             throw new ArgumentException(
-                $"the input spans {cellsX} x {cellsZ} cells; at most {MaxGridCells} per side fit one tile: raise CellSize",
+                $"the input spans {cellsX} x {cellsZ} cells; at most {MaxGridCells} per side fit one navmesh: raise CellSize",
                 nameof(Vertices));
     }
 }

@@ -12,7 +12,7 @@ namespace Platform.Navigation;
 internal static class NavMeshCache
 {
     // Bump when the build pipeline changes, so old files no longer match any input.
-    private const int BuildVersion = 1;
+    private const int BuildVersion = 2;
 
     private static ReadOnlySpan<byte> Magic => "DNAVCACH"u8;
     private const int HeaderSize = 8 + 4 + 32; // magic, payload length, payload SHA-256

@@ -26,6 +26,7 @@ public sealed class NavigationDebugOverlay : EngineSystem
     private Vector3[] pathPoints = new Vector3[InitialPathPoints];
     private SceneObject? root;
     private NavMesh? drawnMesh;
+    private int drawnVersion;
     private Material? meshMaterial;
     private Material? pathMaterial;
 
@@ -78,7 +79,8 @@ public sealed class NavigationDebugOverlay : EngineSystem
 
     private void ShowMesh(SceneObject overlay, NavMesh? mesh)
     {
-        if (mesh == drawnMesh) return;
+        // A carved obstacle changes the mesh in place: its version says when to draw it again.
+        if (mesh == drawnMesh && (mesh == null || mesh.Version == drawnVersion)) return;
         foreach (var renderer in meshRenderers)
         {
             // Destroy waits for the end of the frame; the old mesh must not draw over the new one meanwhile.
@@ -89,6 +91,7 @@ public sealed class NavigationDebugOverlay : EngineSystem
         meshes.Clear();
         drawnMesh = mesh;
         if (mesh == null) return;
+        drawnVersion = mesh.Version;
         NavMeshOverlayMeshes.Build(mesh.Triangulation, meshes);
         foreach (var part in meshes)
         {

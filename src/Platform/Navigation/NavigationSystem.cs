@@ -1,14 +1,16 @@
 namespace Platform.Navigation;
 
 /// <summary>
-/// The scene's navigation mesh and the crowd that steers every enabled agent. Content code builds
-/// the mesh when its scene loads; the mesh and crowd go with the scene.
+/// The scene's navigation mesh, the crowd that steers every enabled agent and the obstacles carved
+/// out of the mesh. Content code builds the mesh when its scene loads; the mesh and crowd go with
+/// the scene.
 /// </summary>
 public sealed class NavigationSystem : EngineSystem
 {
     public const int MaxAgents = 256;
 
     private readonly List<NavMeshAgent> agents = new();
+    private readonly List<NavMeshObstacle> obstacles = new();
     private NavCrowd? crowd;
 
     public NavMesh? Mesh { get; private set; }
@@ -23,7 +25,10 @@ public sealed class NavigationSystem : EngineSystem
         Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder);
         crowd = new NavCrowd(Mesh, MaxAgents, maxAgentRadius: 1f);
         if (Mesh.LoadedFromCache) Engine.Log.Info("navigation mesh loaded from cache");
-        // Agents enabled before the mesh existed join now.
+        // Obstacles and agents enabled before the mesh existed join now, the obstacles first so the
+        // agents' first paths already go round them.
+        foreach (var obstacle in obstacles) obstacle.Carve(Mesh);
+        Mesh.UpdateObstacles();
         foreach (var agent in agents) agent.Join(crowd);
         return Mesh;
     }
@@ -55,9 +60,25 @@ public sealed class NavigationSystem : EngineSystem
         agent.Leave();
     }
 
+    internal void Register(NavMeshObstacle obstacle)
+    {
+        obstacles.Add(obstacle);
+        if (Mesh != null) obstacle.Carve(Mesh);
+    }
+
+    internal void Unregister(NavMeshObstacle obstacle)
+    {
+        obstacles.Remove(obstacle);
+        obstacle.Uncarve();
+    }
+
     protected internal override void AfterUpdate()
     {
         if (crowd == null) return;
+        // Carving changes wait for this point, so all of a frame's are built at once; agents with a
+        // path plan it again over the new tiles rather than walk into a crate or round a gone one.
+        if (Mesh!.UpdateObstacles())
+            for (var i = 0; i < agents.Count; i++) agents[i].Replan();
         var dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;
         crowd.Update(dt);
@@ -71,6 +92,7 @@ public sealed class NavigationSystem : EngineSystem
     private void Release()
     {
         foreach (var agent in agents) agent.Leave();
+        foreach (var obstacle in obstacles) obstacle.Uncarve();
         crowd?.Dispose();
         crowd = null;
         Mesh?.Dispose();

@@ -73,15 +73,28 @@ public class NavigationDebugOverlayTests : IDisposable
         Assert.Equal(expected, OverlayTrianglesDrawn());
     }
 
-    [Fact]
-    public void ANewNavMeshReplacesTheDrawingOfTheOldOne()
+    [Theory]
+    [InlineData("new mesh")]
+    [InlineData("carved obstacle")]
+    public void AChangedNavMeshReplacesTheDrawingOfTheOldOne(string change)
     {
         overlay.Visible = true;
         engine.RunFrame(Frame);
         var old = overlay.MeshRenderers[0];
+        var oldTriangles = nav.Mesh!.Triangulation.TriangleCount;
 
-        nav.Build(new NavTestGeometry().Floor(-10, -10, 10, 10).ToInput());
+        if (change == "new mesh")
+        {
+            nav.Build(new NavTestGeometry().Floor(-10, -10, 10, 10).ToInput());
+        }
+        else
+        {
+            var crate = new SceneObject(engine, "crate");
+            crate.Transform.Position = new Vector3(6, 0, 6);
+            crate.AddComponent<NavMeshObstacle>().center = new Vector3(0, 0.5f, 0);
+        }
         engine.RunFrame(Frame);
+        Assert.NotEqual(oldTriangles, nav.Mesh!.Triangulation.TriangleCount);
 
         Assert.True(old.IsDestroyed);
         Assert.DoesNotContain(old, overlay.MeshRenderers);

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Models;
 using Game.Content.Sounds;
+using Game.Content.Weapons;
 using Game.Npc;
 using Platform.Audio;
 using Platform.Objects;
@@ -25,16 +26,8 @@ public static class SoldierGun
 
     private static Material? flashMaterial, tracerMaterial;
 
-    /// <summary>The dropped rifle: a loose body the player can pick up.</summary>
-    public static readonly Template Pickup = new("Rifle Pickup", root =>
-    {
-        WeaponModels.Build(root, Kind);
-        root.Tag = SurfaceTags.Usable;
-        var box = root.AddComponent<BoxCollider>();
-        box.Center = new Vector3(0f, 0.08f, 0.2f);
-        box.Size = new Vector3(0.08f, 0.2f, 0.9f);
-        root.AddComponent<Rigidbody>().Mass = 3.5f;
-    });
+    /// <summary>The dropped rifle: a loose body the player can pick up, handed out by the scene's drop pool.</summary>
+    public static readonly Template Pickup = WeaponDropTemplates.For("Soldier Rifle", WeaponModels.Template(Kind), Kind);
 
     /// <summary>Arms the soldier on <paramref name="soldierRoot"/>; call it after <see cref="SoldierRagdoll.Build"/>.</summary>
     public static NPCAttack Build(SceneObject soldierRoot, int faction)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Models;
 using Game.Content.Sounds;
+using Platform.Navigation;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -10,7 +11,8 @@ namespace Game.Content.WorldProps;
 /// <summary>
 /// Props that move and break: each its own dynamic object on the props layer, so it stays out of
 /// the static batches and the navigation mesh's input, and breaking one leaves neither a hole in
-/// a batch nor in the ground the soldiers walk.
+/// a batch nor in the ground the soldiers walk. A crate carves itself out of the navigation mesh
+/// while it stands, so soldiers walk round it, and gives the floor back when it breaks.
 /// </summary>
 public static class PropTemplates
 {
@@ -40,6 +42,9 @@ public static class PropTemplates
         box.Size = new Vector3(size);
         box.Center = middle;
         root.AddComponent<Rigidbody>().Mass = 25f * size * size * size;
+        var carve = root.AddComponent<NavMeshObstacle>();
+        carve.size = box.Size;
+        carve.center = middle;
         var b = root.AddComponent<BreakableObject>();
         b.hitPoints = 60f;
         b.breakSound = SoundLibrary.Shared.Get(SoundNames.CrateBreak);

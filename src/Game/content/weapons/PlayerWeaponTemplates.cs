@@ -60,6 +60,7 @@ public static class PlayerWeaponTemplates
 
         var sounds = SoundLibrary.Shared;
         var w = obj.AddComponent<WeaponBehavior>();
+        w.weaponDropObj = WeaponDropTemplates.For(t.Name, model, t.Kind);
         w.fireRate = t.FireRate;
         w.semiAuto = t.SemiAuto;
         w.projectileCount = t.Pellets;

@@ -5,7 +5,7 @@
 #define DN_API extern "C" __attribute__((visibility("default")))
 
 // Bumped whenever a struct below or a signature changes, so a stale library is refused.
-#define DN_ABI_VERSION 2
+#define DN_ABI_VERSION 3
 
 struct DnNavMesh;
 struct DnCrowd;
@@ -65,6 +65,7 @@ DN_API DnNavMesh* dn_navmesh_build(const float* vertices, int vertexCount, const
                                    const DnBuildSettings* settings, char* error, int errorCapacity);
 DN_API DnNavMesh* dn_navmesh_load(const unsigned char* data, int dataSize, char* error, int errorCapacity);
 DN_API void dn_navmesh_destroy(DnNavMesh* mesh);
+// The mesh's tile cache layers as bytes for dn_navmesh_load, without any obstacle.
 DN_API int dn_navmesh_data_size(const DnNavMesh* mesh);
 // Copies dn_navmesh_data_size() bytes into destination.
 DN_API void dn_navmesh_copy_data(const DnNavMesh* mesh, unsigned char* destination);
@@ -82,6 +83,15 @@ DN_API int dn_navmesh_nearest(DnNavMesh* mesh, const float* position, const floa
 // Returns a DnPathStatus; *truncated is 1 when the corner buffer was too small.
 DN_API int dn_navmesh_path(DnNavMesh* mesh, const float* from, const float* to, const float* halfExtents,
                            float* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+// Queues a box (centre, half sizes, turn about +Y from +Z towards +X) to carve out of the mesh.
+// Returns 1 and its id, or 0 when the mesh holds as many obstacles as it can.
+DN_API int dn_obstacle_add_box(DnNavMesh* mesh, const float* center, const float* halfExtents, float yawRadians,
+                               unsigned int* obstacle);
+// Queues the obstacle's removal; an id already removed is ignored.
+DN_API void dn_obstacle_remove(DnNavMesh* mesh, unsigned int obstacle);
+// Rebuilds every tile the queued obstacle changes touch. Returns 1 when it rebuilt any.
+DN_API int dn_navmesh_update(DnNavMesh* mesh);
 
 DN_API DnCrowd* dn_crowd_create(DnNavMesh* mesh, int maxAgents, float maxAgentRadius);
 DN_API void dn_crowd_destroy(DnCrowd* crowd);

@@ -3,6 +3,8 @@
 
 #include <recastnavigation/DetourNavMesh.h>
 #include <recastnavigation/DetourNavMeshQuery.h>
+#include <recastnavigation/DetourTileCache.h>
+#include <recastnavigation/DetourTileCacheBuilder.h>
 
 #include <cstdio>
 
@@ -12,20 +14,38 @@ constexpr unsigned short DN_POLY_WALK = 0x01;
 // Longest polygon corridor a single path query may walk; a longer one comes back partial.
 constexpr int DN_MAX_PATH_POLYS = 2048;
 
+// Layers are a few kilobytes each and kept in memory only: they are stored as they are.
+struct DnRawLayers : dtTileCacheCompressor
+{
+    int maxCompressedSize(const int bufferSize) override { return bufferSize; }
+    dtStatus compress(const unsigned char* buffer, const int bufferSize, unsigned char* compressed,
+                      const int maxCompressedSize, int* compressedSize) override;
+    dtStatus decompress(const unsigned char* compressed, const int compressedSize, unsigned char* buffer,
+                        const int maxBufferSize, int* bufferSize) override;
+};
+
+// Rebuilt tiles get the same walkable flag the first build gives.
+struct DnWalkableFlags : dtTileCacheMeshProcess
+{
+    void process(dtNavMeshCreateParams* params, unsigned char* polyAreas, unsigned short* polyFlags) override;
+};
+
+// A tiled navmesh over a tile cache: the cache keeps each tile's heightfield layers, so carving
+// an obstacle or taking it away rebuilds only the tiles it touches.
 // The query and its scratch corridor are not thread-safe: one thread queries a mesh at a time.
 struct DnNavMesh
 {
     dtNavMesh* navMesh = nullptr;
+    dtTileCache* tileCache = nullptr;
     dtNavMeshQuery* query = nullptr;
     dtQueryFilter filter;
+    DnRawLayers compressor;
+    DnWalkableFlags meshProcess;
+    dtTileCacheAlloc allocator;
+    // Obstacle changes handed to the tile cache and not yet built into the navmesh.
+    int queuedChanges = 0;
     dtPolyRef pathPolys[DN_MAX_PATH_POLYS];
 };
-
-// Every mesh of ours is a single tile.
-inline const dtMeshTile* singleTile(const DnNavMesh* mesh)
-{
-    return static_cast<const dtNavMesh*>(mesh->navMesh)->getTile(0);
-}
 
 template <typename... Args>
 inline void dnFormatError(char* error, int capacity, const char* format, Args... args)

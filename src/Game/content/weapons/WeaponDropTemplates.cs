@@ -1,0 +1,65 @@
+using System.Collections.Concurrent;
+using System.Numerics;
+using Game.Content.Models;
+using Game.Content.Player;
+using Game.Weapons;
+using Platform.Objects;
+using Platform.Physics;
+using Platform.Rendering;
+
+namespace Game.Content.Weapons;
+
+/// <summary>
+/// What a weapon leaves when it is dropped: its model on a loose body of its own on the props
+/// layer, boxed by the model's bounds and tagged "Usable" so the player can take it up.
+/// </summary>
+public static class WeaponDropTemplates
+{
+    // Templates are built once per weapon; tests build scenes side by side.
+    private static readonly ConcurrentDictionary<string, Template> Drops = new();
+
+    /// <summary>The drop object of weapon <paramref name="name"/>, shown with <paramref name="model"/>.</summary>
+    public static Template For(string name, Template model, WeaponKind kind) =>
+        Drops.GetOrAdd(name, n => new Template($"{n} Drop", root => Build(root, model, kind)));
+
+    /// <summary>Kilograms, for how far a throw carries it.</summary>
+    public static float Mass(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => 1f,
+        WeaponKind.Smg => 2.5f,
+        WeaponKind.SniperRifle => 5f,
+        WeaponKind.MachineGun => 8f,
+        _ => 3.5f,
+    };
+
+    private static void Build(SceneObject root, Template model, WeaponKind kind)
+    {
+        model.Build(root);
+        HeldWeapon.SetLayer(root.Transform, Layers.Props);
+        root.Tag = SurfaceTags.Usable;
+        var bounds = ModelBounds(root);
+        var box = root.AddComponent<BoxCollider>();
+        box.Center = bounds.Center;
+        box.Size = Vector3.Max(bounds.Size, new Vector3(0.04f));
+        root.AddComponent<Rigidbody>().Mass = Mass(kind);
+        root.AddComponent<WeaponDrop>();
+    }
+
+    private static Bounds ModelBounds(SceneObject root)
+    {
+        var t = root.Transform;
+        Bounds? all = null;
+        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (renderer.Mesh is not { } mesh) continue;
+            var b = mesh.Bounds;
+            for (var corner = 0; corner < 8; corner++)
+            {
+                var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
+                var p = t.InverseTransformPoint(renderer.Transform.TransformPoint(local));
+                all = all is { } sofar ? sofar.Encapsulate(p) : new Bounds(p, p);
+            }
+        }
+        return all ?? Bounds.FromCenterSize(Vector3.Zero, new Vector3(0.1f));
+    }
+}
