@@ -21,12 +21,18 @@ public static class ImpactEffectsTemplate
     public const int SoundPoolSize = 24;
     public const int MarkPoolSize = 24;
     public const int CasingPoolSize = 12;
+    public const int ScorchPoolSize = 8;
+    /// <summary>Seconds a blast's scorch stays before it fades.</summary>
+    public const int ScorchDuration = 40;
 
     /// <summary>Registry indices of the mark holders.</summary>
     public const int DirtMarks = 1, MetalMarks = 2, WoodMarks = 3, StoneMarks = 4, GlassMarks = 5;
 
     /// <summary>Registry indices of the casings.</summary>
     public const int RifleCasings = 6, PistolCasings = 7, ShotgunShells = 8;
+
+    /// <summary>Registry index of the blasts' scorch marks.</summary>
+    public const int ScorchMarks = 9;
 
     /// <summary>The registry index of the casing a weapon of <paramref name="kind"/> throws.</summary>
     public static int CasingEntry(WeaponKind kind) => kind switch
@@ -53,6 +59,7 @@ public static class ImpactEffectsTemplate
         pool.objRegistry.Add(Entry(CasingTemplates.RifleBrass, CasingPoolSize, ignorePlayer: true));
         pool.objRegistry.Add(Entry(CasingTemplates.PistolBrass, CasingPoolSize, ignorePlayer: true));
         pool.objRegistry.Add(Entry(CasingTemplates.ShotgunShell, CasingPoolSize, ignorePlayer: true));
+        pool.objRegistry.Add(Entry(MarkTemplate("Scorch mark", ImpactEffectAssets.Scorch, 2.6f, ScorchDuration), ScorchPoolSize));
 
         var fx = root.AddComponent<WeaponEffects>();
         var t = root.Transform;
@@ -102,13 +109,15 @@ public static class ImpactEffectsTemplate
     });
 
     /// <summary>A holder with the mark itself as its first child.</summary>
-    private static Template MarkTemplate(string name, Material material, float size) => new(name, root =>
+    private static Template MarkTemplate(string name, Material material, float size, int duration = 10) => new(name, root =>
     {
         var node = new SceneObject(root.Engine, "Decal", root.Transform);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Material = material;
         node.AddComponent<Decal>();
-        node.AddComponent<FadeOutDecals>().markSize = size;
+        var fade = node.AddComponent<FadeOutDecals>();
+        fade.markSize = size;
+        fade.markDuration = duration;
     });
 
     private static SceneObject Dirt(Transform parent)
