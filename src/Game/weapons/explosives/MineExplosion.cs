@@ -141,18 +141,20 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
     private void Blast(Vector3 at)
     {
         var physics = Engine.RequireSystem<PhysicsWorld>();
-        physics.OverlapSphere(at, radius * BlastReach, found, blastMask, QueryTriggerInteraction.Ignore, own);
+        var reach = radius * BlastReach;
+        physics.OverlapSphere(at, reach, found, blastMask, QueryTriggerInteraction.Ignore, own);
         for (var i = 0; i < found.Count; i++)
         {
             var c = found[i];
             if (!c.IsAlive()) continue;
             if (!BlastDamage.Clear(physics, c, BlastDamage.Centre(c), at, blastMask, own)) continue;
             BlastDamage.Hurt(c, explosionDamage, at, null);
-            BlastDamage.Push(c, blastForce, at, radius, pushed);
+            // Pushed over the whole reach: whatever the blast hurts, it also moves.
+            BlastDamage.Push(c, blastForce, at, reach, pushed);
         }
         found.Clear();
         pushed.Clear();
-        BlastDamage.ShakeView(Engine, at, radius * BlastReach);
+        BlastDamage.ShakeView(Engine, at, reach);
         foreach (var c in own) c.Enabled = false;
     }
 
