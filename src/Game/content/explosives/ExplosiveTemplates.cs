@@ -57,6 +57,14 @@ public static class ExplosiveTemplates
         zone.AddComponent<MineExplosion>().isRadiusCollider = true;
     });
 
+    /// <summary>Adds an entry of <paramref name="count"/> grenades to <paramref name="pool"/> before it fills; returns the entry's index.</summary>
+    public static int AddGrenades(VornObjectPool pool, int count)
+    {
+        var index = pool.objRegistry.Count;
+        pool.objRegistry.Add(new MultiDimensionalPool { poolTemplate = Grenade(index), poolSize = count });
+        return index;
+    }
+
     /// <summary>A grenade of the pool's entry <paramref name="poolIndex"/>: its fuse lights each time it is taken out.</summary>
     public static Template Grenade(int poolIndex) => new("Grenade", root =>
     {

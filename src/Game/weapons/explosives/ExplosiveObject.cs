@@ -48,6 +48,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     private readonly List<Collider> own = new();
     private readonly List<Rigidbody> pushed = new();
     private readonly List<MeshRenderer> renderers = new();
+    private VornObjectPool? pool;
     private bool started;
 
     /// <summary>Raised at the blast, before anything in reach is hurt.</summary>
@@ -59,6 +60,8 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     protected override void Awake()
     {
         aSource ??= GetComponent<AudioSource>();
+        // A pooled explosive is made under its pool and stays there.
+        if (objectPoolIndex != 0) pool = GetComponentInParent<VornObjectPool>() ?? VornObjectPool.Find(Engine);
         SceneObject.GetComponentsInChildren(own, true);
         SceneObject.GetComponentsInChildren(renderers, true);
     }
@@ -113,7 +116,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         {
             var fx = WeaponEffects.Find(Engine);
             fx?.ExplosionEffect(at);
-            if (scorchMarkID >= 0 && fx?.GetComponent<VornObjectPool>() is { } pool) ScorchMark.Lay(pool, scorchMarkID, at, ScorchSize);
+            if (scorchMarkID >= 0 && fx?.GetComponent<VornObjectPool>() is { } marks) ScorchMark.Lay(marks, scorchMarkID, at, ScorchSize);
             foreach (var r in renderers) r.Enabled = false;
             if (aSource != null)
             {
@@ -160,7 +163,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
             if (objectPoolIndex != 0)
             {
                 ResetExplosiveObject();
-                VornObjectPool.Find(Engine)?.RecyclePooledObj(objectPoolIndex, SceneObject);
+                pool?.RecyclePooledObj(objectPoolIndex, SceneObject);
             }
             // Marks on it go back to the pool as it is destroyed.
             else Engine.Destroy(SceneObject);
