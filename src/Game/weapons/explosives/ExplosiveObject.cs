@@ -49,6 +49,9 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     private readonly List<Rigidbody> pushed = new();
     private readonly List<MeshRenderer> renderers = new();
     private VornObjectPool? pool;
+    private DetonationRoutine? detonation;
+    private CleanUpRoutine? cleanUp;
+    private bool withEffects;
     private bool started;
 
     /// <summary>Raised at the blast, before anything in reach is hurt.</summary>
@@ -88,7 +91,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         hitPoints -= damage;
         if (hitPoints > 0f || detonated) return;
         detonated = true;
-        StartSequence(Detonation(true));
+        StartDetonation(true);
     }
 
     /// <summary>Sets it off now, whatever its hit points; without effects it stays where it is, unseen and unheard.</summary>
@@ -96,7 +99,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     {
         if (detonated) return;
         detonated = true;
-        StartSequence(Detonation(playExplosionFX));
+        StartDetonation(playExplosionFX);
     }
 
     /// <summary>Whole again for its next use from the pool.</summary>
@@ -108,11 +111,17 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         foreach (var r in renderers) r.Enabled = true;
     }
 
-    private IEnumerator<Wait> Detonation(bool effects)
+    private void StartDetonation(bool effects)
     {
-        yield return new WaitSeconds(damageDelay);
+        withEffects = effects;
+        StartSequence(detonation ??= new DetonationRoutine(this));
+    }
+
+    /// <summary>The blast itself, once the delay has passed.</summary>
+    private void Explode()
+    {
         var at = BlastCentre;
-        if (effects)
+        if (withEffects)
         {
             var fx = WeaponEffects.Find(Engine);
             fx?.ExplosionEffect(at);
@@ -125,7 +134,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
                 aSource.Play();
             }
             audioPlayed = true;
-            StartSequence(CleanUp());
+            StartSequence(cleanUp ??= new CleanUpRoutine(this));
         }
         Exploded?.Invoke(this, EventArgs.Empty);
         Blast(at);
@@ -154,20 +163,32 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         foreach (var c in own) c.Enabled = false;
     }
 
-    private IEnumerator<Wait> CleanUp()
+    /// <summary>Once its sound has ended: a pooled one goes back whole, a scene one is destroyed (marks on it go back to the pool first).</summary>
+    private bool TryCleanUp()
     {
-        while (true)
+        if (!audioPlayed || (aSource != null && aSource.IsPlaying)) return false;
+        if (objectPoolIndex != 0)
         {
-            yield return new WaitSeconds(CleanUpInterval);
-            if (!audioPlayed || (aSource != null && aSource.IsPlaying)) continue;
-            if (objectPoolIndex != 0)
-            {
-                ResetExplosiveObject();
-                pool?.RecyclePooledObj(objectPoolIndex, SceneObject);
-            }
-            // Marks on it go back to the pool as it is destroyed.
-            else Engine.Destroy(SceneObject);
-            yield break;
+            ResetExplosiveObject();
+            pool?.RecyclePooledObj(objectPoolIndex, SceneObject);
         }
+        else Engine.Destroy(SceneObject);
+        return true;
+    }
+
+    // Kept sequences: a pooled grenade goes off again and again without allocating.
+    private sealed class DetonationRoutine(ExplosiveObject owner) : Routine
+    {
+        protected override Wait? Step(int index)
+        {
+            if (index == 0) return new WaitSeconds(owner.damageDelay);
+            owner.Explode();
+            return null;
+        }
+    }
+
+    private sealed class CleanUpRoutine(ExplosiveObject owner) : Routine
+    {
+        protected override Wait? Step(int index) => index > 0 && owner.TryCleanUp() ? null : new WaitSeconds(CleanUpInterval);
     }
 }
