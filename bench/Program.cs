@@ -20,6 +20,7 @@ var benches = new Dictionary<string, Action>
     ["catalogue"] = CatalogueBench.Run,
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
     ["weapons"] = AutomaticBurstBench.Run,
+    ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["mission"] = Bench.Mission.MissionFrameBench.Run,
 };

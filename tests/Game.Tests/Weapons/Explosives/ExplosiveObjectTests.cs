@@ -121,4 +121,26 @@ public class ExplosiveObjectTests
         Assert.False(tough.detonated);
         Assert.Equal(100f, tough.hitPoints);
     }
+
+    [Fact]
+    public void ThePlayersShotSetsOffABarrelAndShowsTheHitMarker()
+    {
+        ExplosiveObject? barrel = null;
+        using var world = new WeaponWorld("M24", build: w =>
+        {
+            // On a stand, level with the sights.
+            w.Box(new Vector3(0f, 0.6f, 6f), new Vector3(1f, 1.2f, 1f));
+            barrel = w.Engine.Instantiate(Game.Content.Explosives.ExplosiveTemplates.Barrel, new Vector3(0f, 1.2f, 6f), Quaternion.Identity)
+                .GetComponent<ExplosiveObject>()!;
+        });
+        var w = world.Weapon;
+        w.shotSpread = 0f;
+        barrel!.hitPoints = w.damage;
+        var hitTime = world.World.Player.hitTime;
+        world.Trigger.fire = true;
+        world.Frame();
+
+        Assert.True(barrel.detonated);
+        Assert.NotEqual(hitTime, world.World.Player.hitTime);
+    }
 }
