@@ -24,11 +24,7 @@ public static class ExplosiveTemplates
 
     public static readonly Template Barrel = new("ExplosiveBarrel", root =>
     {
-        Prop(root, PropMeshes.Barrel(true));
-        var size = PropMeshes.Barrel(true).Bounds.Size;
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(size.X, size.Y, size.Z);
-        box.Center = new Vector3(0f, size.Y * 0.5f, 0f);
+        var box = Prop(root, PropMeshes.Barrel(true));
         root.AddComponent<Rigidbody>().Mass = BarrelMass;
         var explosive = root.AddComponent<ExplosiveObject>();
         explosive.centre = box.Center;
@@ -40,9 +36,6 @@ public static class ExplosiveTemplates
     public static readonly Template Mine = new("Mine", root =>
     {
         Prop(root, ExplosiveMeshes.Mine);
-        var box = root.AddComponent<BoxCollider>();
-        box.Size = new Vector3(ExplosiveMeshes.MineRadius * 2f, ExplosiveMeshes.MineHeight, ExplosiveMeshes.MineRadius * 2f);
-        box.Center = new Vector3(0f, ExplosiveMeshes.MineHeight * 0.5f, 0f);
         var mine = root.AddComponent<MineExplosion>();
         var sounds = SoundLibrary.Shared;
         mine.explosionFX = sounds.Get(SoundNames.Explosion);
@@ -68,7 +61,7 @@ public static class ExplosiveTemplates
     /// <summary>A grenade of the pool's entry <paramref name="poolIndex"/>: its fuse lights each time it is taken out.</summary>
     public static Template Grenade(int poolIndex) => new("Grenade", root =>
     {
-        Prop(root, ExplosiveMeshes.Grenade);
+        Renderer(root, ExplosiveMeshes.Grenade);
         root.AddComponent<SphereCollider>().Radius = ExplosiveMeshes.GrenadeRadius * 1.1f;
         var body = root.AddComponent<Rigidbody>();
         body.Mass = 0.4f;
@@ -83,7 +76,17 @@ public static class ExplosiveTemplates
         root.AddComponent<GrenadeObject>().fuseTimeAmt = GrenadeFuse;
     });
 
-    private static void Prop(SceneObject root, Mesh mesh)
+    /// <summary>A metal prop drawn by its mesh and collided as the box round it.</summary>
+    private static BoxCollider Prop(SceneObject root, Mesh mesh)
+    {
+        Renderer(root, mesh);
+        var box = root.AddComponent<BoxCollider>();
+        box.Size = mesh.Bounds.Size;
+        box.Center = mesh.Bounds.Center;
+        return box;
+    }
+
+    private static void Renderer(SceneObject root, Mesh mesh)
     {
         root.Tag = SurfaceTags.Metal;
         root.Layer = Layers.Props;

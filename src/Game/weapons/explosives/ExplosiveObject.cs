@@ -69,7 +69,10 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         SceneObject.GetComponentsInChildren(renderers, true);
     }
 
-    protected override void Start()
+    protected override void Start() => KeepInitialHitPoints();
+
+    /// <summary>The hit points it starts with, read once: at its first frame or its first reset, whichever comes first.</summary>
+    private void KeepInitialHitPoints()
     {
         if (started) return;
         started = true;
@@ -105,7 +108,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     /// <summary>Whole again for its next use from the pool.</summary>
     public void ResetExplosiveObject()
     {
-        Start();
+        KeepInitialHitPoints();
         detonated = audioPlayed = false;
         hitPoints = initialHitPoints;
         foreach (var r in renderers) r.Enabled = true;
