@@ -54,6 +54,11 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
     private bool withEffects;
     private bool started;
 
+    private WeaponEffects? sceneEffects;
+
+    /// <summary>The scene's effects, looked for again only while it has none (the player's weapons bring them).</summary>
+    private WeaponEffects? Effects => sceneEffects.IsAlive() ? sceneEffects : sceneEffects = WeaponEffects.Find(Engine);
+
     /// <summary>Raised at the blast, before anything in reach is hurt.</summary>
     public event EventHandler? Exploded;
 
@@ -126,7 +131,7 @@ public sealed class ExplosiveObject : Component, IDamageReceiver, IDamageablePro
         var at = BlastCentre;
         if (withEffects)
         {
-            var fx = WeaponEffects.Find(Engine);
+            var fx = Effects;
             fx?.ExplosionEffect(at);
             if (scorchMarkID >= 0 && fx?.GetComponent<VornObjectPool>() is { } marks) ScorchMark.Lay(marks, scorchMarkID, at, ScorchSize);
             foreach (var r in renderers) r.Enabled = false;

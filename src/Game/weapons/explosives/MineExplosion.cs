@@ -47,6 +47,11 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
     private readonly List<Rigidbody> pushed = new();
     private readonly List<MeshRenderer> renderers = new();
 
+    private WeaponEffects? sceneEffects;
+
+    /// <summary>The scene's effects, looked for again only while it has none (the player's weapons bring them).</summary>
+    private WeaponEffects? Effects => sceneEffects.IsAlive() ? sceneEffects : sceneEffects = WeaponEffects.Find(Engine);
+
     /// <summary>Raised at the blast, before anything in reach is hurt.</summary>
     public event EventHandler? Exploded;
 
@@ -121,7 +126,7 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
             yield return new WaitSeconds(damageDelay);
         }
         var at = Transform.Position;
-        var fx = WeaponEffects.Find(Engine);
+        var fx = Effects;
         fx?.ExplosionEffect(at);
         if (scorchMarkID >= 0 && fx?.GetComponent<VornObjectPool>() is { } pool) ScorchMark.Lay(pool, scorchMarkID, at + Transform.Up * 0.3f, ScorchSize);
         foreach (var r in renderers) r.Enabled = false;

@@ -58,7 +58,7 @@ public class ExplosiveObjectTests
     }
 
     [Fact]
-    public void BarrelsInReachOfEachOtherGoOffInTurnEachItsDelayAfterTheLastAndAreGoneOnceTheirSoundEnds()
+    public void BarrelsInReachOfEachOtherGoOffInTurnEachItsDelayAfterTheLastAndAreGoneWithTheirMarksOnceTheirSoundEnds()
     {
         using var w = new BlastWorld();
         // Each reaches only its neighbour: 2.5 m apart with a 4 m radius.
@@ -71,6 +71,9 @@ public class ExplosiveObjectTests
             b.Exploded += (s, _) => blasts.Add(((ExplosiveObject)s!, w.Now));
         }
         w.Frame();
+        // A bullet mark on the last barrel, which must go back to the pool with the barrel gone.
+        w.Effects.Effects.Hit(new Vector3(5f, 0.45f, -0.31f), -Vector3.UnitZ, barrels[2].GetComponent<BoxCollider>(), npcShot: true);
+        Assert.Equal(1, w.Effects.MarksOut());
         var lit = w.Now;
 
         barrels[0].ApplyDamage(50f);
@@ -81,6 +84,7 @@ public class ExplosiveObjectTests
         Assert.Equal(3, w.Sounds.Count(s => s.Clip.Name == SoundNames.Explosion));
         Assert.All(barrels, b => Assert.False(b.GetComponent<MeshRenderer>()!.Enabled));
         Assert.True(w.Until(() => barrels.All(b => !b.IsAlive()), 4f), "destroyed once the sound has played");
+        Assert.Equal(0, w.Effects.MarksOut());
     }
 
     [Fact]
