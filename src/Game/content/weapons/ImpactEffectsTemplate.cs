@@ -202,8 +202,9 @@ public static class ImpactEffectsTemplate
             life: (0.1f, 0.16f), size: (3.5f, 6f), max: 16);
         Burst(o, "Fire", ImpactEffectAssets.Fire, new Color(1f, 0.72f, 0.3f, 1f), count: (45, 60), speed: (1.5f, 5.5f), spread: 360f,
             life: (0.45f, 1f), size: (1.1f, 2.6f), gravity: -0.12f, drag: 3.5f, max: 240, end: new Color(0.7f, 0.12f, 0.02f, 0f), radius: 0.5f);
-        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.17f, 0.15f, 0.13f, 0.9f), count: (28, 36), speed: (1f, 3.5f), spread: 110f,
-            life: (2.5f, 4.5f), size: (1.2f, 4.8f), gravity: -0.1f, drag: 1.3f, max: 200, end: new Color(0.35f, 0.33f, 0.3f, 0f), radius: 0.6f);
+        // The smoke starts small inside the fireball and swells as the fire dies, so it never hides the flames.
+        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.17f, 0.15f, 0.13f, 0.8f), count: (28, 36), speed: (1f, 3.5f), spread: 110f,
+            life: (2.5f, 4.5f), size: (0.4f, 5.2f), gravity: -0.1f, drag: 1.3f, max: 200, end: new Color(0.35f, 0.33f, 0.3f, 0f), radius: 0.6f);
         Burst(o, "Embers", ImpactEffectAssets.Spark, new Color(1f, 0.8f, 0.4f, 1f), count: (20, 30), speed: (4f, 11f), spread: 200f,
             life: (0.5f, 1.2f), size: (0.05f, 0.02f), gravity: 0.5f, drag: 0.6f, stretch: 0.025f, max: 160);
         Burst(o, "Debris", ImpactEffectAssets.Chip, new Color(0.16f, 0.13f, 0.1f, 1f), count: (18, 26), speed: (6f, 13f), spread: 150f,
