@@ -21,6 +21,7 @@ var benches = new Dictionary<string, Action>
     ["npc"] = Bench.Npc.NpcPerceptionBench.Run,
     ["weapons"] = AutomaticBurstBench.Run,
     ["weapondrops"] = WeaponDropBench.Run,
+    ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["mission"] = Bench.Mission.MissionFrameBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,

@@ -11,6 +11,8 @@ public static class Layers
     public const int Props = 1;
     /// <summary>Ejected casings: they land on the world, and shots, sight and rays pass through them.</summary>
     public const int Casings = 2;
+    /// <summary>Trigger zones (a mine's sphere): bodies set them off, and no shot, sight or ray meets them.</summary>
+    public const int Triggers = 3;
     /// <summary>Surfaces a bullet hits without leaving a decal.</summary>
     public const int NoDecals = 9;
     public const int Ground = 10;
@@ -93,6 +95,8 @@ public static class ExecutionOrders
     public const int PlayerVitals = 0;
     public const int Movement = 10;
     public const int Camera = 20;
+    /// <summary>A blast's shake, laid over the placed camera before the weapon is posed from it.</summary>
+    public const int CameraShake = 25;
     public const int WeaponPose = 30;
     public const int WeaponSway = 40;
     public const int Weapons = 50;

@@ -2,12 +2,13 @@ using Platform.Objects;
 
 namespace Game.Content.Map;
 
-/// <summary>What the map builder made: every static piece, the explosive barrels, the breakable crates and the named point sets.</summary>
+/// <summary>What the map builder made: every static piece, the explosive barrels, the mines, the breakable crates and the named point sets.</summary>
 public sealed class MapGeometry
 {
     public List<MapPiece> Pieces { get; } = new();
     public List<SceneObject> ExplosiveBarrels { get; } = new();
     public List<SceneObject> Crates { get; } = new();
+    public List<SceneObject> Mines { get; } = new();
     public SceneObject Root { get; internal set; } = null!;
     public SceneObject PlayerSpawnPoints { get; internal set; } = null!;
     public SceneObject EnemySpawnPoints { get; internal set; } = null!;

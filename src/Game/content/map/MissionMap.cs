@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Explosives;
 using Game.Content.Models;
 using Game.Content.WorldProps;
 using Platform;
@@ -26,6 +27,7 @@ public static class MissionMap
         AddCourtyard(map, root);
         AddBases(map, root);
         AddFlanks(map, root);
+        AddMines(map, root);
         AddPoints(map);
         return map.Geometry;
     }
@@ -175,9 +177,17 @@ public static class MissionMap
                 continue;
             }
             // Explosive barrels blow up, so they are not part of the merged static level.
-            var barrel = map.Engine.Instantiate(Props.ExplosiveBarrel, p, Quaternion.Identity, parent);
+            var barrel = map.Engine.Instantiate(ExplosiveTemplates.Barrel, p, Quaternion.Identity, parent);
             map.Geometry.ExplosiveBarrels.Add(barrel);
         }
+    }
+
+    /// <summary>Mines in the narrow flank lanes between the warehouses and the side walls, far from every spawn and cover point.</summary>
+    private static void AddMines(MapBuilder map, Transform root)
+    {
+        var parent = new SceneObject(map.Engine, "Mines", root).Transform;
+        foreach (var p in (ReadOnlySpan<Vector3>)[new(-62, 0, 7), new(-65, 0, -9), new(62, 0, -7), new(65, 0, 9)])
+            map.Geometry.Mines.Add(map.Engine.Instantiate(ExplosiveTemplates.Mine, p, Quaternion.Identity, parent));
     }
 
     private static void AddPoints(MapBuilder map)

@@ -9,7 +9,6 @@ public static class Props
 {
     public static readonly Template Crate = Make("Crate", PropMeshes.Crate(1f), ModelMaterials.Wood, SurfaceTags.Wood);
     public static readonly Template Barrel = Make("Barrel", PropMeshes.Barrel(false), ModelMaterials.Vertex, SurfaceTags.Metal);
-    public static readonly Template ExplosiveBarrel = Make("ExplosiveBarrel", PropMeshes.Barrel(true), ModelMaterials.Vertex, SurfaceTags.Metal);
     public static readonly Template Sandbags = Make("Sandbags", PropMeshes.Sandbags(3f), ModelMaterials.Vertex, SurfaceTags.Dirt);
     public static readonly Template Tree = Make("Tree", PropMeshes.Tree(6f), ModelMaterials.Vertex, SurfaceTags.Wood);
     public static readonly Template Rock = Make("Rock", PropMeshes.Rock(1, new Vector3(2f, 1.4f, 1.8f)), ModelMaterials.Vertex, SurfaceTags.Stone);

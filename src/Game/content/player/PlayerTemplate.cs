@@ -88,6 +88,7 @@ public static class PlayerTemplate
         cameraClips.PlayAutomatically = false;
         foreach (var clip in CameraClips.All) cameraClips.AddClip(clip);
         var cameraControl = cameraObj.AddComponent<CameraControl>();
+        cameraObj.AddComponent<CameraShake>();
 
         // Drawn after the world over a cleared depth buffer, so the weapon never enters a wall.
         var weaponCameraObj = new SceneObject(engine, WeaponCameraName, cameraObj.Transform);

@@ -22,6 +22,7 @@ public static class DevScenes
         ViewTestScenes.Register(engine);
         engine.Scenes.Register(RangeTestScene.Name, RangeTestScene.Build);
         engine.Scenes.Register(ImpactTestScene.Name, ImpactTestScene.Build);
+        engine.Scenes.Register(ExplosivesTestScene.Name, ExplosivesTestScene.Build);
         engine.Scenes.Register("MapPreview", BuildMapPreview);
         engine.Scenes.Register("AnimationPreview", AnimationPreview.Build);
         engine.Scenes.Register(NpcPerceptionTest.Name, NpcPerceptionTest.Build);

@@ -87,6 +87,7 @@ public sealed class SoundLibrary
             }
         }
         r[SoundNames.Explosion] = ExplosionSynth.Build;
+        r[SoundNames.MineBeep] = MineSynth.Beep;
         r[SoundNames.PainLittle] = name => VoiceSynth.Build(name, VoiceSynth.Uh, 0.28f, 150f, 120f, 0.25f, 61);
         r[SoundNames.PainBig] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.5f, 190f, 130f, 0.35f, 62);
         r[SoundNames.Death1] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.95f, 170f, 85f, 0.3f, 63);

@@ -13,6 +13,7 @@ public static class SoundNames
     public const string ReloadShellInsert = "reload_shell_insert";
     public const string EmptyClick = "empty_click";
     public const string Explosion = "explosion";
+    public const string MineBeep = "mine_beep";
     public const string PainLittle = "pain_little";
     public const string PainBig = "pain_big";
     public const string Death1 = "death_1";

@@ -55,6 +55,17 @@ public static class DecalTextures
         return new Color(0.85f, 0.9f, 0.95f, line);
     });
 
+    /// <summary>A blast's burn: a sooty black core fading out through a ragged brown singe, a few short streaks thrown outward.</summary>
+    public static Texture Scorch() => Draw(6, (r, a, n) =>
+    {
+        var streaks = MathF.Pow(MathF.Abs(MathF.Sin(a * 4.5f + n * 2.1f)), 6f) * 0.18f;
+        var edge = 0.62f + 0.12f * n + streaks;
+        var soot = Smooth(edge, edge * 0.25f, r);
+        var singe = Smooth(edge + 0.18f, edge * 0.8f, r) * 0.35f;
+        var core = 1f - Smooth(0.7f, 0.05f, r);
+        return new Color(0.06f + 0.14f * core, 0.05f + 0.08f * core, 0.03f + 0.02f * core, MathF.Max(soot * 0.9f, singe));
+    });
+
     /// <summary>Fills a square from a function of radius (0 centre, 1 edge), angle and a smooth angular noise.</summary>
     private static Texture Draw(int seed, Func<float, float, float, Color> shade)
     {

@@ -7,7 +7,7 @@ namespace Game.Content.Weapons;
 public static class ImpactEffectAssets
 {
     private static Material? dust, spark, chip, shard, tracer, fire;
-    private static Material? scuff, metalHole, woodHole, stoneHole, glassCrack;
+    private static Material? scuff, metalHole, woodHole, stoneHole, glassCrack, scorch;
 
     /// <summary>Soft puffs tinted per particle: dust, smoke, mist and spray.</summary>
     public static Material Dust => dust ??= new Material("Impact dust", Color.White)
@@ -43,6 +43,7 @@ public static class ImpactEffectAssets
     public static Material WoodHole => woodHole ??= Mark("Wood hole", DecalTextures.WoodHole());
     public static Material StoneHole => stoneHole ??= Mark("Stone hole", DecalTextures.StoneHole());
     public static Material GlassCrack => glassCrack ??= Mark("Glass crack", DecalTextures.GlassCrack());
+    public static Material Scorch => scorch ??= Mark("Scorch", DecalTextures.Scorch());
 
     private static Material Mark(string name, Texture texture) => new(name, Color.White) { Texture = texture, Transparent = true };
 }

@@ -21,12 +21,18 @@ public static class ImpactEffectsTemplate
     public const int SoundPoolSize = 24;
     public const int MarkPoolSize = 24;
     public const int CasingPoolSize = 12;
+    public const int ScorchPoolSize = 8;
+    /// <summary>Seconds a blast's scorch stays before it fades.</summary>
+    public const int ScorchDuration = 40;
 
     /// <summary>Registry indices of the mark holders.</summary>
     public const int DirtMarks = 1, MetalMarks = 2, WoodMarks = 3, StoneMarks = 4, GlassMarks = 5;
 
     /// <summary>Registry indices of the casings.</summary>
     public const int RifleCasings = 6, PistolCasings = 7, ShotgunShells = 8;
+
+    /// <summary>Registry index of the blasts' scorch marks.</summary>
+    public const int ScorchMarks = 9;
 
     /// <summary>The registry index of the casing a weapon of <paramref name="kind"/> throws.</summary>
     public static int CasingEntry(WeaponKind kind) => kind switch
@@ -53,6 +59,7 @@ public static class ImpactEffectsTemplate
         pool.objRegistry.Add(Entry(CasingTemplates.RifleBrass, CasingPoolSize, ignorePlayer: true));
         pool.objRegistry.Add(Entry(CasingTemplates.PistolBrass, CasingPoolSize, ignorePlayer: true));
         pool.objRegistry.Add(Entry(CasingTemplates.ShotgunShell, CasingPoolSize, ignorePlayer: true));
+        pool.objRegistry.Add(Entry(MarkTemplate("Scorch mark", ImpactEffectAssets.Scorch, 2.6f, ScorchDuration), ScorchPoolSize));
 
         var fx = root.AddComponent<WeaponEffects>();
         var t = root.Transform;
@@ -102,13 +109,15 @@ public static class ImpactEffectsTemplate
     });
 
     /// <summary>A holder with the mark itself as its first child.</summary>
-    private static Template MarkTemplate(string name, Material material, float size) => new(name, root =>
+    private static Template MarkTemplate(string name, Material material, float size, int duration = 10) => new(name, root =>
     {
         var node = new SceneObject(root.Engine, "Decal", root.Transform);
         var renderer = node.AddComponent<MeshRenderer>();
         renderer.Material = material;
         node.AddComponent<Decal>();
-        node.AddComponent<FadeOutDecals>().markSize = size;
+        var fade = node.AddComponent<FadeOutDecals>();
+        fade.markSize = size;
+        fade.markDuration = duration;
     });
 
     private static SceneObject Dirt(Transform parent)
@@ -181,15 +190,25 @@ public static class ImpactEffectsTemplate
         return o;
     }
 
+    /// <summary>
+    /// A blast: a white flash, a rolling fireball that darkens to red as it rises, a column of thick
+    /// smoke that outlives it, embers and dark debris thrown out and falling back. Room for a chain
+    /// of barrels going off together.
+    /// </summary>
     private static SceneObject Explosion(Transform parent)
     {
         var o = Effect(parent, "Explosion");
-        Burst(o, "Fire", ImpactEffectAssets.Fire, new Color(1f, 0.75f, 0.35f, 1f), count: (30, 40), speed: (2f, 7f), spread: 360f,
-            life: (0.3f, 0.7f), size: (0.6f, 1.6f), drag: 3f, max: 64);
-        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.25f, 0.23f, 0.2f, 0.8f), count: (18, 26), speed: (1f, 3.5f), spread: 200f,
-            life: (1.5f, 2.8f), size: (1f, 3.5f), gravity: -0.05f, drag: 1.5f, max: 64);
-        Burst(o, "Debris", ImpactEffectAssets.Chip, new Color(0.3f, 0.26f, 0.2f, 1f), count: (14, 20), speed: (5f, 11f), spread: 160f,
-            life: (0.8f, 1.4f), size: (0.08f, 0.06f), gravity: 1f, max: 64);
+        Burst(o, "Flash", ImpactEffectAssets.Fire, new Color(1f, 0.95f, 0.8f, 1f), count: (2, 3), speed: (0f, 0.2f), spread: 360f,
+            life: (0.1f, 0.16f), size: (3.5f, 6f), max: 16);
+        Burst(o, "Fire", ImpactEffectAssets.Fire, new Color(1f, 0.72f, 0.3f, 1f), count: (45, 60), speed: (1.5f, 5.5f), spread: 360f,
+            life: (0.45f, 1f), size: (1.1f, 2.6f), gravity: -0.12f, drag: 3.5f, max: 240, end: new Color(0.7f, 0.12f, 0.02f, 0f), radius: 0.5f);
+        // The smoke starts small inside the fireball and swells as the fire dies, so it never hides the flames.
+        Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.17f, 0.15f, 0.13f, 0.8f), count: (28, 36), speed: (1f, 3.5f), spread: 110f,
+            life: (2.5f, 4.5f), size: (0.4f, 5.2f), gravity: -0.1f, drag: 1.3f, max: 200, end: new Color(0.35f, 0.33f, 0.3f, 0f), radius: 0.6f);
+        Burst(o, "Embers", ImpactEffectAssets.Spark, new Color(1f, 0.8f, 0.4f, 1f), count: (20, 30), speed: (4f, 11f), spread: 200f,
+            life: (0.5f, 1.2f), size: (0.05f, 0.02f), gravity: 0.5f, drag: 0.6f, stretch: 0.025f, max: 160);
+        Burst(o, "Debris", ImpactEffectAssets.Chip, new Color(0.16f, 0.13f, 0.1f, 1f), count: (18, 26), speed: (6f, 13f), spread: 150f,
+            life: (1f, 1.8f), size: (0.14f, 0.1f), gravity: 1f, max: 160);
         return o;
     }
 
@@ -214,7 +233,7 @@ public static class ImpactEffectsTemplate
 
     private static void Burst(SceneObject effect, string name, Material material, Color color, (int Min, int Max) count,
         (float Min, float Max) speed, float spread, (float Min, float Max) life, (float Start, float End) size,
-        float gravity = 0f, float drag = 0f, float stretch = 0f, int max = 96)
+        float gravity = 0f, float drag = 0f, float stretch = 0f, int max = 96, Color? end = null, float radius = 0f)
     {
         var obj = new SceneObject(effect.Engine, name, effect.Transform);
         // Emitters shoot along their forward axis; this one's forward is the effect's up.
@@ -231,7 +250,8 @@ public static class ImpactEffectsTemplate
         e.Drag = drag;
         e.StretchFactor = stretch;
         e.StartColor = color;
-        e.EndColor = color.WithAlpha(0f);
+        e.EndColor = end ?? color.WithAlpha(0f);
+        e.EmitRadius = radius;
         e.Seed = name.Length * 7919 + effect.Name.Length;
     }
 }
