@@ -27,8 +27,8 @@ public static class Layers
     /// <summary>The shop's picture studio, seen only by its own cameras.</summary>
     public const int Studio = 30;
 
-    /// <summary>What soldiers see through and bullets stop at: world, ground, player, body parts, lean collider.</summary>
-    public const int SightAndBulletsMask = 1 << World | 1 << Ground | 1 << PlayerBody | 1 << NpcBodyParts | 1 << PlayerLean;
+    /// <summary>What soldiers' sight and bullets stop at: world, props (crates and barrels are cover), ground, player, body parts, lean collider.</summary>
+    public const int SightAndBulletsMask = 1 << World | 1 << Props | 1 << Ground | 1 << PlayerBody | 1 << NpcBodyParts | 1 << PlayerLean;
 
     /// <summary>What the player's shots stop at: world, props, decal-less surfaces, ground, body parts and water; never the player's own layers.</summary>
     public const int BulletMask = 1 << World | 1 << Props | 1 << NoDecals | 1 << Ground | 1 << NpcBodyParts | 1 << Water;

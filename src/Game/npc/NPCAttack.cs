@@ -206,7 +206,7 @@ public sealed class NPCAttack : Component
                 obj.GetComponent<CharacterDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
                 obj.GetComponent<LocationDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
                 break;
-            case Layers.World:
+            case Layers.World or Layers.Props:
                 obj.GetComponents(props);
                 foreach (var prop in props) prop.ApplyDamage(damageAmt);
                 props.Clear();

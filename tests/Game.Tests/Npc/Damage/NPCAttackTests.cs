@@ -18,6 +18,13 @@ public sealed class NPCAttackTests
         public void Hit(Vector3 point, Vector3 normal, Collider? collider, bool npcShot, bool melee) => Hits.Add(collider!);
     }
 
+    private sealed class DamageTally : Component, IDamageableProp
+    {
+        public float Taken;
+
+        public void ApplyDamage(float damage) => Taken += damage;
+    }
+
     /// <summary>A soldier at the origin facing +Z with the standing player <paramref name="distance"/> ahead as its target.</summary>
     private static (NpcWorld, AI, NPCAttack) AtThePlayer(float distance, Action<PlayerWorld>? build = null)
     {
@@ -160,5 +167,26 @@ public sealed class NPCAttackTests
         w.World.Seconds(0.2f);
         Assert.False(attack.muzzleFlash.Enabled);
         Assert.False(attack.tracer.Enabled);
+    }
+
+    /// <summary>A crate (its own body, on the props layer) between a soldier and the player is cover: it blocks the sight and takes the bullet.</summary>
+    [Fact]
+    public void A_prop_between_is_cover_that_blocks_sight_and_takes_the_bullet()
+    {
+        var (w, ai, attack) = AtThePlayer(10f, p => p.Box(new Vector3(0f, 1f, 5f), new Vector3(2f, 2f, 1f), layer: Game.Layers.Props, tag: Game.SurfaceTags.Wood)
+            .AddComponent<DamageTally>());
+        using var _ = w;
+        attack.inaccuracy = 0f;
+        var crate = w.World.Engine.Objects.FindObjectOfType<DamageTally>()!;
+        var before = w.World.Player.HitPoints;
+        w.World.Player.invulnerable = false;
+
+        ai.CanSeeTarget();
+        Assert.False(ai.targetVisible);
+
+        ai.lastVisibleTargetPosition = new Vector3(0f, 1.2f, 10f);
+        attack.FireOneShot();
+        Assert.Equal(attack.damageAmt, crate.Taken, 3);
+        Assert.Equal(before, w.World.Player.HitPoints);
     }
 }
