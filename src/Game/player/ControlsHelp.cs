@@ -6,9 +6,10 @@ namespace Game.Player;
 
 /// <summary>
 /// The controls help panel: F1 (or the pad's Back button) shows and hides it in a mission, and the
-/// settings open it with a button. Hidden, only this component's own object stays live.
+/// settings open it with a button. Hidden, only this component's own object stays live. Shown,
+/// Escape closes it before anything under it.
 /// </summary>
-public sealed class ControlsHelp : Component
+public sealed class ControlsHelp : Component, ICancelHandler
 {
     public const Key ToggleKey = Key.F1;
 
@@ -27,6 +28,13 @@ public sealed class ControlsHelp : Component
     {
         if (input == null) return;
         if (input.WasKeyPressed(ToggleKey) || input.GetGamepad(0).WasPressed(GamepadButton.Back)) SetShown(!Shown);
+    }
+
+    public bool OnCancel()
+    {
+        if (!Shown) return false;
+        SetShown(false);
+        return true;
     }
 
     public void SetShown(bool shown)

@@ -8,15 +8,12 @@ namespace Game.Player;
 /// <summary>
 /// Keyboard and mouse acting on the on-screen controls, so they fill the same input record:
 /// WASD and the arrows push the stick, mouse motion is a look drag, the mouse buttons and R
-/// press the buttons (the weapon keys are <see cref="WeaponKeys"/>), and Escape (or losing the
-/// window's focus) presses the HUD's pause button. Runs before the input record is built.
+/// press the buttons (the weapon keys are <see cref="WeaponKeys"/>). Escape and a lost focus are the
+/// HUD's to answer, which knows whether the mission can pause. Runs before the input record is built.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.DesktopControls)]
 public sealed class DesktopControls : Component
 {
-    /// <summary>The HUD's pause button, looked up by name when it is needed.</summary>
-    public const string PauseButtonName = "PauseBtn";
-
     private InputSystem? input;
     private UISystem? ui;
     private Joystick? joystick;
@@ -46,7 +43,6 @@ public sealed class DesktopControls : Component
         if (joystick != null) PushStick(input, joystick);
         UpdateLook(input);
         if (controls != null) UpdateButtons(input, controls);
-        if (input.BackPressed || input.FocusLost) PressPauseButton();
     }
 
     /// <summary>While direction keys are down they hold the stick; letting go of the last one lets go of it.</summary>
@@ -112,13 +108,5 @@ public sealed class DesktopControls : Component
 
         if (input.WasKeyPressed(Key.R)) c.ReloadBtn_OnPinterDown();
         if (input.WasKeyReleased(Key.R)) c.ReloadBtn_OnPointerUp();
-    }
-
-    private void PressPauseButton()
-    {
-        var button = Engine.Objects.Find(PauseButtonName)?.GetComponent<Button>();
-        // Through the button's own click, so a button that is not interactable stays unpressed;
-        // the click ignores its event data.
-        button?.Click();
     }
 }

@@ -169,7 +169,7 @@ public sealed class UISystem : EngineSystem
     }
 
     /// <summary>Insertion sort by sort order, then creation: stable and allocation-free.</summary>
-    private void SortCanvases()
+    internal void SortCanvases()
     {
         for (var i = 1; i < canvases.Count; i++)
         {

@@ -7,10 +7,10 @@ namespace Platform.Services.Desktop;
 
 /// <summary>
 /// The desktop's share sheet: the text to share, the attached picture's file when there is one,
-/// a "Copy" button that puts the text on the clipboard and a close button. Built on the UI canvas
-/// over everything else; it belongs to the scene it opened in.
+/// a "Copy" button that puts the text on the clipboard and a close button; Escape closes it too.
+/// Built on the UI canvas over everything else; it belongs to the scene it opened in.
 /// </summary>
-public sealed class ShareDialog : Component
+public sealed class ShareDialog : Component, ICancelHandler
 {
     public const int SortOrder = 1000;
     public const string CopyLabel = "Copy";
@@ -57,6 +57,12 @@ public sealed class ShareDialog : Component
     }
 
     public void Close() => Engine.Destroy(SceneObject);
+
+    public bool OnCancel()
+    {
+        Close();
+        return true;
+    }
 
     private void Build(SceneObject root)
     {
