@@ -28,7 +28,8 @@ public sealed class DesktopSettings : Component
     /// <summary>The frame caps the settings panel steps through; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
-    public readonly string k_fullscreen = "Fullscreen";
+    /// <summary>Shared with the window, which also keeps F11's choice there when the game ends.</summary>
+    public readonly string k_fullscreen = WindowPlacement.FullscreenKey;
     public readonly string k_vsync = "VSync";
     public readonly string k_frameCap = "FrameCap";
     public readonly string k_fieldOfView = "FieldOfView";
