@@ -88,7 +88,8 @@ public sealed class MainMenu : Component, ICancelHandler
     public void ShareBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        ShareManager.Instance!.Share("I'm playing this game:", true, "", "", "Share via...");
+        // The menu as it looks goes with the text; the dialog shows it.
+        ShareManager.Instance!.TakeAndShareScreenshot("I'm playing this game:", true, "", "Share via...");
     }
 
     public void ExitPositiveBtn_OnClick()

@@ -78,4 +78,15 @@ public class WindowRunTests
         Assert.Equal(1, output.Split(message).Length - 1);
         if (key == "WindowWidth") Assert.Equal((1280, 720), PngSize(shot));
     }
+
+    [Fact]
+    public void TheWindowsCapturesReadBackAsPicturesForTheShareDialog()
+    {
+        var shot = Path.Combine(dir, "menu.png");
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--screenshot", shot, "--frames", "5");
+        Assert.True(code == 0, output);
+        var picture = Platform.Rendering.PngFile.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.Pixels.Distinct().Count() > 100, "the menu reads back as a flat colour");
+    }
 }

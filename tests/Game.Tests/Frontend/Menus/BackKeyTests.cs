@@ -99,6 +99,19 @@ public class BackKeyTests : IDisposable
         Assert.Equal(1, granted);
     }
 
+    [Fact]
+    public void EscapeClosesTheShareDialogAndNothingUnderIt()
+    {
+        world.Open("MainMenu");
+        ShareManager.Instance!.Share("text", false, "", "", "Share via...");
+        world.Frames(1);
+        var desktop = Platform.Services.Desktop.DesktopSystem.Of(world.Engine);
+        Assert.NotNull(desktop.OpenDialog);
+        Tap(Key.Escape);
+        Assert.Null(desktop.OpenDialog);
+        Assert.False(ExitPopup.IsVisible);
+    }
+
     // The exit popup's buttons: positive quits, negative hides it.
     [Theory]
     [InlineData(new Key[0], true)]
