@@ -10,7 +10,7 @@ namespace Game.Content.UI;
 public static class ControlsHelpTemplate
 {
     public const string ObjectName = "ControlsHelp";
-    private const float RowHeight = 27f;
+    private const float RowHeight = 24f;
 
     public static readonly Template Template = new(ObjectName, root => Build(root, shown: false));
 
@@ -30,12 +30,14 @@ public static class ControlsHelpTemplate
     private static void Build(SceneObject root, bool shown)
     {
         var rows = ControlsList.All;
-        var size = new Vector2(860, 190 + rows.Length * RowHeight);
+        var size = new Vector2(860, 200 + rows.Length * RowHeight);
         var panel = ScreenLayout.Panel(root, size, "CONTROLS", UiPalette.Accent);
+        // Below the banner, and the last row clear of the close button.
+        panel.AnchoredPosition = new Vector2(0, -45);
         root.GetComponent<Canvas>()!.SortOrder = SortOrder;
         var help = root.AddComponent<ControlsHelp>();
 
-        var top = -96f;
+        var top = -86f;
         Row(panel, "Header", top, "ACTION", "KEYBOARD AND MOUSE", "GAMEPAD", UiPalette.TextMuted);
         help.keyboardTxts = new Text[rows.Length];
         for (var i = 0; i < rows.Length; i++)
