@@ -70,10 +70,13 @@ public sealed class DesktopSettings : Component
         Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
     }
 
-    /// <summary>Unset, the window keeps what the command line chose.</summary>
+    /// <summary>
+    /// What the window shows now, F11 included; stored, it is applied when the game starts, and
+    /// unset the window keeps what the command line chose.
+    /// </summary>
     public bool Fullscreen
     {
-        get => Store.GetInt(k_fullscreen, display!.Fullscreen ? 1 : 0) == 1;
+        get => display!.Fullscreen;
         set
         {
             display!.Fullscreen = value;
@@ -141,7 +144,7 @@ public sealed class DesktopSettings : Component
 
     private void ApplyDisplay()
     {
-        display!.Fullscreen = Fullscreen;
+        display!.Fullscreen = Store.GetInt(k_fullscreen, display.Fullscreen ? 1 : 0) == 1;
         display.VSync = VSync;
         display.FrameCap = FrameCap;
     }
