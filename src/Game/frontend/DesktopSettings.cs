@@ -28,7 +28,8 @@ public sealed class DesktopSettings : Component
     /// <summary>The frame caps the settings panel steps through; 0 is no cap.</summary>
     public static readonly int[] FrameCaps = [30, 60, 120, 144, 0];
 
-    public readonly string k_fullscreen = "Fullscreen";
+    /// <summary>Shared with the window, which also keeps F11's choice there when the game ends.</summary>
+    public readonly string k_fullscreen = WindowPlacement.FullscreenKey;
     public readonly string k_vsync = "VSync";
     public readonly string k_frameCap = "FrameCap";
     public readonly string k_fieldOfView = "FieldOfView";
@@ -69,10 +70,13 @@ public sealed class DesktopSettings : Component
         Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
     }
 
-    /// <summary>Unset, the window keeps what the command line chose.</summary>
+    /// <summary>
+    /// What the window shows now, F11 included; stored, it is applied when the game starts, and
+    /// unset the window keeps what the command line chose.
+    /// </summary>
     public bool Fullscreen
     {
-        get => Store.GetInt(k_fullscreen, display!.Fullscreen ? 1 : 0) == 1;
+        get => display!.Fullscreen;
         set
         {
             display!.Fullscreen = value;
@@ -140,7 +144,7 @@ public sealed class DesktopSettings : Component
 
     private void ApplyDisplay()
     {
-        display!.Fullscreen = Fullscreen;
+        display!.Fullscreen = Store.GetInt(k_fullscreen, display.Fullscreen ? 1 : 0) == 1;
         display.VSync = VSync;
         display.FrameCap = FrameCap;
     }

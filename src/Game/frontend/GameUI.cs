@@ -9,10 +9,11 @@ namespace Game.Frontend;
 
 /// <summary>
 /// The mission HUD: health, ammunition, the team score line and the pause button. The mission
-/// controller finds it by its object name and drives it; losing the window's focus mid-mission
-/// presses the pause button.
+/// controller finds it by its object name and drives it. Escape or losing the window's focus
+/// presses the pause button, once, and only while the mission runs; over the HUD, the pause
+/// screen, a popup or the controls help take Escape first.
 /// </summary>
-public sealed class GameUI : Component
+public sealed class GameUI : Component, ICancelHandler
 {
     /// <summary>The on-screen controls overlay hides and shows with the HUD.</summary>
     public const string TouchControlsName = "TouchControls";
@@ -25,6 +26,7 @@ public sealed class GameUI : Component
     public ValueColorSet[] playerHpColors = [];
     public SceneObject? pauseScreen;
     public PauseScreen? pauseScreenHandler;
+    public Button? pauseBtn;
 
     private InputSystem? input;
     private SceneObject? touchControls;
@@ -39,7 +41,19 @@ public sealed class GameUI : Component
 
     protected override void Update()
     {
-        if (input != null && input.FocusLost && IsMissionRunning()) PauseBtn_OnClick();
+        if (input != null && input.FocusLost) RequestPause();
+    }
+
+    public bool OnCancel()
+    {
+        RequestPause();
+        return true;
+    }
+
+    /// <summary>Through the button's own click, so a pause button that is not interactable stays unpressed.</summary>
+    private void RequestPause()
+    {
+        if (IsMissionRunning()) pauseBtn!.Click();
     }
 
     /// <summary>Running means not frozen and no result screen or dialog waiting for the player.</summary>

@@ -1,14 +1,16 @@
 using Game.Core;
-using Platform.Input;
 using Platform.Objects;
+using Platform.UI;
 
 namespace Game.Frontend;
 
 /// <summary>
 /// The main menu: Play (after the weapon advice), the shop, settings, store links and sharing, and
 /// the back key's exit confirmation. The banner shows at the top while the menu is enabled.
+/// Escape asks to quit only on the bare menu: over it, the settings, a dialog or the exit popup
+/// itself take the key first.
 /// </summary>
-public sealed class MainMenu : Component
+public sealed class MainMenu : Component, ICancelHandler
 {
     public string exitHeading = "";
     public string exitMsg = "";
@@ -20,8 +22,6 @@ public sealed class MainMenu : Component
     public PopupHandler? exitPopupHandler;
     public WeaponsInfo? weaponsInfo;
 
-    private InputSystem? input;
-
     protected override void OnEnable()
     {
         AdsManager.Instance?.ShowBanner();
@@ -32,7 +32,6 @@ public sealed class MainMenu : Component
 
     protected override void Start()
     {
-        input = Engine.RequireSystem<InputSystem>();
         weaponsInfo = Engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath);
         Engine.Time.TimeScale = 1f;
         exitPopup = Engine.Instantiate(popupTemplate!);
@@ -42,11 +41,12 @@ public sealed class MainMenu : Component
         exitPopupHandler.HideCloseBtn();
     }
 
-    protected override void Update()
+    /// <summary>The exit popup, once shown, answers the next press itself (its negative button hides it).</summary>
+    public bool OnCancel()
     {
-        if (!input!.BackPressed) return;
         if (exitPopupHandler!.IsVisible) exitPopupHandler.HidePopup();
         else exitPopupHandler.ShowPopup();
+        return true;
     }
 
     public void PlayBtn_OnClick()
@@ -88,7 +88,8 @@ public sealed class MainMenu : Component
     public void ShareBtn_OnClick()
     {
         AudioManager.Instance!.PlayBtnSound();
-        ShareManager.Instance!.Share("I'm playing this game:", true, "", "", "Share via...");
+        // The menu as it looks goes with the text; the dialog shows it.
+        ShareManager.Instance!.TakeAndShareScreenshot("I'm playing this game:", true, "", "Share via...");
     }
 
     public void ExitPositiveBtn_OnClick()

@@ -1,14 +1,24 @@
 using Game.Core;
 using Platform.Objects;
+using Platform.UI;
 
 namespace Game.Frontend;
 
-/// <summary>The pause overlay. Restart and Home leave the game frozen: the next scene sets the time scale.</summary>
-public sealed class PauseScreen : Component
+/// <summary>
+/// The pause overlay. Restart and Home leave the game frozen: the next scene sets the time scale.
+/// Escape resumes, as the key that paused.
+/// </summary>
+public sealed class PauseScreen : Component, ICancelHandler
 {
     protected override void OnEnable() => ScreenCursor.Release(Engine);
 
     public void SetVisibility(bool visible) => SceneObject.SetActive(visible);
+
+    public bool OnCancel()
+    {
+        ResumeBtn_OnClick();
+        return true;
+    }
 
     public void ResumeBtn_OnClick()
     {

@@ -7,8 +7,10 @@ namespace Game.Frontend;
 /// <summary>
 /// The one dialog every screen uses: heading, message, a positive, a negative and a close button.
 /// Listeners are only ever added, so a popup is configured once and destroyed when dismissed.
+/// On the desktop one of its buttons is always highlighted, the positive one first or the one
+/// under the mouse, and Enter presses it; Escape presses close, else negative, else positive.
 /// </summary>
-public sealed class PopupHandler : Component
+public sealed class PopupHandler : Component, ICancelHandler
 {
     public Text? headingTxt;
     public Text? msgTxt;
@@ -19,8 +21,39 @@ public sealed class PopupHandler : Component
     public Button? closeBtn;
 
     private bool isVisible;
+    private Button? lastHovered;
 
     public bool IsVisible => isVisible;
+
+    /// <summary>The mouse moving onto a button highlights it; the arrow keys still move on from there.</summary>
+    protected override void Update()
+    {
+        var events = Engine.GetSystem<UISystem>()?.Events;
+        if (events == null) return;
+        var hovered = Hovered(positiveBtn) ?? Hovered(negativeBtn) ?? Hovered(closeBtn);
+        if (hovered != null && hovered != lastHovered && events.IsReachable(hovered)) events.Selected = hovered;
+        else if (events.Selected == null) events.Selected = FirstReachable(events, positiveBtn, negativeBtn);
+        lastHovered = hovered;
+    }
+
+    public bool OnCancel()
+    {
+        var back = Shown(closeBtn) ?? Shown(negativeBtn) ?? Shown(positiveBtn);
+        back?.Click();
+        return true;
+    }
+
+    private static Button? Shown(Button? button) => button != null && button.IsActiveAndEnabled ? button : null;
+
+    private static Button? Hovered(Button? button) => Shown(button) is { IsHovered: true } b ? b : null;
+
+    /// <summary>Only a button the mouse could reach: a dialog opened over this one keeps the highlight.</summary>
+    private static Button? FirstReachable(EventSystem events, Button? first, Button? second)
+    {
+        if (Shown(first) is { } a && a.Interactable && events.IsReachable(a)) return a;
+        if (Shown(second) is { } b && b.Interactable && events.IsReachable(b)) return b;
+        return null;
+    }
 
     /// <summary>A null action hides its button and centres the other one.</summary>
     public void SetupPopup(string heading, string msg, Action? positiveAction, Action? negativeAction)

@@ -4,8 +4,11 @@ using Platform.UI;
 
 namespace Game.Frontend;
 
-/// <summary>The settings panel: music and sound switches and the aim sensitivity; its opener supplies what Done does.</summary>
-public sealed class Settings : Component
+/// <summary>
+/// The settings panel: music and sound switches and the aim sensitivity; its opener supplies what
+/// Done does. Escape presses Done.
+/// </summary>
+public sealed class Settings : Component, ICancelHandler
 {
     public Button? musicOnBtn;
     public Button? musicOffBtn;
@@ -63,6 +66,12 @@ public sealed class Settings : Component
     public void AimSensiSlider_OnValueChanged(float value) => Prefs.Instance!.TrySave(() => Prefs.Instance.AimSensitivity = value);
 
     public void SetDoneBtnAction(Action action) => doneBtn!.OnClick += (_, _) => action();
+
+    public bool OnCancel()
+    {
+        doneBtn!.Click();
+        return true;
+    }
 
     public void UpdateMusicBtn()
     {

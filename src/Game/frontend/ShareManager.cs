@@ -1,13 +1,14 @@
 using System.Collections;
 using Game.Core;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.Services.Desktop;
 
 namespace Game.Frontend;
 
 /// <summary>
 /// The persistent share service: opens the desktop's share dialog with the text, the store
-/// listing link and optionally a screenshot saved in the data folder.
+/// listing link and optionally a screenshot saved in the data folder, which the dialog shows.
 /// </summary>
 public sealed class ShareManager : Component
 {
@@ -33,7 +34,25 @@ public sealed class ShareManager : Component
     public void Share(string text, bool includeLink, string imagePath, string url, string subject)
     {
         if (includeLink) text = text + "\n" + AppStoreManager.Instance!.StoreListingLink;
-        Desktop.Share(new ShareRequest(text, subject, imagePath.Length == 0 ? null : imagePath));
+        var image = imagePath.Length == 0 ? null : imagePath;
+        Desktop.Share(new ShareRequest(text, subject, image) { Picture = image == null ? null : LoadPicture(image) });
+    }
+
+    /// <summary>The saved screenshot as a picture for the share dialog; null when there is none or it cannot be read.</summary>
+    public Texture? GetShareBtnImage() => LoadPicture(ScreenshotPath);
+
+    private Texture? LoadPicture(string path)
+    {
+        if (!File.Exists(path)) return null;
+        try
+        {
+            return PngFile.Read(path);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or InvalidDataException)
+        {
+            Engine.Log.Warn($"the picture {path} is not shown: {e.Message}");
+            return null;
+        }
     }
 
     public void TakeAndShareScreenshot(string text, bool includeLink, string url, string subject) =>

@@ -10,8 +10,9 @@ namespace Game.Frontend;
 /// <summary>
 /// The weapon shop: one button per shop weapon, cheapest first; the selected weapon spinning on the
 /// turntable with its name and price; Buy, Equip or the equipped badge; cash from rewarded videos.
+/// Escape is Back.
 /// </summary>
-public sealed class WeaponSelection : Component
+public sealed class WeaponSelection : Component, ICancelHandler
 {
     private static readonly Vector3 SelectedScale = new(1.1f, 1.4f, 1f);
 
@@ -90,6 +91,12 @@ public sealed class WeaponSelection : Component
     {
         AudioManager.Instance!.PlayBtnSound();
         LevelLoader.Instance!.GoToMainMenu();
+    }
+
+    public bool OnCancel()
+    {
+        BackBtn_OnClick();
+        return true;
     }
 
     public void SetCashTxt(string txt) => cashTxt!.Content = txt;

@@ -1,3 +1,5 @@
+using Platform.Input;
+
 namespace Game.Player;
 
 /// <summary>Every control of a mission, as the help panel and the README list them.</summary>
@@ -5,24 +7,32 @@ public static class ControlsList
 {
     public readonly record struct Binding(string Action, string Keyboard, string Gamepad);
 
-    public static readonly Binding[] All =
-    [
-        new("Move", "W A S D or arrows", "Left stick"),
-        new("Look", "Mouse", "Right stick"),
-        new("Fire", "Left mouse button", "-"),
-        new("Aim", "Right mouse button", "-"),
-        new("Reload", "R", "-"),
-        new("Switch weapon", "Mouse wheel, 1-9, Q last weapon", "-"),
-        new("Sprint", "On while moving", "Left stick click"),
-        new("Walk", "Hold Left Shift", "-"),
-        new("Jump", "Space", "A"),
-        new("Crouch (toggle)", "C", "B"),
-        new("Crouch (hold)", "Left Ctrl", "-"),
-        new("Prone", "Z", "Right stick click"),
-        new("Lean left / right", "V / B", "LB / RB"),
-        new("Use", "E", "X"),
-        new("Pause", "Esc", "-"),
-        new("Controls help", "F1", "Back"),
-        new("Fullscreen", "F11 or Alt+Enter", "-"),
-    ];
+    /// <summary>With the default keys, as the README lists them.</summary>
+    public static readonly Binding[] All = For(KeyBindings.DefaultFor);
+
+    /// <summary>The list with the keys <paramref name="key"/> gives each bindable action.</summary>
+    public static Binding[] For(Func<BoundAction, Key> key)
+    {
+        string K(BoundAction action) => KeyBindings.KeyName(key(action));
+        return
+        [
+            new("Move", $"{K(BoundAction.MoveForward)} {K(BoundAction.MoveLeft)} {K(BoundAction.MoveBack)} {K(BoundAction.MoveRight)} or arrows", "Left stick"),
+            new("Look", "Mouse", "Right stick"),
+            new("Fire", "Left mouse button", "-"),
+            new("Aim", "Right mouse button", "-"),
+            new("Reload", K(BoundAction.Reload), "-"),
+            new("Switch weapon", $"Mouse wheel, 1-9, {K(BoundAction.LastWeapon)} last weapon", "-"),
+            new("Sprint", "On while moving", "Left stick click"),
+            new("Walk", "Hold " + K(BoundAction.Walk), "-"),
+            new("Jump", K(BoundAction.Jump), "A"),
+            new("Crouch (toggle)", K(BoundAction.CrouchToggle), "B"),
+            new("Crouch (hold)", K(BoundAction.CrouchHold), "-"),
+            new("Prone", K(BoundAction.Prone), "Right stick click"),
+            new("Lean left / right", $"{K(BoundAction.LeanLeft)} / {K(BoundAction.LeanRight)}", "LB / RB"),
+            new("Use", K(BoundAction.Use), "X"),
+            new("Pause", "Esc", "-"),
+            new("Controls help", "F1", "Back"),
+            new("Fullscreen", "F11 or Alt+Enter", "-"),
+        ];
+    }
 }

@@ -7,17 +7,15 @@ namespace Game.Player;
 
 /// <summary>
 /// Keyboard and mouse acting on the on-screen controls, so they fill the same input record:
-/// WASD and the arrows push the stick, mouse motion is a look drag, the mouse buttons and R
-/// press the buttons (the weapon keys are <see cref="WeaponKeys"/>), and Escape (or losing the
-/// window's focus) presses the HUD's pause button. Runs before the input record is built.
+/// the movement keys (WASD unless rebound, see <see cref="KeyBindings"/>) and the arrows push the
+/// stick, mouse motion is a look drag, the mouse buttons and the reload key press the buttons (the weapon keys are <see cref="WeaponKeys"/>). Escape and a lost focus are the
+/// HUD's to answer, which knows whether the mission can pause. Runs before the input record is built.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.DesktopControls)]
 public sealed class DesktopControls : Component
 {
-    /// <summary>The HUD's pause button, looked up by name when it is needed.</summary>
-    public const string PauseButtonName = "PauseBtn";
-
     private InputSystem? input;
+    private KeyBindings? keys;
     private UISystem? ui;
     private Joystick? joystick;
     private Controls? controls;
@@ -35,6 +33,7 @@ public sealed class DesktopControls : Component
     protected override void Start()
     {
         input = Engine.GetSystem<InputSystem>();
+        keys = KeyBindings.Of(Engine);
         ui = Engine.GetSystem<UISystem>();
         joystick = Engine.Objects.FindObjectOfType<Joystick>();
         controls = Engine.Objects.FindObjectOfType<Controls>();
@@ -46,22 +45,21 @@ public sealed class DesktopControls : Component
         if (joystick != null) PushStick(input, joystick);
         UpdateLook(input);
         if (controls != null) UpdateButtons(input, controls);
-        if (input.BackPressed || input.FocusLost) PressPauseButton();
     }
 
     /// <summary>While direction keys are down they hold the stick; letting go of the last one lets go of it.</summary>
     private void PushStick(InputSystem input, Joystick stick)
     {
-        var direction = KeyDirection(input);
+        var direction = KeyDirection(input, keys!);
         if (direction == Vector2.Zero && !keysOnStick) return;
         stick.Push(direction);
         keysOnStick = direction != Vector2.Zero;
     }
 
-    private static Vector2 KeyDirection(InputSystem input)
+    private static Vector2 KeyDirection(InputSystem input, KeyBindings keys)
     {
-        var x = (Down(input, Key.D, Key.Right) ? 1f : 0f) - (Down(input, Key.A, Key.Left) ? 1f : 0f);
-        var y = (Down(input, Key.W, Key.Up) ? 1f : 0f) - (Down(input, Key.S, Key.Down) ? 1f : 0f);
+        var x = (Down(input, keys[BoundAction.MoveRight], Key.Right) ? 1f : 0f) - (Down(input, keys[BoundAction.MoveLeft], Key.Left) ? 1f : 0f);
+        var y = (Down(input, keys[BoundAction.MoveForward], Key.Up) ? 1f : 0f) - (Down(input, keys[BoundAction.MoveBack], Key.Down) ? 1f : 0f);
         // Pushed into a corner the stick reads the diagonal at full length, as a thumb would.
         var v = new Vector2(x, y);
         return v == Vector2.Zero ? v : Vector2.Normalize(v);
@@ -110,15 +108,8 @@ public sealed class DesktopControls : Component
             c.ZoomBtn_OnPointerUp();
         }
 
-        if (input.WasKeyPressed(Key.R)) c.ReloadBtn_OnPinterDown();
-        if (input.WasKeyReleased(Key.R)) c.ReloadBtn_OnPointerUp();
-    }
-
-    private void PressPauseButton()
-    {
-        var button = Engine.Objects.Find(PauseButtonName)?.GetComponent<Button>();
-        // Through the button's own click, so a button that is not interactable stays unpressed;
-        // the click ignores its event data.
-        button?.Click();
+        var reload = keys![BoundAction.Reload];
+        if (input.WasKeyPressed(reload)) c.ReloadBtn_OnPinterDown();
+        if (input.WasKeyReleased(reload)) c.ReloadBtn_OnPointerUp();
     }
 }

@@ -4,25 +4,18 @@ using Platform.Objects;
 namespace Game.Player;
 
 /// <summary>
-/// The movement keys the on-screen controls lack, written into the freshly built input record:
-/// Space jumps, C toggles crouching and left Ctrl crouches while held, Z goes prone, V and B lean,
-/// E uses, and left Shift held walks instead of the sprint that any direction starts. A gamepad
+/// The movement keys the on-screen controls lack, written into the freshly built input record; by
+/// default (<see cref="KeyBindings"/> has the player's own) Space jumps, C toggles crouching and
+/// left Ctrl crouches while held, Z goes prone, V and B lean, E uses, and left Shift held walks
+/// instead of the sprint that any direction starts. A gamepad
 /// has the same: A jump, B crouch, right stick click prone, bumpers lean, X use, left stick click
 /// sprint (a tap toggles, a hold sprints while held).
 /// </summary>
 [ExecutionOrder(ExecutionOrders.MovementKeys)]
 public sealed class MovementKeys : Component
 {
-    public const Key JumpKey = Key.Space;
-    public const Key CrouchToggleKey = Key.C;
-    public const Key CrouchHoldKey = Key.LeftControl;
-    public const Key ProneKey = Key.Z;
-    public const Key LeanLeftKey = Key.V;
-    public const Key LeanRightKey = Key.B;
-    public const Key UseKey = Key.E;
-    public const Key WalkKey = Key.LeftShift;
-
     private InputSystem? input;
+    private KeyBindings? keys;
     private InputControl? record;
     private FPSRigidBodyWalker? walker;
     private FPSPlayer? player;
@@ -34,6 +27,7 @@ public sealed class MovementKeys : Component
     protected override void Start()
     {
         input = Engine.GetSystem<InputSystem>();
+        keys = KeyBindings.Of(Engine);
         record = GetComponent<InputControl>();
         walker = GetComponent<FPSRigidBodyWalker>();
         player = GetComponent<FPSPlayer>();
@@ -43,21 +37,22 @@ public sealed class MovementKeys : Component
     {
         if (input == null || record == null || (player != null && player.restarting)) return;
         var pad = input.GetGamepad(0);
+        var k = keys!;
 
-        record.jumpHold = input.IsKeyDown(JumpKey) || pad.IsDown(GamepadButton.A);
-        record.jumpPress = input.WasKeyPressed(JumpKey) || pad.WasPressed(GamepadButton.A);
-        record.crouchHold = CrouchHold(input.IsKeyDown(CrouchToggleKey) || pad.IsDown(GamepadButton.B));
-        record.proneHold = input.IsKeyDown(ProneKey) || pad.IsDown(GamepadButton.RightStick);
-        record.leanLeftHold = input.IsKeyDown(LeanLeftKey) || pad.IsDown(GamepadButton.LeftBumper);
-        record.leanRightHold = input.IsKeyDown(LeanRightKey) || pad.IsDown(GamepadButton.RightBumper);
+        record.jumpHold = input.IsKeyDown(k[BoundAction.Jump]) || pad.IsDown(GamepadButton.A);
+        record.jumpPress = input.WasKeyPressed(k[BoundAction.Jump]) || pad.WasPressed(GamepadButton.A);
+        record.crouchHold = CrouchHold(input.IsKeyDown(k[BoundAction.CrouchToggle]) || pad.IsDown(GamepadButton.B), k[BoundAction.CrouchHold]);
+        record.proneHold = input.IsKeyDown(k[BoundAction.Prone]) || pad.IsDown(GamepadButton.RightStick);
+        record.leanLeftHold = input.IsKeyDown(k[BoundAction.LeanLeft]) || pad.IsDown(GamepadButton.LeftBumper);
+        record.leanRightHold = input.IsKeyDown(k[BoundAction.LeanRight]) || pad.IsDown(GamepadButton.RightBumper);
 
-        var use = input.IsKeyDown(UseKey) || pad.IsDown(GamepadButton.X);
+        var use = input.IsKeyDown(k[BoundAction.Use]) || pad.IsDown(GamepadButton.X);
         record.useHold = use;
         record.usePress = use && !usePrevious;
         record.usePressUp = !use && usePrevious;
         usePrevious = use;
 
-        if (input.IsKeyDown(WalkKey)) record.sprintHold = false;
+        if (input.IsKeyDown(k[BoundAction.Walk])) record.sprintHold = false;
         if (pad.IsDown(GamepadButton.LeftStick)) record.sprintHold = true;
     }
 
@@ -66,11 +61,11 @@ public sealed class MovementKeys : Component
     /// hold key presses once going down (to crouch) and once coming up (to stand), each press a
     /// single frame so the walker sees two separate presses.
     /// </summary>
-    private bool CrouchHold(bool toggleHeld)
+    private bool CrouchHold(bool toggleHeld, Key holdKey)
     {
         var crouched = walker != null && walker.crouched;
-        if (input!.WasKeyPressed(CrouchHoldKey) && !crouched) crouchPressDue = true;
-        if (input.WasKeyReleased(CrouchHoldKey) && crouched) crouchPressDue = true;
+        if (input!.WasKeyPressed(holdKey) && !crouched) crouchPressDue = true;
+        if (input.WasKeyReleased(holdKey) && crouched) crouchPressDue = true;
         var press = crouchPressDue && !crouchPressedLastFrame;
         if (press) crouchPressDue = false;
         crouchPressedLastFrame = press;

@@ -5,21 +5,20 @@ namespace Game.Player;
 
 /// <summary>
 /// The desktop's weapon keys, written into the freshly built input record: the mouse wheel steps
-/// up to the next weapon and down to the previous one, 1 to 9 take that slot, 0 empties the hands
-/// and Q goes back to the weapon held before.
+/// up to the next weapon and down to the previous one, 1 to 9 take that slot, and by default (see
+/// <see cref="KeyBindings"/>) 0 empties the hands and Q goes back to the weapon held before.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.MovementKeys + 1)]
 public sealed class WeaponKeys : Component
 {
-    public const Key LastWeaponKey = Key.Q;
-    public const Key HolsterKey = Key.D0;
-
     private InputSystem? input;
+    private KeyBindings? keys;
     private InputControl? record;
 
     protected override void Start()
     {
         input = Engine.GetSystem<InputSystem>();
+        keys = KeyBindings.Of(Engine);
         record = GetComponent<InputControl>();
     }
 
@@ -29,8 +28,8 @@ public sealed class WeaponKeys : Component
         var wheel = input.MouseWheel;
         if (wheel > 0f) record.selectNextPress = true;
         if (wheel < 0f) record.selectPrevPress = true;
-        record.selectLastPress = input.WasKeyPressed(LastWeaponKey);
-        record.holsterPress |= input.WasKeyPressed(HolsterKey);
+        record.selectLastPress = input.WasKeyPressed(keys![BoundAction.LastWeapon]);
+        record.holsterPress |= input.WasKeyPressed(keys[BoundAction.Holster]);
         record.selectWeap1Press = input.WasKeyPressed(Key.D1);
         record.selectWeap2Press = input.WasKeyPressed(Key.D2);
         record.selectWeap3Press = input.WasKeyPressed(Key.D3);

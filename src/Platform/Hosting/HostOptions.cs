@@ -17,6 +17,8 @@ public sealed record HostOptions
     public bool? Fullscreen { get; init; }
     public int Width { get; init; } = 1280;
     public int Height { get; init; } = 720;
+    /// <summary>--width or --height was given: the size asked for wins over the one the window kept from the last run.</summary>
+    public bool SizeGiven { get; init; }
     public string? ScreenshotPath { get; init; }
     /// <summary>Frames to save with --screenshot, counted from 0 (the first frame drawn), ascending.</summary>
     public IReadOnlyList<int>? ScreenshotFrames { get; init; }
@@ -37,7 +39,7 @@ public sealed record HostOptions
           --data-dir DIR         keep preferences, saves and the log under DIR
           --windowed             open in a window (the default)
           --fullscreen           open fullscreen
-          --width W --height H   window size in pixels (default 1280 x 720)
+          --width W --height H   window size in pixels (default: as the window was left, else 1280 x 720)
           --headless             run without a window; needs --frames N
           --frames N             stop after N frames
           --fixed-dt S           advance every frame by S seconds (0 < S <= 0.1)
@@ -84,8 +86,8 @@ public sealed record HostOptions
                     "--data-dir" => options with { DataDir = Value() },
                     "--windowed" => options with { Fullscreen = false },
                     "--fullscreen" => options with { Fullscreen = true },
-                    "--width" => options with { Width = PositiveInt() },
-                    "--height" => options with { Height = PositiveInt() },
+                    "--width" => options with { Width = PositiveInt(), SizeGiven = true },
+                    "--height" => options with { Height = PositiveInt(), SizeGiven = true },
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = PositiveInt() },
                     "--fixed-dt" => options with { FixedFrameTime = ParseFrameTime(Value()) },

@@ -79,7 +79,7 @@ public static class Launcher
             if (options.OpensWindow)
             {
                 window = new WindowHost(options, game.Title);
-                window.Open();
+                window.Open(engine.Preferences, engine.Log.Warn);
             }
             EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script, game.Adverts);
             try

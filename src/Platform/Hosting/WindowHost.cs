@@ -1,10 +1,12 @@
+using Platform.Storage;
 using Raylib_cs;
 
 namespace Platform.Hosting;
 
 /// <summary>
 /// The desktop window: a resizable raylib window with vsync, F11 or Alt+Enter for fullscreen, and
-/// closing the window quits. It advances the engine once per displayed frame.
+/// closing the window quits. It advances the engine once per displayed frame. It opens where and as
+/// it was left (<see cref="WindowPlacement"/>), unless the command line says otherwise.
 /// </summary>
 public sealed class WindowHost : IDrawBracket
 {
@@ -16,6 +18,10 @@ public sealed class WindowHost : IDrawBracket
     private int framesDrawn;
     private bool vsync = true;
     private int frameCap = -1;
+    private PreferenceStore? preferences;
+    private Action<string> warn = _ => { };
+    /// <summary>The last windowed place and size, kept while fullscreen covers them.</summary>
+    private WindowPlacement windowed;
 
     public WindowHost(HostOptions options, string title)
     {
@@ -26,15 +32,47 @@ public sealed class WindowHost : IDrawBracket
     }
 
     /// <summary>Opens the window. Must run before any system that uploads to the graphics device starts.</summary>
-    public void Open()
+    /// <param name="preferences">Where the window's placement is kept between runs.</param>
+    /// <param name="warn">Hears once about a stored placement that cannot be used.</param>
+    public void Open(PreferenceStore preferences, Action<string> warn)
     {
+        this.preferences = preferences;
+        this.warn = warn;
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         Raylib.InitWindow(options.Width, options.Height, title);
         if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
-        if (options.Fullscreen == true) Raylib.ToggleBorderlessWindowed();
+        var stored = WindowPlacement.Load(preferences, warn);
+        if (stored is { } placement) Restore(placement);
+        windowed = Current(fullscreen: false);
+        if (options.Fullscreen ?? WindowPlacement.StoredFullscreen(preferences)) Raylib.ToggleBorderlessWindowed();
+    }
+
+    private void Restore(WindowPlacement placement)
+    {
+        if (options.SizeGiven) placement = placement with { Width = options.Width, Height = options.Height };
+        else Raylib.SetWindowSize(placement.Width, placement.Height);
+        if (placement.IsReachableOn(Monitors())) Raylib.SetWindowPosition(placement.X, placement.Y);
+        else warn($"the stored window position {placement.X}, {placement.Y} is off every monitor; the window opens at its default place");
+    }
+
+    private static List<UI.Rect> Monitors()
+    {
+        var monitors = new List<UI.Rect>();
+        for (var i = 0; i < Raylib.GetMonitorCount(); i++)
+        {
+            var at = Raylib.GetMonitorPosition(i);
+            monitors.Add(new UI.Rect(at.X, at.Y, Raylib.GetMonitorWidth(i), Raylib.GetMonitorHeight(i)));
+        }
+        return monitors;
+    }
+
+    private static WindowPlacement Current(bool fullscreen)
+    {
+        var at = Raylib.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, Raylib.GetScreenWidth(), Raylib.GetScreenHeight(), fullscreen);
     }
 
     public void Run(Engine engine)
@@ -54,10 +92,12 @@ public sealed class WindowHost : IDrawBracket
                 (Raylib.IsKeyPressed(KeyboardKey.Enter) && (Raylib.IsKeyDown(KeyboardKey.LeftAlt) || Raylib.IsKeyDown(KeyboardKey.RightAlt))))
                 display.Fullscreen = !display.Fullscreen;
             Apply(display);
+            if (!display.Fullscreen && !Raylib.IsWindowMinimized()) windowed = Current(fullscreen: false);
             engine.RunFrame(options.FixedFrameTime ?? Raylib.GetFrameTime());
             if (framesDrawn >= frameLimit) engine.Quit();
         }
         engine.DrawBracket = null;
+        (windowed with { Fullscreen = display.Fullscreen }).Save(preferences!, warn);
     }
 
     private void Apply(DisplaySettings display)

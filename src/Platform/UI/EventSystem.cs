@@ -11,7 +11,9 @@ namespace Platform.UI;
 /// a click when released over it without a drag, and drag events while it moves. While the cursor
 /// is captured the mouse takes no part. Arrow keys or the d-pad move the keyboard selection
 /// between interactable selectables by position; Enter, Space or gamepad A submit it. A pointer
-/// press clears that selection, so a key never re-triggers what the mouse last touched.
+/// press clears that selection, so a key never re-triggers what the mouse last touched. The back
+/// key (Escape) goes to the <see cref="ICancelHandler"/>s of the canvases, topmost first, until one
+/// takes it.
 /// </summary>
 public sealed class EventSystem
 {
@@ -191,6 +193,33 @@ public sealed class EventSystem
             else if (!Selected.Navigate(direction)) Selected = FindNext(Selected, direction) ?? Selected;
         }
         if (submit) Selected?.Submit();
+        if (input.BackPressed) Cancel();
+    }
+
+    /// <summary>Offers the back key to the canvases from the top down until one takes it.</summary>
+    private void Cancel()
+    {
+        ui.SortCanvases();
+        var canvases = ui.Canvases;
+        for (var i = canvases.Count - 1; i >= 0; i--)
+        {
+            var canvas = canvases[i];
+            if (!canvas.IsActiveAndEnabled) continue;
+            var components = canvas.SceneObject.Components;
+            for (var c = 0; c < components.Count; c++)
+                if (components[c] is ICancelHandler handler && components[c].IsActiveAndEnabled && TakesCancel(handler, components[c])) return;
+        }
+    }
+
+    private bool TakesCancel(ICancelHandler handler, Component component)
+    {
+        if (ui.Engine.ThrowComponentErrors) return handler.OnCancel();
+        try { return handler.OnCancel(); }
+        catch (Exception e)
+        {
+            ui.Engine.Log.Error($"{component} failed handling the back key: {e}");
+            return true;
+        }
     }
 
     /// <summary>The top-left-most navigable selectable.</summary>
@@ -228,11 +257,15 @@ public sealed class EventSystem
         return best;
     }
 
-    /// <summary>Whether a pointer at the selectable's centre would reach it, i.e. nothing above covers it.</summary>
-    private bool IsReachable(Selectable s)
+    /// <summary>
+    /// Whether a pointer at the selectable's centre would reach it, i.e. it has been laid out and
+    /// nothing above covers it.
+    /// </summary>
+    public bool IsReachable(Selectable s)
     {
-        var rt = s.RectTransform!;
-        var hit = Raycast(rt.Canvas!.CanvasToScreen(rt.CanvasCenter));
+        var rt = s.RectTransform;
+        if (rt?.Canvas == null) return false;
+        var hit = Raycast(rt.Canvas.CanvasToScreen(rt.CanvasCenter));
         return hit != null && hit.Transform.IsChildOf(s.Transform);
     }
 

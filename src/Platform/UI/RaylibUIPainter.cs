@@ -84,9 +84,15 @@ public sealed class RaylibUIPainter : IUIPainter
         turned = !transform.IsIdentity;
         if (!turned) return;
         // rlgl turns 2D vertices as they are submitted, so the batch needs no flush.
+        // A scale then a turn then a shift: the first row gives the turn and the horizontal scale,
+        // the determinant the vertical one. (A parent turned under a child's uneven scale would
+        // shear; no screen does that, and the shear is dropped.)
+        var scaleX = MathF.Sqrt(transform.M11 * transform.M11 + transform.M12 * transform.M12);
+        var scaleY = scaleX > 0f ? transform.GetDeterminant() / scaleX : 0f;
         Rlgl.PushMatrix();
         Rlgl.Translatef(transform.M31, transform.M32, 0);
         Rlgl.Rotatef(MathF.Atan2(transform.M12, transform.M11) * (180f / MathF.PI), 0, 0, 1);
+        Rlgl.Scalef(scaleX, scaleY, 1);
     }
 
     public void FillRect(Rect rect, Color color) =>

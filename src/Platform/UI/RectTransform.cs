@@ -7,8 +7,9 @@ namespace Platform.UI;
 /// Layout of a UI object inside its parent's rectangle. Canvas units, +Y up, (0, 0) at the canvas'
 /// bottom-left corner. Anchors are fractions of the parent rectangle; where the anchors of an axis
 /// coincide, SizeDelta is the size on that axis, otherwise it is added to the anchored span.
-/// AnchoredPosition places the pivot relative to the anchor point under it. Rotation turns the
-/// object about its pivot, and its children with it. <see cref="Rect"/> is the result of the last
+/// AnchoredPosition places the pivot relative to the anchor point under it. The transform's local
+/// scale (X and Y) grows or shrinks the object about its pivot, then Rotation turns it about the
+/// pivot; its children, its drawing and where pointers hit it follow both. <see cref="Rect"/> is the result of the last
 /// layout pass, which runs once a frame, before drawing.
 /// </summary>
 public sealed class RectTransform : Component
@@ -23,18 +24,18 @@ public sealed class RectTransform : Component
     public float Rotation { get; set; }
 
     /// <summary>
-    /// Rectangle from the last layout pass, before this object's own turn: canvas units while no
-    /// ancestor is rotated, otherwise the same units in the parent's turned frame.
+    /// Rectangle from the last layout pass, before this object's own scale and turn: canvas units
+    /// while no ancestor is scaled or rotated, otherwise the same units in the parent's frame.
     /// </summary>
     public Rect Rect { get; private set; }
 
-    /// <summary>The frame of <see cref="Rect"/> after this object's turn, to and from the canvas.</summary>
+    /// <summary>The frame of <see cref="Rect"/> after this object's scale and turn, to and from the canvas.</summary>
     internal Placement Placement { get; private set; } = Placement.Identity;
 
     /// <summary>Where drawing and hits are cut off (masks and scroll list viewports); null when nowhere.</summary>
     internal ClipRegion? Clip { get; private set; }
 
-    /// <summary>The centre in canvas units, after every turn.</summary>
+    /// <summary>The centre in canvas units, after every scale and turn.</summary>
     internal Vector2 CanvasCenter => Vector2.Transform(Rect.Center, Placement.ToCanvas);
 
     /// <summary>The canvas this object was last laid out under; null before the first layout.</summary>
@@ -114,7 +115,7 @@ public sealed class RectTransform : Component
         return Rect.Contains(Vector2.Transform(point, Placement.FromCanvas)) && (Clip?.Contains(point) ?? true);
     }
 
-    /// <summary>The rectangle in window pixels, origin top-left (the box around it when turned); empty before the first layout.</summary>
+    /// <summary>The rectangle in window pixels, origin top-left, scaled (the box around it when turned); empty before the first layout.</summary>
     public Rect ScreenRect => Canvas == null ? default : Canvas.CanvasToScreen(Rect.Transformed(Placement.ToCanvas));
 
     /// <summary>A window pixel in the coordinates of <see cref="Rect"/>; false before the first layout.</summary>

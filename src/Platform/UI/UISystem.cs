@@ -118,7 +118,7 @@ public sealed class UISystem : EngineSystem
         var rt = obj.GetComponent<RectTransform>();
         var own = rt != null && !isRoot;
         var rect = own ? rt!.Compute(parentRect) : parentRect;
-        var placement = own ? parentPlacement.Rotated(rt!.Rotation, rect.Min + rect.Size * rt.Pivot) : parentPlacement;
+        var placement = own ? parentPlacement.Moved(ScaleOf(obj), rt!.Rotation, rect.Min + rect.Size * rt.Pivot) : parentPlacement;
         var mask = obj.GetComponent<Mask>();
         if (mask != null && mask.IsActiveAndEnabled)
         {
@@ -151,6 +151,13 @@ public sealed class UISystem : EngineSystem
         }
     }
 
+    /// <summary>The object's own scale across the canvas; depth plays no part in a flat layout.</summary>
+    private static Vector2 ScaleOf(SceneObject obj)
+    {
+        var s = obj.Transform.LocalScale;
+        return new Vector2(s.X, s.Y);
+    }
+
     /// <summary>The chain's shapes, outermost first, in a reused buffer.</summary>
     private ReadOnlySpan<ClipShape> ShapesOf(ClipRegion? region)
     {
@@ -162,7 +169,7 @@ public sealed class UISystem : EngineSystem
     }
 
     /// <summary>Insertion sort by sort order, then creation: stable and allocation-free.</summary>
-    private void SortCanvases()
+    internal void SortCanvases()
     {
         for (var i = 1; i < canvases.Count; i++)
         {

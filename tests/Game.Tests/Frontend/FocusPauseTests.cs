@@ -9,31 +9,32 @@ using Platform.Storage;
 
 namespace Game.Tests.Frontend;
 
+/// <summary>
+/// The HUD over the desktop and touch controls, as in a mission, paused through the real key and
+/// focus events of the input layer.
+/// </summary>
 public class FocusPauseTests : IDisposable
 {
-    /// <summary>The window's focus as the test sets it, seen by the engine at its next poll.</summary>
-    private sealed class FocusSource : IInputSource
-    {
-        public bool HasFocus = true;
-        public void Poll(InputSnapshot snapshot, double unscaledTime) => snapshot.HasFocus = HasFocus;
-        public void SetCursorLocked(bool locked) { }
-    }
-
-    private readonly FocusSource focus = new();
+    private readonly TestInputSource devices = new();
     private readonly string dataDir = Directory.CreateTempSubdirectory("dustline-test-").FullName;
     private readonly Engine engine = new();
     private readonly GameUI hud;
+    private int pauseClicks;
 
     public FocusPauseTests()
     {
         Loader.isLoaded = false;
         engine.Paths = DataPaths.Under(dataDir);
         engine.Preferences = new PreferenceStore(dataDir, engine.Log.Warn);
-        EngineSystems.Install(engine, window: false, input: focus);
+        EngineSystems.Install(engine, window: false, input: devices);
         GameContent.Register(engine, new HostOptions());
         engine.Scenes.LoadScene("MainMenu");
         Frames(2);
+        // The main menu would take Escape for its exit popup; a mission has no menu under the HUD.
+        engine.Destroy(engine.Objects.FindObjectOfType<MainMenu>()!.SceneObject);
+        engine.Instantiate(TouchControlsTemplate.Template);
         hud = engine.Instantiate(HudTemplate.Template).GetComponent<GameUI>()!;
+        hud.pauseBtn!.OnClick += (_, _) => pauseClicks++;
         Frames(1);
     }
 
@@ -44,15 +45,31 @@ public class FocusPauseTests : IDisposable
         for (var i = 0; i < n; i++) engine.RunFrame(GameWorld.FrameTime);
     }
 
-    public enum Situation { Running, Frozen, ClearScreenUp, FailScreenUp, PopupUp }
+    private void Tap(Key key)
+    {
+        devices.Hold(key);
+        Frames(1);
+        devices.Release(key);
+        Frames(1);
+    }
+
+    public enum Situation { Running, Frozen, ClearScreenUp, FailScreenUp, PopupUp, PauseButtonOff }
+
+    public enum Trigger { FocusLost, Escape }
 
     [Theory]
-    [InlineData(Situation.Running, true)]
-    [InlineData(Situation.Frozen, false)]
-    [InlineData(Situation.ClearScreenUp, false)]
-    [InlineData(Situation.FailScreenUp, false)]
-    [InlineData(Situation.PopupUp, false)]
-    public void LosingFocusPausesOnlyARunningMission(Situation situation, bool pauses)
+    [InlineData(Situation.Running, Trigger.FocusLost, true)]
+    [InlineData(Situation.Running, Trigger.Escape, true)]
+    [InlineData(Situation.Frozen, Trigger.FocusLost, false)]
+    [InlineData(Situation.Frozen, Trigger.Escape, false)]
+    [InlineData(Situation.ClearScreenUp, Trigger.FocusLost, false)]
+    [InlineData(Situation.ClearScreenUp, Trigger.Escape, false)]
+    [InlineData(Situation.FailScreenUp, Trigger.FocusLost, false)]
+    [InlineData(Situation.FailScreenUp, Trigger.Escape, false)]
+    [InlineData(Situation.PopupUp, Trigger.FocusLost, false)]
+    [InlineData(Situation.PopupUp, Trigger.Escape, false)]
+    [InlineData(Situation.PauseButtonOff, Trigger.Escape, false)]   // a pause button that is not interactable stays unpressed
+    public void OnlyARunningMissionPausesAndThenOnce(Situation situation, Trigger trigger, bool pauses)
     {
         switch (situation)
         {
@@ -60,21 +77,56 @@ public class FocusPauseTests : IDisposable
             case Situation.ClearScreenUp: engine.Instantiate(LevelClearScreenTemplate.Template); break;
             case Situation.FailScreenUp: engine.Instantiate(LevelFailScreenTemplate.Template); break;
             case Situation.PopupUp: engine.Instantiate(PopupTemplate.Template); break;
+            case Situation.PauseButtonOff: hud.pauseBtn!.Interactable = false; break;
         }
+        Frames(1);
         var scaleBefore = engine.Time.TimeScale;
-        focus.HasFocus = false;
-        Frames(2);
+        if (trigger == Trigger.Escape) Tap(Key.Escape);
+        else
+        {
+            devices.HasFocus = false;
+            Frames(2);
+        }
 
         Assert.Equal(pauses, hud.pauseScreen!.ActiveSelf);
         Assert.Equal(pauses ? 0f : scaleBefore, engine.Time.TimeScale);
+        Assert.Equal(pauses ? 1 : 0, pauseClicks);
+    }
+
+    [Fact]
+    public void EscapeTogglesThePause()
+    {
+        Tap(Key.Escape);
+        Assert.True(hud.pauseScreen!.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.False(hud.pauseScreen.ActiveSelf);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Tap(Key.Escape);
+        Assert.True(hud.pauseScreen.ActiveSelf);
+        Assert.Equal(2, pauseClicks);
+    }
+
+    [Fact]
+    public void EscapeClosesTheControlsHelpBeforeItPauses()
+    {
+        engine.Instantiate(ControlsHelpTemplate.Template);
+        Frames(1);
+        Tap(Key.F1);
+        var help = engine.Objects.FindObjectOfType<Game.Player.ControlsHelp>()!;
+        Assert.True(help.Shown);
+        Tap(Key.Escape);
+        Assert.False(help.Shown);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Tap(Key.Escape);
+        Assert.True(hud.pauseScreen.ActiveSelf);
     }
 
     [Fact]
     public void RegainingFocusDoesNotResume()
     {
-        focus.HasFocus = false;
+        devices.HasFocus = false;
         Frames(1);
-        focus.HasFocus = true;
+        devices.HasFocus = true;
         Frames(3);
         Assert.True(hud.pauseScreen!.ActiveSelf);
         Assert.Equal(0f, engine.Time.TimeScale);

@@ -57,6 +57,42 @@ public class ShareManagerTests : IDisposable
         Assert.Null(Desktop.OpenDialog);
     }
 
+    /// <summary>A 3×2 RGBA picture: red, green, half-clear blue; dark blue-grey, light grey, clear.</summary>
+    private const string SmallPng = "iVBORw0KGgoAAAANSUhEUgAAAAMAAAACCAYAAACddGYaAAAAHklEQVR4nGP4z8DwHwwZ/jcwcInI/T9x4gSQw8AAAIuQCg66bfLYAAAAAElFTkSuQmCC";
+
+    [Fact]
+    public void TheSavedScreenshotBecomesTheSharePictureTheDialogShows()
+    {
+        File.WriteAllBytes(Share.ScreenshotPath, Convert.FromBase64String(SmallPng));
+        var picture = Share.GetShareBtnImage()!;
+        Assert.Equal((3, 2), (picture.Width, picture.Height));
+        Assert.Equal(Platform.Rendering.Color.FromBytes(255, 0, 0), picture.GetPixel(0, 0));
+        Assert.Equal(Platform.Rendering.Color.FromBytes(0, 0, 255, 128), picture.GetPixel(2, 0));
+        Assert.Equal(Platform.Rendering.Color.FromBytes(0, 0, 0, 0), picture.GetPixel(2, 1));
+
+        Share.Share("look", false, Share.ScreenshotPath, "", "Share via...");
+        world.Frames(2);
+        var shown = Desktop.OpenDialog!.Picture!;
+        var drawn = (Platform.UI.NullUIPainter)world.Engine.RequireSystem<Platform.UI.UISystem>().Painter;
+        var texture = Assert.Single(drawn.Commands, c => c.Kind == Platform.UI.PaintCommandKind.Texture && c.Texture == shown.Sprite);
+        // 3 × 2 fitted into the 320 × 180 box keeps its proportions: 270 × 180.
+        Assert.Equal(270f, texture.Rect.Width, 0.5f);
+        Assert.Equal(180f, texture.Rect.Height, 0.5f);
+    }
+
+    [Theory]
+    [InlineData(null)]
+    [InlineData("not a picture")]
+    public void WithoutAReadableScreenshotThereIsNoPictureAndTheTextStillGoes(string? content)
+    {
+        if (content != null) File.WriteAllText(Share.ScreenshotPath, content);
+        Assert.Null(Share.GetShareBtnImage());
+        Share.Share("look", false, Share.ScreenshotPath, "", "Share via...");
+        world.Frames(1);
+        Assert.Null(Desktop.OpenDialog!.Picture);
+        Assert.Equal("look", Desktop.OpenDialog.Body!.Content);
+    }
+
     [Fact]
     public void ScreenshotLivesInTheDataFolder()
     {

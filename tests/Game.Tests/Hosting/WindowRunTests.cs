@@ -38,4 +38,55 @@ public class WindowRunTests
         Assert.True(code == 0, output);
         Assert.True(File.Exists(shot));
     }
+
+    private static (int Width, int Height) PngSize(string path)
+    {
+        var header = File.ReadAllBytes(path).AsSpan(16, 8);
+        return (System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header), System.Buffers.Binary.BinaryPrimitives.ReadInt32BigEndian(header[4..]));
+    }
+
+    [Fact]
+    public void TheWindowOpensAtTheSizeItWasLeftUnlessAskedOtherwise()
+    {
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--width", "900", "--height", "500", "--frames", "5");
+        Assert.True(code == 0, output);
+        var kept = Path.Combine(dir, "kept.png");
+        (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--screenshot", kept, "--frames", "3");
+        Assert.True(code == 0, output);
+        Assert.Equal((900, 500), PngSize(kept));
+
+        var asked = Path.Combine(dir, "asked.png");
+        (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--width", "1000", "--height", "600", "--screenshot", asked, "--frames", "3");
+        Assert.True(code == 0, output);
+        Assert.Equal((1000, 600), PngSize(asked));
+    }
+
+    [Theory]
+    [InlineData("\"WindowWidth\": -5", "outside")]
+    [InlineData("\"WindowX\": 90000", "far off")]
+    [InlineData("\"WindowX\": 20000", "off every monitor")]
+    public void ABadStoredPlacementOpensTheDefaultWindowAndSaysSoOnce(string bad, string message)
+    {
+        var values = new Dictionary<string, string> { ["WindowX"] = "10", ["WindowY"] = "10", ["WindowWidth"] = "900", ["WindowHeight"] = "500" };
+        var key = bad.Split('"')[1];
+        values[key] = bad.Split(':')[1].Trim();
+        var ints = string.Join(", ", values.Select(v => $"\"{v.Key}\": {v.Value}"));
+        File.WriteAllText(Path.Combine(dir, "prefs.json"), $$"""{ "ints": { {{ints}} } }""");
+        var shot = Path.Combine(dir, "default.png");
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--screenshot", shot, "--frames", "3");
+        Assert.True(code == 0, output);
+        Assert.Equal(1, output.Split(message).Length - 1);
+        if (key == "WindowWidth") Assert.Equal((1280, 720), PngSize(shot));
+    }
+
+    [Fact]
+    public void TheWindowsCapturesReadBackAsPicturesForTheShareDialog()
+    {
+        var shot = Path.Combine(dir, "menu.png");
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--screenshot", shot, "--frames", "5");
+        Assert.True(code == 0, output);
+        var picture = Platform.Rendering.PngFile.Read(shot);
+        Assert.Equal((1280, 720), (picture.Width, picture.Height));
+        Assert.True(picture.Pixels.Distinct().Count() > 100, "the menu reads back as a flat colour");
+    }
 }

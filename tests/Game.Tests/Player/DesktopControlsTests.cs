@@ -123,27 +123,6 @@ public class DesktopControlsTests
         Assert.False(rig.Input.CursorLocked);
     }
 
-    [Theory]
-    [InlineData(true, false, 1)]
-    [InlineData(false, false, 0)]   // a pause button that is not interactable stays unpressed
-    [InlineData(true, true, 1)]     // losing the window's focus pauses too
-    public void EscapePressesTheHudPauseButton(bool interactable, bool byFocus, int clicks)
-    {
-        using var rig = new InputRig();
-        var hud = new SceneObject(rig.Engine, "GameUI");
-        hud.AddComponent<Canvas>();
-        var (pause, _) = UiKit.Button(UiKit.Place(hud.Transform, DesktopControls.PauseButtonName, Vector2.One, Vector2.One, Vector2.Zero, new Vector2(80)), "II", UiPalette.Neutral);
-        pause.Interactable = interactable;
-        var count = 0;
-        pause.OnClick += (_, _) => count++;
-        rig.Frame();
-
-        if (byFocus) rig.Devices.HasFocus = false;
-        else rig.Devices.SetKey(Key.Escape, true);
-        rig.Frames(3);
-        Assert.Equal(clicks, count);
-    }
-
     [Fact]
     public void EscapeWithoutAPauseButtonDoesNothing()
     {

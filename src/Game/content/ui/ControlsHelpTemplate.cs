@@ -10,7 +10,7 @@ namespace Game.Content.UI;
 public static class ControlsHelpTemplate
 {
     public const string ObjectName = "ControlsHelp";
-    private const float RowHeight = 27f;
+    private const float RowHeight = 24f;
 
     public static readonly Template Template = new(ObjectName, root => Build(root, shown: false));
 
@@ -30,29 +30,35 @@ public static class ControlsHelpTemplate
     private static void Build(SceneObject root, bool shown)
     {
         var rows = ControlsList.All;
-        var size = new Vector2(860, 190 + rows.Length * RowHeight);
+        var size = new Vector2(860, 200 + rows.Length * RowHeight);
         var panel = ScreenLayout.Panel(root, size, "CONTROLS", UiPalette.Accent);
+        // Below the banner, and the last row clear of the close button.
+        panel.AnchoredPosition = new Vector2(0, -45);
         root.GetComponent<Canvas>()!.SortOrder = SortOrder;
         var help = root.AddComponent<ControlsHelp>();
 
-        var top = -96f;
+        var top = -86f;
         Row(panel, "Header", top, "ACTION", "KEYBOARD AND MOUSE", "GAMEPAD", UiPalette.TextMuted);
+        help.keyboardTxts = new Text[rows.Length];
         for (var i = 0; i < rows.Length; i++)
-            Row(panel, "Row" + i, top - (i + 1) * RowHeight, rows[i].Action, rows[i].Keyboard, rows[i].Gamepad, UiPalette.Text);
+            help.keyboardTxts[i] = Row(panel, "Row" + i, top - (i + 1) * RowHeight, rows[i].Action, rows[i].Keyboard, rows[i].Gamepad, UiPalette.Text);
 
         help.closeBtn = ScreenLayout.BottomButton(panel, "HelpCloseBtn", "CLOSE (F1)", 0f, UiPalette.Accent, () => { });
         if (!shown) help.SetShown(false);
     }
 
-    private static void Row(RectTransform panel, string name, float y, string action, string keyboard, string gamepad, Platform.Rendering.Color color)
+    /// <summary>A row's three columns; returns the keyboard one, which follows the player's bindings.</summary>
+    private static Text Row(RectTransform panel, string name, float y, string action, string keyboard, string gamepad, Platform.Rendering.Color color)
     {
         var topLeft = new Vector2(0f, 1f);
         float[] x = [50f, 330f, 640f];
         string[] texts = [action, keyboard, gamepad];
+        var labels = new Text[3];
         for (var c = 0; c < 3; c++)
         {
             var rt = UiKit.Place(panel.Transform, name + "Col" + c, topLeft, new Vector2(0f, 0.5f), new Vector2(x[c], y), new Vector2(300, RowHeight));
-            UiKit.Label(rt, texts[c], 20, color, TextAnchor.MiddleLeft, bold: c == 0);
+            labels[c] = UiKit.Label(rt, texts[c], 20, color, TextAnchor.MiddleLeft, bold: c == 0);
         }
+        return labels[1];
     }
 }

@@ -52,8 +52,8 @@ public static class HudTemplate
         level.SceneObject.AddComponent<LevelText>();
 
         var pause = UiKit.Place(t, "PauseBtn", TopRight, TopRight, new Vector2(-24, -20), new Vector2(72, 72));
-        var (pauseBtn, _) = UiKit.Button(pause, "II", UiPalette.HudPanel, 32);
-        pauseBtn.OnClick += (_, _) => hud.PauseBtn_OnClick();
+        (hud.pauseBtn, _) = UiKit.Button(pause, "II", UiPalette.HudPanel, 32);
+        hud.pauseBtn.OnClick += (_, _) => hud.PauseBtn_OnClick();
 
         var ammo = UiKit.Place(t, "Ammo", TopRight, TopRight, new Vector2(-112, -20), new Vector2(190, 72));
         UiKit.Fill(ammo, UiPalette.HudPanel, blocksPointer: false);

@@ -44,6 +44,12 @@ public static class SettingsTemplate
 
         var controls = Control(panel, LeftColumn, 4, "CONTROLS", "ControlsBtn", new Vector2(200, 44));
         UiKit.Button(controls, "SHOW", UiPalette.Neutral, 22).Button.OnClick += (_, _) => ControlsHelpTemplate.ShowIn(root.Engine);
+        var keys = Control(panel, LeftColumn, 5, "KEY BINDINGS", "KeyBindingsBtn", new Vector2(200, 44));
+        UiKit.Button(keys, "CHANGE", UiPalette.Neutral, 22).Button.OnClick += (_, _) =>
+        {
+            Game.Core.AudioManager.Instance?.PlayBtnSound();
+            root.Engine.Instantiate(KeyBindingsTemplate.Template);
+        };
 
         var display = root.AddComponent<DisplaySettingsPanel>();
         display.invertLookToggle = UiKit.Toggle(Control(panel, LeftColumn, 3, "INVERT LOOK", "InvertLookToggle", new Vector2(40, 40)));

@@ -5,7 +5,10 @@ using Platform.UI;
 
 namespace Game.Content.UI;
 
-/// <summary>One weapon in the shop's row: a tinted frame (the button itself), the picture and the name under it.</summary>
+/// <summary>
+/// One weapon in the shop's row: a tinted frame, the picture and the name over it. The frame is a
+/// child centred on the button, so the selected one grows about its middle without moving the rest.
+/// </summary>
 public static class WeaponBtnTemplate
 {
     public static readonly Vector2 Size = new(210, 130);
@@ -17,8 +20,11 @@ public static class WeaponBtnTemplate
         var rt = root.AddComponent<RectTransform>();
         rt.SizeDelta = Size;
         var ui = root.AddComponent<WeaponBtnUI>();
-        ui.windowImg = UiKit.Fill(rt, UiPalette.PanelLight);
+        var window = RectTransform.Create(root.Engine, "Window", root.Transform);
+        window.Stretch();
+        ui.windowImg = UiKit.Fill(window, UiPalette.PanelLight);
         var button = root.AddComponent<Button>();
+        button.TargetGraphic = ui.windowImg;
         button.Colors = UiKit.ButtonTints;
         button.OnClick += (_, _) => ui.Btn_OnClick();
 

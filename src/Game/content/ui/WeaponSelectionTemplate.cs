@@ -80,10 +80,13 @@ public static class WeaponSelectionTemplate
         shop.equippedImg = badge.SceneObject;
     }
 
-    /// <summary>A row along the bottom that scrolls sideways when the weapons outgrow it.</summary>
+    /// <summary>
+    /// A row along the bottom that scrolls sideways when the weapons outgrow it. The padding leaves
+    /// room for the selected frame, which grows 1.1 × 1.4 and would be cut off at the row's edges.
+    /// </summary>
     private static void BuildWeaponRow(Transform t, WeaponSelection shop)
     {
-        const float spacing = 14f, padding = 10f;
+        const float spacing = 14f, padding = 28f;
         var width = 5 * WeaponBtnTemplate.Size.X + 4 * spacing + 2 * padding;
         var row = UiKit.Place(t, "WeaponList", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 18), new Vector2(width, WeaponBtnTemplate.Size.Y + 2 * padding));
         UiKit.Fill(row, UiPalette.HudPanel);

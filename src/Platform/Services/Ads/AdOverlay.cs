@@ -11,7 +11,8 @@ namespace Platform.Services.Ads;
 /// interstitial with a close button, a rewarded video with its countdown, and the mediation test
 /// suite. The overlay belongs to the process, so an advert shown before a scene switch stays up
 /// over the next scene; its full-screen backdrop catches every pointer, so the game underneath
-/// takes no clicks while an advert is up.
+/// takes no clicks while an advert is up. Escape closes an interstitial or the test suite, and a
+/// rewarded video once its reward is granted; while an advert is up it never reaches the game.
 /// </summary>
 public sealed class AdOverlay : IAdPresenter
 {
@@ -113,6 +114,7 @@ public sealed class AdOverlay : IAdPresenter
     {
         root = new SceneObject(engine, "AdOverlay");
         root.AddComponent<Canvas>().SortOrder = SortOrder;
+        root.AddComponent<BackKey>().Overlay = this;
         engine.Scenes.MarkPersistent(root);
 
         banner = Panel("Banner", root.Transform, new Vector2(728, 90), Card).GetComponent<RectTransform>()!;
@@ -142,6 +144,25 @@ public sealed class AdOverlay : IAdPresenter
         CloseButton(panel.Transform, "CLOSE", new Vector2(140, 56), () => shownSuite?.Close());
 
         foreach (var part in new[] { banner.SceneObject, interstitial, video, suite }) part.SetActive(false);
+    }
+
+    private bool Cancel()
+    {
+        if (shownInterstitial != null) shownInterstitial.Close();
+        else if (shownVideo != null)
+        {
+            if (shownVideo.SecondsLeft <= 0f) shownVideo.Close();
+        }
+        else if (shownSuite != null) shownSuite.Close();
+        else return false;
+        return true;
+    }
+
+    private sealed class BackKey : Component, ICancelHandler
+    {
+        public AdOverlay? Overlay;
+
+        public bool OnCancel() => Overlay!.Cancel();
     }
 
     private SceneObject FullScreen(string name)

@@ -6,11 +6,12 @@ using Platform.UI;
 namespace Platform.Services.Desktop;
 
 /// <summary>
-/// The desktop's share sheet: the text to share, the attached picture's file when there is one,
-/// a "Copy" button that puts the text on the clipboard and a close button. Built on the UI canvas
-/// over everything else; it belongs to the scene it opened in.
+/// The desktop's share sheet: the text to share, the attached picture's file and the picture itself
+/// when there is one,
+/// a "Copy" button that puts the text on the clipboard and a close button; Escape closes it too.
+/// Built on the UI canvas over everything else; it belongs to the scene it opened in.
 /// </summary>
-public sealed class ShareDialog : Component
+public sealed class ShareDialog : Component, ICancelHandler
 {
     public const int SortOrder = 1000;
     public const string CopyLabel = "Copy";
@@ -32,6 +33,12 @@ public sealed class ShareDialog : Component
 
     /// <summary>"Attached: name" when a picture goes with the text; hidden otherwise.</summary>
     public Text? Attachment { get; private set; }
+
+    /// <summary>The attached picture, fitted into its box below the text; null without one.</summary>
+    public Image? Picture { get; private set; }
+
+    /// <summary>Room for the picture, which keeps its proportions inside it.</summary>
+    public static readonly Vector2 PictureBox = new(320, 180);
 
     public Button? CopyButton { get; private set; }
     public Text? CopyButtonLabel { get; private set; }
@@ -58,6 +65,12 @@ public sealed class ShareDialog : Component
 
     public void Close() => Engine.Destroy(SceneObject);
 
+    public bool OnCancel()
+    {
+        Close();
+        return true;
+    }
+
     private void Build(SceneObject root)
     {
         root.AddComponent<RectTransform>();
@@ -66,7 +79,8 @@ public sealed class ShareDialog : Component
         dim.Stretch();
         dim.SceneObject.AddComponent<Image>().Color = Dim;
 
-        var panel = Box(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, 420), PanelColor);
+        var picture = Request!.Picture;
+        var panel = Box(root.Transform, "Panel", new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(800, picture == null ? 420 : 420 + PictureBox.Y + 20), PanelColor);
         Title = Label(panel, "Title", new Vector2(0.5f, 1f), new Vector2(0, -40), new Vector2(740, 44), Request!.Subject, 32, Light, bold: true);
 
         var field = Box(panel, "Field", new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(740, 160), Field);
@@ -77,11 +91,22 @@ public sealed class ShareDialog : Component
         Attachment = Label(panel, "Attachment", new Vector2(0.5f, 1f), new Vector2(0, -268), new Vector2(740, 30), attached, 20, Muted, bold: false);
         Attachment.Alignment = TextAnchor.MiddleLeft;
         Attachment.SceneObject.SetActive(Request.HasImage);
+        if (picture != null) Picture = ShowPicture(panel, picture);
 
         (CopyButton, CopyButtonLabel) = ButtonAt(panel, "CopyBtn", 130, CopyLabel, CopyColor);
         CopyButton.OnClick += (_, _) => Copy();
         (CloseButton, _) = ButtonAt(panel, "CloseBtn", -130, "Close", CloseColor);
         CloseButton.OnClick += (_, _) => Close();
+    }
+
+    private Image ShowPicture(Transform panel, Rendering.Texture picture)
+    {
+        var fit = MathF.Min(PictureBox.X / picture.Width, PictureBox.Y / picture.Height);
+        var box = Box(panel, "Picture", new Vector2(0.5f, 1f), new Vector2(0, -298 - PictureBox.Y / 2), new Vector2(picture.Width, picture.Height) * fit, Color.White);
+        var image = box.SceneObject.GetComponent<Image>()!;
+        image.Sprite = picture;
+        image.RaycastTarget = false;
+        return image;
     }
 
     private Transform Box(Transform parent, string name, Vector2 anchor, Vector2 position, Vector2 size, Color color)

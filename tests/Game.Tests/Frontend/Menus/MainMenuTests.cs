@@ -90,6 +90,18 @@ public class MainMenuTests : IDisposable
     }
 
     [Fact]
+    public void ShareOffersTheTextWithTheMenuAsItsPicture()
+    {
+        world.Open("MainMenu");
+        world.Click("ShareBtn");
+        world.Frames(150); // headless nothing is captured: the text goes out after the 2 s wait
+        var dialog = Platform.Services.Desktop.DesktopSystem.Of(world.Engine).OpenDialog!;
+        Assert.StartsWith("I'm playing this game:\n", dialog.Request!.Text);
+        Assert.Equal(ShareManager.Instance!.ScreenshotPath, dialog.Request.ImagePath);
+        Assert.Equal("Share via...", dialog.Title!.Content);
+    }
+
+    [Fact]
     public void TheBannerShowsAtTheTopOnlyWhileTheMenuIsThere()
     {
         Open(0);

@@ -91,6 +91,17 @@ public class SettingsTests : IDisposable
     }
 
     [Fact]
+    public void TheFullscreenToggleShowsWhatF11LastChose()
+    {
+        world.Engine.Preferences.SetInt("Fullscreen", 0);
+        world.Open("MainMenu");
+        world.Engine.RequireSystem<DisplaySettings>().Fullscreen = true; // as the window does when F11 flips it
+        world.Click("SettingsBtn");
+        world.Frames(1);
+        Assert.True(Find<DisplaySettingsPanel>(world).fullscreenToggle!.IsOn);
+    }
+
+    [Fact]
     public void DisplayChoicesAreStoredAppliedAndComeBackOnTheNextStart()
     {
         OpenSettings();

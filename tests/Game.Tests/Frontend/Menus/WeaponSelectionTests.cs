@@ -50,6 +50,27 @@ public class WeaponSelectionTests : IDisposable
     }
 
     [Fact]
+    public void TheSelectedButtonsFrameIsDrawnLargerWholeAndTakesClicksOverItsGrownEdge()
+    {
+        var shop = OpenShop();
+        world.Frames(1);
+        var buttons = shop.weaponBtnUIHandlers.Keys.ToList();
+        var selected = buttons.Single(b => b.weaponName == shop.selectedWeapon!.weaponName);
+        var other = buttons.First(b => b != selected);
+        var grown = selected.windowImg!.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        var plain = other.windowImg!.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        Assert.Equal(plain.Width * 1.1f, grown.Width, 0.1f);
+        Assert.Equal(plain.Height * 1.4f, grown.Height, 0.1f);
+        var row = world.Engine.Objects.Find("WeaponList")!.GetComponent<Platform.UI.RectTransform>()!.ScreenRect;
+        Assert.True(grown.Y >= row.Y && grown.YMax <= row.YMax, "the grown frame is cut off by the row");
+
+        // Just above the plain frame's top edge, inside the grown one.
+        var events = world.Engine.RequireSystem<Platform.UI.UISystem>().Events;
+        var hit = events.Raycast(new System.Numerics.Vector2(grown.Center.X, grown.Y + 3));
+        Assert.Same(selected.SceneObject, hit?.Transform.Parent?.SceneObject);
+    }
+
+    [Fact]
     public void ButtonsComeInPriceOrderWithARenderedPictureEach()
     {
         var shop = OpenShop();
