@@ -59,6 +59,20 @@ public class KeyBindingsTests
     }
 
     [Fact]
+    public void TheMissionsStartingMessageNamesTheBoundKeys()
+    {
+        using var rig = Rig();
+        var keys = KeyBindings.Of(rig.Engine);
+        Assert.Contains("W A S D move", Game.Content.Mission.LevelManagerTemplate.Message(keys));
+
+        keys.Bind(BoundAction.MoveForward, Key.I);
+        keys.Bind(BoundAction.Reload, Key.T);
+        var message = Game.Content.Mission.LevelManagerTemplate.Message(keys);
+        Assert.Contains("I A S D move", message);
+        Assert.Contains("T reloads", message);
+    }
+
+    [Fact]
     public void TheArrowsStillMoveWhateverTheMovementKeys()
     {
         using var rig = Rig();

@@ -3,6 +3,7 @@ using Game.Content.Player;
 using Game.Content.Sounds;
 using Game.Content.UI;
 using Game.Mission;
+using Game.Player;
 using Platform.Objects;
 using Platform.Rendering;
 
@@ -17,11 +18,16 @@ namespace Game.Content.Mission;
 public static class LevelManagerTemplate
 {
     public const string Heading = "CLEAR THE COMPOUND";
-    public const string Message =
-        "Kill every enemy soldier to clear the area.\n" +
-        "W A S D move   Mouse looks   Left button fires\n" +
-        "Right button aims   R reloads   Q switches\n" +
-        "Esc pauses   F1 shows every key";
+
+    /// <summary>The goal and the main keys as the player has bound them.</summary>
+    public static string Message(KeyBindings keys)
+    {
+        string K(BoundAction action) => KeyBindings.KeyName(keys[action]);
+        return "Kill every enemy soldier to clear the area.\n" +
+            $"{K(BoundAction.MoveForward)} {K(BoundAction.MoveLeft)} {K(BoundAction.MoveBack)} {K(BoundAction.MoveRight)} move   Mouse looks   Left button fires\n" +
+            $"Right button aims   {K(BoundAction.Reload)} reloads   {K(BoundAction.LastWeapon)} switches\n" +
+            "Esc pauses   F1 shows every key";
+    }
 
     public static readonly Template Template = new("LevelManager", Build);
 
@@ -56,6 +62,6 @@ public static class LevelManagerTemplate
         m.popupTemplate = PopupTemplate.Template;
         m.showStartingMsg = true;
         m.startingInfoHeading = Heading;
-        m.startingInfoMsg = Message;
+        m.startingInfoMsg = Message(KeyBindings.Of(root.Engine));
     }
 }
