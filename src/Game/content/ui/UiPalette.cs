@@ -6,7 +6,7 @@ namespace Game.Content.UI;
 public static class UiPalette
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 0.88f);
+    public static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 0.96f);
     public static readonly Color PanelLight = new(0.13f, 0.14f, 0.17f, 0.92f);
     public static readonly Color HudPanel = new(0.05f, 0.06f, 0.08f, 0.6f);
     public static readonly Color Accent = Color.FromHex("#E39B3C");
