@@ -2,11 +2,11 @@ using Platform.Rendering;
 
 namespace Game.Content.UI;
 
-/// <summary>The interface colours: dark translucent panels, light type, desert orange for what matters.</summary>
+/// <summary>The interface colours: dark panels (opaque, so a panel over another reads cleanly), light type, desert orange for what matters.</summary>
 public static class UiPalette
 {
     public static readonly Color Dim = new(0f, 0f, 0f, 0.55f);
-    public static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 0.96f);
+    public static readonly Color Panel = new(0.07f, 0.08f, 0.1f, 1f);
     public static readonly Color PanelLight = new(0.13f, 0.14f, 0.17f, 0.92f);
     public static readonly Color HudPanel = new(0.05f, 0.06f, 0.08f, 0.6f);
     public static readonly Color Accent = Color.FromHex("#E39B3C");
