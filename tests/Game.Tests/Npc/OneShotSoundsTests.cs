@@ -28,4 +28,15 @@ public class OneShotSoundsTests
         Assert.Contains(again, sources);
         Assert.Equal(count, OneShotSounds.For(world.Engine).VoiceCount);
     }
+
+    [Fact]
+    public void TheVoicesAreMadeWhenTheFirstSoldierStartsNotAtTheFirstDeath()
+    {
+        using var npcs = new NpcWorld();
+        Assert.Null(npcs.Engine.Objects.Find(OneShotSounds.ObjectName));
+        npcs.Soldier(new Vector3(0f, 0f, 10f));
+        npcs.World.Frames(1);
+        var voices = npcs.Engine.Objects.Find(OneShotSounds.ObjectName)?.GetComponent<OneShotSounds>();
+        Assert.Equal(OneShotSounds.StartVoices, voices?.VoiceCount);
+    }
 }
