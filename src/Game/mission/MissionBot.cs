@@ -46,7 +46,7 @@ public sealed class MissionBot : Component
     public const float FollowDistance = 5f;
     /// <summary>With nobody seen for this long it stops waiting for the squad and hunts, seconds.</summary>
     public const float HuntAfter = 40f;
-    /// <summary>Below this share of its health it falls back while it fights.</summary>
+    /// <summary>Below this share of the health it started with it falls back while it fights.</summary>
     public const float HurtShare = 0.35f;
     private static readonly Vector3 Chest = new(0f, 1.3f, 0f);
     private static readonly Vector3 Head = new(0f, 1.72f, 0f);
@@ -76,6 +76,7 @@ public sealed class MissionBot : Component
     private float strafe = 1f;
     private float nextStrafeTurn;
     private Vector3? cover;
+    private float startHitPoints;
 
     protected override void Start()
     {
@@ -83,6 +84,7 @@ public sealed class MissionBot : Component
         player = GetComponent<FPSPlayer>();
         input = GetComponent<InputControl>();
         look = player?.MouseLookComponent;
+        startHitPoints = player?.HitPoints ?? 0f;
         eye = Camera.GetMain(Engine)?.Transform;
         adverts = Engine.GetSystem<AdvertSystem>();
         navigation = Engine.GetSystem<NavigationSystem>();
@@ -169,7 +171,7 @@ public sealed class MissionBot : Component
         }
         var weapon = Weapon;
         var reloading = weapon != null && (weapon.BulletsLeft == 0 || weapon.ReloadRunning);
-        if (reloading || player!.HitPoints < player.maximumHitPoints * HurtShare) FallBack();
+        if (reloading || player!.HitPoints < startHitPoints * HurtShare) FallBack();
         if (weapon != null && weapon.BulletsLeft == 0)
         {
             input!.reloadPress = true;
