@@ -14,24 +14,24 @@ namespace Game.Mission;
 
 /// <summary>
 /// Plays a mission on its own (the --autoplay run) the way a careful player would. It keeps with
-/// its squad, a few metres behind the ally nearest to it, and lets the allies draw the first fire;
-/// once it sees an enemy it turns onto his head (his chest when far) with a human's reaction
-/// delay, strafes while it brings the aim round and fires crouched in short bursts; hurt or reloading, it falls back toward the last
-/// place no enemy could see, still firing, and it fills its magazine when nobody is in sight. With no ally left, or nothing seen for a long while, it
-/// goes looking for the nearest enemy along the navigation mesh. It picks nothing up. It
-/// dismisses the starting message and full-screen adverts, and ends the run once a result screen
-/// has been up a while. Sits on the player, writing the input record after the record was rebuilt.
+/// its squad, a few metres behind the ally nearest to it, and lets the allies draw the first fire.
+/// Once a shot can reach an enemy (<see cref="BotSight"/>) it turns onto him with a human's
+/// reaction delay, strafes while it brings the aim round and fires crouched down its sights in
+/// short bursts; hurt or reloading, it falls back toward the last place no enemy could see, still
+/// firing, and it fills its magazine when nobody is in sight. With no ally left, or nothing seen
+/// for a long while, it goes looking for the nearest enemy along the navigation mesh. It picks
+/// nothing up. It dismisses the starting message and full-screen adverts, and ends the run once a
+/// result screen has been up a while. Sits on the player, writing the input record after the
+/// record was rebuilt.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Autoplay)]
 public sealed class MissionBot : Component
 {
     /// <summary>Degrees per second the bot turns its view.</summary>
     public const float TurnSpeed = 240f;
-    /// <summary>It fires once the aim is this close, degrees.</summary>
+    /// <summary>It fires once the aim is on the part it aims at (this radius, metres), and never wider than the cone, degrees.</summary>
+    public const float PartRadius = 0.2f;
     public const float FireCone = 3f;
-    public const float SightRange = 45f;
-    /// <summary>Closer than this it aims at the head, farther at the chest.</summary>
-    public const float HeadshotRange = 22f;
     /// <summary>It fires for <see cref="BurstLength"/> of every <see cref="BurstCycle"/> seconds.</summary>
     public const float BurstLength = 0.3f;
     public const float BurstCycle = 0.55f;
@@ -48,8 +48,6 @@ public sealed class MissionBot : Component
     public const float HuntAfter = 40f;
     /// <summary>Below this share of the health it started with it falls back while it fights.</summary>
     public const float HurtShare = 0.35f;
-    private static readonly Vector3 Chest = new(0f, 1.3f, 0f);
-    private static readonly Vector3 Head = new(0f, 1.72f, 0f);
 
     private LevelManager? mission;
     private FPSPlayer? player;
@@ -60,8 +58,9 @@ public sealed class MissionBot : Component
     private NavigationSystem? navigation;
     private readonly NavMeshPath path = new();
     private AI? target;
-    private AI? inSight;
+    private readonly BotSight sight = new();
     private AI? reactingTo;
+    private bool following;
     private float fireFrom;
     private float nextLook;
     private float? resultShownAt;
@@ -120,7 +119,7 @@ public sealed class MissionBot : Component
         if (now >= nextLook)
         {
             nextLook = now + LookInterval;
-            inSight = NearestInSight();
+            sight.Look(Engine.GetSystem<PhysicsWorld>()!, eye!.Position, mission!.enemies);
         }
         input!.moveX = input.moveY = 0f;
         input.lookX = input.lookY = 0f;
@@ -128,16 +127,17 @@ public sealed class MissionBot : Component
         input.sprintHold = false;
         input.reloadPress = false;
         input.crouchHold = false;
+        input.zoomHold = false;
 
-        if (inSight != null && !inSight.dead && inSight.IsAlive())
+        if (sight.Target is { dead: false } enemy && enemy.IsAlive())
         {
             lastSeen = now;
-            Fight(inSight, now);
+            Fight(enemy, sight.AimPart!, now);
             return;
         }
         reactingTo = null;
         // Out of every enemy's sight here: the place to fall back to when a fight goes badly.
-        cover = Transform.Position;
+        if (!sight.Seen) cover = Transform.Position;
         // Nobody in sight: the moment to fill the magazine.
         if (Weapon is { } weapon && weapon.BulletsLeft < weapon.bulletsPerClip / 2 && !weapon.ReloadRunning) input.reloadPress = true;
         if (now >= nextPlan || target == null || target.dead || !target.IsAlive())
@@ -155,15 +155,19 @@ public sealed class MissionBot : Component
     /// Turns onto the enemy and, once the reaction time has passed and the aim is on him, fires;
     /// strafes all the while, and backs off when hurt or reloading.
     /// </summary>
-    private void Fight(AI enemy, float now)
+    private void Fight(AI enemy, Transform aimPart, float now)
     {
         if (!ReferenceEquals(enemy, reactingTo))
         {
             reactingTo = enemy;
             fireFrom = now + ReactionTime + Engine.Random.Range(0f, ReactionSpread);
         }
-        var distance = Vector3.Distance(eye!.Position, enemy.Transform.Position);
-        var err = TurnToward(enemy.Transform.Position + (distance < HeadshotRange ? Head : Chest) - eye.Position);
+        // Down the sights the shots spread a third as wide.
+        input!.zoomHold = true;
+        var toward = aimPart.Position - eye!.Position;
+        var err = TurnToward(toward);
+        // The aim must sit on the part, not just near it: a tighter cone the farther he is.
+        var cone = Math.Clamp(MathF.Atan2(PartRadius, toward.Length()) * MathUtil.Rad2Deg, 0.5f, FireCone);
         if (now >= nextStrafeTurn)
         {
             strafe = -strafe;
@@ -171,14 +175,14 @@ public sealed class MissionBot : Component
         }
         var weapon = Weapon;
         var reloading = weapon != null && (weapon.BulletsLeft == 0 || weapon.ReloadRunning);
-        if (reloading || player!.HitPoints < startHitPoints * HurtShare) FallBack();
+        if (reloading || player!.HitPoints < startHitPoints * HurtShare) FallBack(enemy);
         if (weapon != null && weapon.BulletsLeft == 0)
         {
             input!.reloadPress = true;
             return;
         }
         // Moving spreads the shots: it crouches still to fire and strafes only while it brings the aim round.
-        if (now >= fireFrom && err < FireCone)
+        if (now >= fireFrom && err < cone)
         {
             input!.crouchHold = true;
             Fire();
@@ -187,10 +191,13 @@ public sealed class MissionBot : Component
     }
 
     /// <summary>Back toward the last place no enemy could see, still facing the fight.</summary>
-    private void FallBack()
+    private void FallBack(AI enemy)
     {
-        var away = Horizontal(cover is { } spot ? spot - Transform.Position : -Transform.Forward);
-        if (away.LengthSquared() < 0.25f) away = -Horizontal(Transform.Forward);
+        var at = Transform.Position;
+        var away = Horizontal(cover is { } spot ? spot - at : Vector3.Zero);
+        // Standing on that place already: straight back from the enemy instead.
+        if (away.LengthSquared() < 0.25f) away = Horizontal(at - enemy.Transform.Position);
+        if (away.LengthSquared() < 1e-4f) return;
         away = Vector3.Normalize(away);
         var yaw = look!.rotationX * MathUtil.Deg2Rad;
         var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
@@ -202,33 +209,18 @@ public sealed class MissionBot : Component
     /// <summary>Where to walk: behind the nearest ally while the squad lives and the wait is not too long, else the enemy.</summary>
     private Vector3? Destination()
     {
+        following = false;
         if (target == null) return null;
         var hunting = Engine.Time.GameTime - lastSeen > HuntAfter;
         if (!hunting && NearestAlly() is { } ally)
         {
+            following = true;
             var at = Transform.Position;
             var toward = Horizontal(at - ally.Transform.Position);
             if (toward.Length() < FollowDistance) return null;
             return ally.Transform.Position + Vector3.Normalize(toward) * FollowDistance;
         }
         return target.Transform.Position;
-    }
-
-    /// <summary>The nearest living enemy with nothing solid between his chest and the bot's eye.</summary>
-    private AI? NearestInSight()
-    {
-        AI? best = null;
-        var bestDistance = SightRange * SightRange;
-        var from = eye!.Position;
-        var physics = Engine.GetSystem<PhysicsWorld>()!;
-        foreach (var enemy in mission!.enemies)
-        {
-            if (enemy.dead || !enemy.IsAlive()) continue;
-            var aimAt = enemy.Transform.Position + Chest;
-            var d = Vector3.DistanceSquared(from, aimAt);
-            if (d < bestDistance && !physics.Linecast(from, aimAt, Layers.WalkableMask)) (best, bestDistance) = (enemy, d);
-        }
-        return best;
     }
 
     /// <summary>The nearest living enemy, seen or not.</summary>
@@ -258,22 +250,22 @@ public sealed class MissionBot : Component
     }
 
     /// <summary>
-    /// Along the planned corners; a corner within 0.6 m counts as reached (cutting one clips the building it turns round). The path hugs walls
-    /// closer than the player's body fits, so a bot that made no way for a second steps aside. With no
-    /// path (close enough behind its ally) it stands and faces the enemy's way.
+    /// Along the planned corners; a corner within 0.6 m counts as reached (cutting one clips the
+    /// building it turns round). The path hugs walls closer than the player's body fits, so a bot
+    /// that made no way for a second steps aside. Close behind its ally it stands and faces the
+    /// enemy's way; hunting an enemy no path reaches, it heads straight for him.
     /// </summary>
     private void Walk()
     {
         var corners = path.Corners;
         var at = Transform.Position;
-        if (corners.Length < 2)
+        while (corner < corners.Length && Horizontal(corners[corner] - at).Length() < 0.6f) corner++;
+        if (corner >= corners.Length && following)
         {
             TurnToward(Horizontal(target!.Transform.Position - at));
             return;
         }
-        while (corner < corners.Length && Horizontal(corners[corner] - at).Length() < 0.6f) corner++;
-        if (corner >= corners.Length) return;
-        var toward = Horizontal(corners[corner] - at);
+        var toward = Horizontal((corner < corners.Length ? corners[corner] : target!.Transform.Position) - at);
         if (toward.LengthSquared() < 0.01f) return;
         TurnToward(toward);
         input!.moveY = 1f;
