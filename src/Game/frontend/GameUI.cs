@@ -66,16 +66,60 @@ public sealed class GameUI : Component, ICancelHandler
     public void UpdatePlayerHP(float hitPoints)
     {
         var hp = Math.Max(0, (int)MathF.Floor(hitPoints));
-        playerHPTxt!.Content = hp.ToString(CultureInfo.InvariantCulture);
+        Span<char> chars = stackalloc char[11];
+        hp.TryFormat(chars, out var n, provider: CultureInfo.InvariantCulture);
+        playerHPTxt!.SetContent(chars[..n]);
         // Overlapping ranges: the last match wins, so the scan does not stop early.
         foreach (var range in playerHpColors)
             if (range.Contains(hp)) SetHPColor(range.color);
     }
 
-    public void UpdateAmmo(int bullets, int ammo) =>
-        ammoTxt!.Content = bullets.ToString(CultureInfo.InvariantCulture) + "/" + ammo.ToString(CultureInfo.InvariantCulture);
+    /// <summary>"30/90"; written into the label's own buffer, so a shot makes no string.</summary>
+    public void UpdateAmmo(int bullets, int ammo)
+    {
+        Span<char> chars = stackalloc char[24];
+        var line = new LineWriter(chars);
+        line.Append(bullets);
+        line.Append("/");
+        line.Append(ammo);
+        ammoTxt!.SetContent(line.Written);
+    }
 
     public void SetTeamsScoreTxt(string txt) => teamsScoreTxt!.Content = txt;
+
+    /// <summary>"[ALLY]   5   vs   6   [ENEMY]", written without making a string.</summary>
+    public void SetTeamsScore(int allies, int enemies)
+    {
+        Span<char> chars = stackalloc char[64];
+        var line = new LineWriter(chars);
+        line.Append("[ALLY]   ");
+        line.Append(allies);
+        line.Append("   vs   ");
+        line.Append(enemies);
+        line.Append("   [ENEMY]");
+        teamsScoreTxt!.SetContent(line.Written);
+    }
+
+    /// <summary>Appends words and whole numbers to a span on the stack.</summary>
+    private ref struct LineWriter(Span<char> chars)
+    {
+        private readonly Span<char> chars = chars;
+        private int length;
+
+        public readonly ReadOnlySpan<char> Written => chars[..length];
+
+        public void Append(ReadOnlySpan<char> text)
+        {
+            text.CopyTo(chars[length..]);
+            length += text.Length;
+        }
+
+        public void Append(int value)
+        {
+            value.TryFormat(chars[length..], out var n, provider: CultureInfo.InvariantCulture);
+            length += n;
+        }
+    }
 
     public void SetAmmoTxt(string txt) => ammoTxt!.Content = txt;
 

@@ -1,4 +1,3 @@
-using System.Globalization;
 using Game.Npc;
 using Game.Weapons;
 using Platform.Audio;
@@ -156,16 +155,6 @@ public sealed partial class LevelManager
         Engine.GetSystem<AudioSystem>()?.PlayClipAtPoint(clip, at, 1f);
     }
 
-    /// <summary>"[ALLY]   5   vs   6   [ENEMY]": the living allies with the player while he lives.</summary>
-    public string TeamsScoreText
-    {
-        get
-        {
-            var ours = allies.Count + (player is { isDead: false } ? 1 : 0);
-            return "[ALLY]   " + ours.ToString(CultureInfo.InvariantCulture) + "   vs   " +
-                enemies.Count.ToString(CultureInfo.InvariantCulture) + "   [ENEMY]";
-        }
-    }
-
-    private void UpdateScore() => gameUI?.SetTeamsScoreTxt(TeamsScoreText);
+    /// <summary>"[ALLY]   5   vs   6   [ENEMY]" on the HUD: the living allies with the player while he lives.</summary>
+    private void UpdateScore() => gameUI?.SetTeamsScore(allies.Count + (player is { isDead: false } ? 1 : 0), enemies.Count);
 }

@@ -32,6 +32,8 @@ public sealed partial class LevelManager
         playerInput = player?.GetComponent<InputControl>();
         playerWalker = player?.GetComponent<FPSRigidBodyWalker>();
         playerWeaponsComponent = Engine.Objects.FindObjectOfType<PlayerWeapons>();
+        // The start sequence arms the player; the rig must not do it as well.
+        if (playerWeaponsComponent != null) playerWeaponsComponent.armAtStart = false;
         if (player == null) return;
         gameUI?.UpdatePlayerHP(player.HitPoints);
         miniMap.SetTarget(player.SceneObject);

@@ -28,7 +28,7 @@ public sealed partial class LevelManager
         LoadingScreenManager.Instance?.ShowLoadingScreenFor(2f);
         if (player?.InputComponent is { } input) input.Enabled = false;
         SetAimSensi();
-        if (playerWeaponsComponent != null) equipped = WeaponSetup.Apply(playerWeaponsComponent);
+        SetupWeapons();
         yield return new WaitSeconds(2f);
 
         AudioManager.Instance?.SetBGMusicVolume(inGameBGMusicVolume);
@@ -44,6 +44,18 @@ public sealed partial class LevelManager
         PlayStartingPlayerSound();
         if (player?.InputComponent is { } control) control.Enabled = true;
         if (enemies.Count == 0) ConcludeMission(true, LevelConclusion.ALL_ENEMIES_KILLED);
+    }
+
+    /// <summary>
+    /// The one set-up of the player's slots in a mission (the rig leaves it to the controller). The
+    /// weapon is taken in hand at once, as a switch does in a level's first seconds, so the overlay
+    /// lifts on an armed player.
+    /// </summary>
+    private void SetupWeapons()
+    {
+        if (playerWeaponsComponent == null) return;
+        equipped = WeaponSetup.Apply(playerWeaponsComponent);
+        if (equipped != null) playerWeaponsComponent.SelectWeapon(equipped.weaponNumber);
     }
 
     private void SetAimSensi()

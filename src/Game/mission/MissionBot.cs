@@ -13,28 +13,41 @@ using Platform.Services.Ads;
 namespace Game.Mission;
 
 /// <summary>
-/// Plays a mission on its own (the --autoplay run): walks the navigation mesh toward the nearest
-/// living enemy, and once it sees him aims at his chest, fires and reloads. It dismisses the
-/// starting message and full-screen adverts, and ends the run once a result screen has been up a while.
-/// Sits on the player, writing the input record after the record was rebuilt.
+/// Plays a mission on its own (the --autoplay run) the way a careful player would. It keeps with
+/// its squad, a few metres behind the ally nearest to it, and lets the allies draw the first fire.
+/// Once a shot can reach an enemy (<see cref="BotSight"/>) it turns onto him with a human's
+/// reaction delay, strafes while it brings the aim round and fires crouched down its sights in
+/// short bursts; hurt or reloading, it falls back toward the last place no enemy could see, still
+/// firing, and it fills its magazine when nobody is in sight. With no ally left, or nothing seen
+/// for a long while, it goes looking for the nearest enemy along the navigation mesh. It picks
+/// nothing up. It dismisses the starting message and full-screen adverts, and ends the run once a
+/// result screen has been up a while. Sits on the player, writing the input record after the
+/// record was rebuilt.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Autoplay)]
 public sealed class MissionBot : Component
 {
     /// <summary>Degrees per second the bot turns its view.</summary>
     public const float TurnSpeed = 240f;
-    /// <summary>It fires once the aim is this close, degrees.</summary>
-    public const float FireCone = 4f;
-    public const float SightRange = 45f;
+    /// <summary>It fires once the aim is on the part it aims at (this radius, metres), and never wider than the cone, degrees.</summary>
+    public const float PartRadius = 0.2f;
+    public const float FireCone = 3f;
     /// <summary>It fires for <see cref="BurstLength"/> of every <see cref="BurstCycle"/> seconds.</summary>
-    public const float BurstLength = 0.35f;
-    public const float BurstCycle = 0.6f;
+    public const float BurstLength = 0.3f;
+    public const float BurstCycle = 0.55f;
+    /// <summary>Seconds from first seeing an enemy to the first shot: a fast human, not a machine.</summary>
+    public const float ReactionTime = 0.3f, ReactionSpread = 0.2f;
     /// <summary>Seconds the result screen stays up before the bot ends the run.</summary>
     public const float ResultScreenTime = 5f;
     public const float ReplanInterval = 0.5f;
     /// <summary>How often it looks round for an enemy in sight, seconds.</summary>
     public const float LookInterval = 0.2f;
-    private static readonly Vector3 Chest = new(0f, 1.3f, 0f);
+    /// <summary>It keeps this far behind the ally it follows, metres.</summary>
+    public const float FollowDistance = 5f;
+    /// <summary>With nobody seen for this long it stops waiting for the squad and hunts, seconds.</summary>
+    public const float HuntAfter = 40f;
+    /// <summary>Below this share of the health it started with it falls back while it fights.</summary>
+    public const float HurtShare = 0.35f;
 
     private LevelManager? mission;
     private FPSPlayer? player;
@@ -45,16 +58,24 @@ public sealed class MissionBot : Component
     private NavigationSystem? navigation;
     private readonly NavMeshPath path = new();
     private AI? target;
-    private AI? inSight;
+    private readonly BotSight sight = new();
+    private AI? reactingTo;
+    private bool following;
+    private float fireFrom;
     private float nextLook;
     private float? resultShownAt;
     private float nextPlan;
+    private float lastSeen;
     private int corner;
     private bool pressed;
     private Vector3 lastCheckPosition;
     private float nextStuckCheck;
     private float sidestepUntil;
     private float sidestep = 1f;
+    private float strafe = 1f;
+    private float nextStrafeTurn;
+    private Vector3? cover;
+    private float startHitPoints;
 
     protected override void Start()
     {
@@ -62,6 +83,7 @@ public sealed class MissionBot : Component
         player = GetComponent<FPSPlayer>();
         input = GetComponent<InputControl>();
         look = player?.MouseLookComponent;
+        startHitPoints = player?.HitPoints ?? 0f;
         eye = Camera.GetMain(Engine)?.Transform;
         adverts = Engine.GetSystem<AdvertSystem>();
         navigation = Engine.GetSystem<NavigationSystem>();
@@ -97,78 +119,153 @@ public sealed class MissionBot : Component
         if (now >= nextLook)
         {
             nextLook = now + LookInterval;
-            inSight = NearestInSight();
-        }
-        if (now >= nextPlan || target == null || target.dead || !target.IsAlive())
-        {
-            nextPlan = now + ReplanInterval;
-            target = Nearest();
-            Plan();
+            sight.Look(Engine.GetSystem<PhysicsWorld>()!, eye!.Position, mission!.enemies);
         }
         input!.moveX = input.moveY = 0f;
         input.lookX = input.lookY = 0f;
         input.fireHold = input.firePress = false;
         input.sprintHold = false;
+        input.reloadPress = false;
+        input.crouchHold = false;
+        input.zoomHold = false;
 
-        if (inSight != null && !inSight.dead && inSight.IsAlive())
+        if (sight.Target is { dead: false } enemy && enemy.IsAlive())
         {
-            var err = TurnToward(inSight.Transform.Position + Chest - eye!.Position);
-            if (err < FireCone) Fire();
+            lastSeen = now;
+            Fight(enemy, sight.AimPart!, now);
             return;
+        }
+        reactingTo = null;
+        // Out of every enemy's sight here: the place to fall back to when a fight goes badly.
+        if (!sight.Seen) cover = Transform.Position;
+        // Nobody in sight: the moment to fill the magazine.
+        if (Weapon is { } weapon && weapon.BulletsLeft < weapon.bulletsPerClip / 2 && !weapon.ReloadRunning) input.reloadPress = true;
+        if (now >= nextPlan || target == null || target.dead || !target.IsAlive())
+        {
+            nextPlan = now + ReplanInterval;
+            target = Nearest();
+            Plan(Destination());
         }
         if (target != null) Walk();
     }
 
-    /// <summary>The nearest living enemy with nothing solid between his chest and the bot's eye.</summary>
-    private AI? NearestInSight()
+    private WeaponBehavior? Weapon => player!.PlayerWeaponsComponent is PlayerWeapons weapons ? weapons.Current : null;
+
+    /// <summary>
+    /// Turns onto the enemy and, once the reaction time has passed and the aim is on him, fires;
+    /// strafes all the while, and backs off when hurt or reloading.
+    /// </summary>
+    private void Fight(AI enemy, Transform aimPart, float now)
     {
-        AI? best = null;
-        var bestDistance = SightRange * SightRange;
-        var from = eye!.Position;
-        var physics = Engine.GetSystem<PhysicsWorld>()!;
-        foreach (var enemy in mission!.enemies)
+        if (!ReferenceEquals(enemy, reactingTo))
         {
-            if (enemy.dead || !enemy.IsAlive()) continue;
-            var aimAt = enemy.Transform.Position + Chest;
-            var d = Vector3.DistanceSquared(from, aimAt);
-            if (d < bestDistance && !physics.Linecast(from, aimAt, Layers.WalkableMask)) (best, bestDistance) = (enemy, d);
+            reactingTo = enemy;
+            fireFrom = now + ReactionTime + Engine.Random.Range(0f, ReactionSpread);
         }
-        return best;
+        // Down the sights the shots spread a third as wide.
+        input!.zoomHold = true;
+        var toward = aimPart.Position - eye!.Position;
+        var err = TurnToward(toward);
+        // The aim must sit on the part, not just near it: a tighter cone the farther he is.
+        var cone = Math.Clamp(MathF.Atan2(PartRadius, toward.Length()) * MathUtil.Rad2Deg, 0.5f, FireCone);
+        if (now >= nextStrafeTurn)
+        {
+            strafe = -strafe;
+            nextStrafeTurn = now + Engine.Random.Range(0.5f, 1.1f);
+        }
+        var weapon = Weapon;
+        var reloading = weapon != null && (weapon.BulletsLeft == 0 || weapon.ReloadRunning);
+        if (reloading || player!.HitPoints < startHitPoints * HurtShare) FallBack(enemy);
+        if (weapon != null && weapon.BulletsLeft == 0)
+        {
+            input!.reloadPress = true;
+            return;
+        }
+        // Moving spreads the shots: it crouches still to fire and strafes only while it brings the aim round.
+        if (now >= fireFrom && err < cone)
+        {
+            input!.crouchHold = true;
+            Fire();
+        }
+        else if (input!.moveY == 0f) input.moveX = strafe;
     }
 
-    /// <summary>The nearest living enemy, seen or not: the one to walk toward.</summary>
-    private AI? Nearest()
+    /// <summary>Back toward the last place no enemy could see, still facing the fight.</summary>
+    private void FallBack(AI enemy)
+    {
+        var at = Transform.Position;
+        var away = Horizontal(cover is { } spot ? spot - at : Vector3.Zero);
+        // Standing on that place already: straight back from the enemy instead.
+        if (away.LengthSquared() < 0.25f) away = Horizontal(at - enemy.Transform.Position);
+        if (away.LengthSquared() < 1e-4f) return;
+        away = Vector3.Normalize(away);
+        var yaw = look!.rotationX * MathUtil.Deg2Rad;
+        var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
+        var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
+        input!.moveY = Vector3.Dot(away, forward);
+        input.moveX = Vector3.Dot(away, right);
+    }
+
+    /// <summary>Where to walk: behind the nearest ally while the squad lives and the wait is not too long, else the enemy.</summary>
+    private Vector3? Destination()
+    {
+        following = false;
+        if (target == null) return null;
+        var hunting = Engine.Time.GameTime - lastSeen > HuntAfter;
+        if (!hunting && NearestAlly() is { } ally)
+        {
+            following = true;
+            var at = Transform.Position;
+            var toward = Horizontal(at - ally.Transform.Position);
+            if (toward.Length() < FollowDistance) return null;
+            return ally.Transform.Position + Vector3.Normalize(toward) * FollowDistance;
+        }
+        return target.Transform.Position;
+    }
+
+    /// <summary>The nearest living enemy, seen or not.</summary>
+    private AI? Nearest() => NearestOf(mission!.enemies);
+
+    private AI? NearestAlly() => NearestOf(mission!.allies);
+
+    private AI? NearestOf(List<AI> soldiers)
     {
         AI? best = null;
         var bestDistance = float.MaxValue;
         var at = Transform.Position;
-        foreach (var enemy in mission!.enemies)
+        foreach (var soldier in soldiers)
         {
-            if (enemy.dead || !enemy.IsAlive()) continue;
-            var d = Vector3.DistanceSquared(at, enemy.Transform.Position);
-            if (d < bestDistance) (best, bestDistance) = (enemy, d);
+            if (soldier.dead || !soldier.IsAlive()) continue;
+            var d = Vector3.DistanceSquared(at, soldier.Transform.Position);
+            if (d < bestDistance) (best, bestDistance) = (soldier, d);
         }
         return best;
     }
 
-    private void Plan()
+    private void Plan(Vector3? destination)
     {
         corner = 1;
-        if (target == null || navigation == null) path.Clear();
-        else navigation.CalculatePath(Transform.Position, target.Transform.Position, path);
+        if (destination == null || navigation == null) path.Clear();
+        else navigation.CalculatePath(Transform.Position, destination.Value, path);
     }
 
     /// <summary>
-    /// Along the planned corners; a corner within 0.6 m counts as reached (cutting one clips the building it turns round). The path hugs walls
-    /// closer than the player's body fits, so a bot that made no way for a second steps aside.
+    /// Along the planned corners; a corner within 0.6 m counts as reached (cutting one clips the
+    /// building it turns round). The path hugs walls closer than the player's body fits, so a bot
+    /// that made no way for a second steps aside. Close behind its ally it stands and faces the
+    /// enemy's way; hunting an enemy no path reaches, it heads straight for him.
     /// </summary>
     private void Walk()
     {
         var corners = path.Corners;
         var at = Transform.Position;
         while (corner < corners.Length && Horizontal(corners[corner] - at).Length() < 0.6f) corner++;
-        var next = corner < corners.Length ? corners[corner] : target!.Transform.Position;
-        var toward = Horizontal(next - at);
+        if (corner >= corners.Length && following)
+        {
+            TurnToward(Horizontal(target!.Transform.Position - at));
+            return;
+        }
+        var toward = Horizontal((corner < corners.Length ? corners[corner] : target!.Transform.Position) - at);
         if (toward.LengthSquared() < 0.01f) return;
         TurnToward(toward);
         input!.moveY = 1f;
@@ -187,12 +284,6 @@ public sealed class MissionBot : Component
 
     private void Fire()
     {
-        var weapon = player!.PlayerWeaponsComponent is PlayerWeapons weapons ? weapons.Current : null;
-        if (weapon != null && weapon.BulletsLeft == 0)
-        {
-            input!.reloadPress = true;
-            return;
-        }
         // Short bursts keep the spread down; a fresh press every other frame works the single-shot weapons too.
         if (Engine.Time.GameTime % BurstCycle > BurstLength) return;
         pressed = !pressed;

@@ -13,9 +13,17 @@ public sealed partial class AI
     private const float AttackTurnSpeed = 20f;
     private const float TurnTime = 2f;
 
-    private AttackRoutine? attackRoutine;
-    private ShootRoutine? shootRoutine;
-    private TurnRoutine? turnRoutine;
+    private readonly AttackRoutine attackRoutine;
+    private readonly ShootRoutine shootRoutine;
+    private readonly TurnRoutine turnRoutine;
+
+    // Made with the soldier, so its first fight allocates no routine.
+    public AI()
+    {
+        attackRoutine = new AttackRoutine(this);
+        shootRoutine = new ShootRoutine(this);
+        turnRoutine = new TurnRoutine(this);
+    }
 
     private bool TargetIsPlayer => target != null && (target == playerTransform || target == LeanTransform);
 
@@ -81,7 +89,7 @@ public sealed partial class AI
                 {
                     // The look's wait follows the shot.
                     fight.lookAfterShot = true;
-                    return StartSequence(shootRoutine ??= new ShootRoutine(this));
+                    return StartSequence(shootRoutine);
                 }
                 speedAmt = 0f;
                 SetSpeed(0f);
@@ -110,7 +118,7 @@ public sealed partial class AI
     }
 
     /// <summary>The fight as a kept routine: it starts each time a target is engaged.</summary>
-    private Sequence StartAttack() => StartSequence(attackRoutine ??= new AttackRoutine(this));
+    private Sequence StartAttack() => StartSequence(attackRoutine);
 
     /// <summary>Degrees between the soldier's facing and the flat direction from its eyes to the aim point.</summary>
     private float FacingAngle()
@@ -140,7 +148,7 @@ public sealed partial class AI
     /// <summary>Turns the soldier upright toward <paramref name="position"/> over the next frames, the agent's own turning off meanwhile.</summary>
     public void RotateTowards(Vector3 position, float rotationSpeed, float turnTimer, bool attacking)
     {
-        var turn = turnRoutine ??= new TurnRoutine(this);
+        var turn = turnRoutine;
         turn.position = position;
         turn.rotationSpeed = rotationSpeed;
         turn.turnTimer = turnTimer;

@@ -130,7 +130,8 @@ public sealed partial class AI : Component, IFactionMember
     public bool cancelRotate;
     public float targetDistance;
     public Vector3 targetDirection;
-    public readonly List<RaycastHit> hits = new();
+    // Sized for a ray through a crowd: growing it mid-fight would allocate.
+    public readonly List<RaycastHit> hits = new(32);
     public bool sightBlocked;
     public bool playerIsBehind;
     public RaycastHit attackHit;

@@ -73,6 +73,9 @@ public sealed class CharacterDamage : Component
         bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
     }
 
+    // The scene's sound voices are made before the first fight, so the first death makes none.
+    protected override void Start() => OneShotSounds.For(Engine);
+
     /// <summary>Slow motion on the player for <paramref name="seconds"/>, when there is a player.</summary>
     public static void SlowMotion(FPSPlayer? player, float seconds)
     {

@@ -43,7 +43,8 @@ public sealed class NPCAttack : Component
     public bool mFlashState;
     public Vector3 rayOrigin;
     public Vector3 targetDir;
-    public readonly List<RaycastHit> hits = new();
+    // Sized for a ray through a crowd: growing it mid-fight would allocate.
+    public readonly List<RaycastHit> hits = new(32);
     public bool hitObject;
     public EffectRenderer? muzzleFlash;
     public Transform? muzzleFlashTransform;

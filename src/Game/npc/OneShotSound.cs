@@ -6,31 +6,38 @@ using Platform.Objects;
 namespace Game.Npc;
 
 /// <summary>
-/// A sound left behind at a point, on an object of its own that removes itself once the clip is
-/// over: a death cry or a head-kill crack outlives the body that made it.
+/// A sound left behind at a point, on a voice object of its own: a death cry or a head-kill crack
+/// outlives the body that made it. The voices are kept by the scene's <see cref="OneShotSounds"/>
+/// and used again once their clip is over.
 /// </summary>
 public sealed class OneShotSound : Component
 {
-    private float endTime;
+    private AudioSource? source;
+    private float endTime = float.NegativeInfinity;
 
-    public static AudioSource Play(Engine engine, AudioClip clip, Vector3 position, float volume, float spatialBlend)
+    /// <summary>True while its last clip may still be sounding.</summary>
+    public bool Busy => Engine.Time.GameTime < endTime;
+
+    public static AudioSource Play(Engine engine, AudioClip clip, Vector3 position, float volume, float spatialBlend) =>
+        OneShotSounds.For(engine).Play(clip, position, volume, spatialBlend);
+
+    protected override void Awake()
     {
-        var obj = new SceneObject(engine, "OneShotSound");
-        obj.Transform.Position = position;
-        var source = obj.AddComponent<AudioSource>();
+        source = SceneObject.AddComponent<AudioSource>();
         source.PlayOnAwake = false;
-        source.Volume = volume;
-        source.SpatialBlend = spatialBlend;
         source.Pitch = 1f;
         source.MinDistance = 1f;
         source.MaxDistance = 500f;
-        source.PlayOneShot(clip);
-        obj.AddComponent<OneShotSound>().endTime = engine.Time.GameTime + clip.Length + 0.1f;
-        return source;
     }
 
-    protected override void Update()
+    internal AudioSource Sound(AudioClip clip, Vector3 position, float volume, float spatialBlend)
     {
-        if (Engine.Time.GameTime >= endTime) Engine.Destroy(SceneObject);
+        Transform.Position = position;
+        var s = source!;
+        s.Volume = volume;
+        s.SpatialBlend = spatialBlend;
+        s.PlayOneShot(clip);
+        endTime = Engine.Time.GameTime + clip.Length + 0.1f;
+        return s;
     }
 }

@@ -8,8 +8,8 @@ namespace Game.Weapons;
 
 /// <summary>
 /// The player's weapon slots on the weapon holder: slot 0 empty hands, then one weapon object per
-/// catalogue entry. At the start it arms the player from the catalogue and takes the equipped
-/// weapon in hand. A switch lowers the weapon in hand, swaps it after 0.2 s for the new one, which
+/// catalogue entry. At the start it arms the player from the catalogue (unless a mission does that
+/// itself) and takes the equipped weapon in hand. A switch lowers the weapon in hand, swaps it after 0.2 s for the new one, which
 /// rises with its Ready motion, and blocks further switching until 0.87 s have passed. Next and
 /// previous step through the owned slots, number keys pick a slot, and the last weapon is one
 /// press away. Weapons can be dropped; the player drops the one in hand on death.
@@ -48,6 +48,11 @@ public sealed partial class PlayerWeapons : Component, IWeaponSwitch
     public int lastWeapon = -1;
     public AudioClip? changesnd;
     public float shellParentTime = 0.5f, shellDzParentTime = 0.1f, shellBtParentTime = 0.2f;
+    /// <summary>
+    /// Whether Start arms the slots from the catalogue. A mission turns it off before the rig starts
+    /// and arms the player itself under its loading overlay, so the weapons are set up once.
+    /// </summary>
+    public bool armAtStart = true;
 
     private int currentWeapon;
     private FPSPlayer? player;
@@ -130,7 +135,7 @@ public sealed partial class PlayerWeapons : Component, IWeaponSwitch
             grenadeWeapon = grenade.weaponNumber;
         }
 
-        var equipped = WeaponSetup.Apply(this);
+        var equipped = armAtStart ? WeaponSetup.Apply(this) : null;
         var first = equipped?.weaponNumber ?? (Behavior(firstWeapon) is { haveWeapon: true } ? firstWeapon : 0);
         CurrentWeaponBehaviorComponent = Behavior(first);
         SelectWeapon(first);

@@ -4,8 +4,9 @@ namespace Platform.Animation;
 
 /// <summary>
 /// The clip states of one player, their fades, and the per-frame blend written to the bones.
-/// Curves are bound to their transforms and field setters once, when a state is first sampled; sampling
-/// then walks preallocated arrays and allocates nothing.
+/// Curves are bound to their transforms and field setters once: every state of the player at its
+/// first update (so a clip first played mid-fight allocates nothing), a state added later at the next
+/// update. Sampling then walks preallocated arrays and allocates nothing.
 /// </summary>
 internal sealed class ClipBlender(Component owner)
 {
@@ -18,6 +19,7 @@ internal sealed class ClipBlender(Component owner)
     private HashSet<string>? missingNames;
     private int frame;
     private int layerPass;
+    private bool allBound;
 
     public WrapMode DefaultWrapMode { get; set; } = WrapMode.Default;
 
@@ -29,6 +31,7 @@ internal sealed class ClipBlender(Component owner)
         if (byName.TryGetValue(name, out var old)) states.Remove(old);
         byName[name] = state;
         states.Add(state);
+        allBound = false;
         return state;
     }
 
@@ -97,11 +100,14 @@ internal sealed class ClipBlender(Component owner)
         transformChannels.Clear();
         fieldChannels.Clear();
         foreach (var s in states) s.Bound = false;
+        allBound = false;
     }
 
     /// <summary>Advances times and fades by <paramref name="dt"/>, then writes the blended pose.</summary>
     public void Update(float dt)
     {
+        // Bound at the first update rather than at creation, so a builder may add clips before the bones exist.
+        if (!allBound) BindAll();
         SortByLayerDescending();
         foreach (var s in states)
         {
@@ -125,8 +131,6 @@ internal sealed class ClipBlender(Component owner)
             {
                 var s = states[k];
                 if (!s.Enabled || s.Weight <= 0) continue;
-                // Bound at first sample rather than at play, so a builder may add clips before the bones exist.
-                if (!s.Bound) Bind(s);
                 Accumulate(s, s.Weight * scale);
             }
             i = end;
@@ -190,6 +194,13 @@ internal sealed class ClipBlender(Component owner)
             }
             states[j + 1] = s;
         }
+    }
+
+    private void BindAll()
+    {
+        foreach (var s in states)
+            if (!s.Bound) Bind(s);
+        allBound = true;
     }
 
     private void Bind(AnimationState state)

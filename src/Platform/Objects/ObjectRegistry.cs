@@ -103,9 +103,10 @@ public sealed class ObjectRegistry
     {
         if (!obj.ActiveInHierarchy) return null;
         if (obj.Name == name) return obj;
-        foreach (var child in obj.Transform.Children)
+        // By index: a foreach over the read-only list would box its enumerator at every node.
+        for (var i = 0; i < obj.Transform.ChildCount; i++)
         {
-            var found = FindActive(child.SceneObject, name);
+            var found = FindActive(obj.Transform.GetChild(i).SceneObject, name);
             if (found != null) return found;
         }
         return null;

@@ -10,7 +10,8 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class SequenceRecord
 {
-    public readonly Stack<IEnumerator> Routines = new();
+    // Sized for a routine with a couple of nested waits, so a pooled record makes nothing when it is taken.
+    public readonly Stack<IEnumerator> Routines = new(4);
     public Component Owner = null!;
     public int Run;
     public bool IsRunning;

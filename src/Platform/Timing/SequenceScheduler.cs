@@ -15,14 +15,25 @@ public sealed class SequenceScheduler
     // Frame times are floats; a wait that ends within a microsecond of now is due.
     private const double TimeTolerance = 1e-6;
 
+    /// <summary>
+    /// Records made up front, and room for as many in the frame waits. A kept routine restarted
+    /// while its last run still waits leaves that record parked until the wait is over, so a fight
+    /// needs several per soldier at once.
+    /// </summary>
+    public const int InitialRecords = 512;
+
     private readonly Engine engine;
-    private readonly List<SequenceRecord> framely = new();
+    private readonly List<SequenceRecord> framely = new(InitialRecords);
     private readonly List<SequenceRecord> afterFixed = new();
     private readonly List<SequenceRecord> endOfFrame = new();
-    private readonly List<SequenceRecord> resuming = new();
-    private readonly Stack<SequenceRecord> pool = new();
+    private readonly List<SequenceRecord> resuming = new(InitialRecords);
+    private readonly Stack<SequenceRecord> pool = new(InitialRecords);
 
-    internal SequenceScheduler(Engine engine) => this.engine = engine;
+    internal SequenceScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < InitialRecords; i++) pool.Push(new SequenceRecord());
+    }
 
     /// <summary>Sequences waiting to resume, counting stopped ones until their wait comes round.</summary>
     public int RunningCount => framely.Count + afterFixed.Count + endOfFrame.Count;

@@ -6,13 +6,20 @@ namespace Platform.UI;
 /// <summary>
 /// A label in DejaVu Sans. FontSize is in canvas units. Wrapping breaks at spaces to fit the
 /// rectangle's width; a word longer than the width stays whole. Lines are cached until the text,
-/// size or width changes, so a steady label costs no allocation. Labels let pointers through
-/// unless RaycastTarget is set.
+/// size or width changes, so a steady label costs no allocation. A label that changes often (a
+/// counter) takes its characters with <see cref="SetContent(ReadOnlySpan{char})"/> into a buffer of
+/// its own, so a change makes no string either. Labels let pointers through unless RaycastTarget is set.
 /// </summary>
 public sealed class Text : Graphic
 {
     private readonly List<(int Start, int Length, float Width)> lines = new();
-    private string cachedContent = "";
+    private string content = "";
+    // Set by SetContent: the characters shown, and their string only once somebody reads Content.
+    private char[] buffer = [];
+    private int bufferLength;
+    private bool fromBuffer;
+    private int version;
+    private int cachedVersion = -1;
     private float cachedPixelSize = -1;
     private float cachedWidth = -1;
     private bool cachedBold;
@@ -20,7 +27,36 @@ public sealed class Text : Graphic
 
     public Text() => RaycastTarget = false;
 
-    public string Content { get; set; } = "";
+    public string Content
+    {
+        get
+        {
+            if (!fromBuffer) return content;
+            content = new string(buffer, 0, bufferLength);
+            fromBuffer = false;
+            return content;
+        }
+        set
+        {
+            if (!fromBuffer && string.Equals(content, value, StringComparison.Ordinal)) return;
+            content = value;
+            fromBuffer = false;
+            version++;
+        }
+    }
+
+    /// <summary>The characters shown: copied into the label's own buffer, which grows only when they outgrow it.</summary>
+    public void SetContent(ReadOnlySpan<char> chars)
+    {
+        if (chars.SequenceEqual(Chars)) return;
+        if (buffer.Length < chars.Length) buffer = new char[Math.Max(chars.Length, Math.Max(16, buffer.Length * 2))];
+        chars.CopyTo(buffer);
+        bufferLength = chars.Length;
+        fromBuffer = true;
+        version++;
+    }
+
+    private ReadOnlySpan<char> Chars => fromBuffer ? buffer.AsSpan(0, bufferLength) : content.AsSpan();
     public float FontSize { get; set; } = 28;
     public bool Bold { get; set; }
     public TextAnchor Alignment { get; set; } = TextAnchor.MiddleCenter;
@@ -41,7 +77,7 @@ public sealed class Text : Graphic
     protected internal override void Paint(IUIPainter painter, Rect r, float scale)
     {
         var color = DrawColor;
-        if (color.A <= 0f || Content.Length == 0) return;
+        if (color.A <= 0f || Chars.Length == 0) return;
         var pixelSize = MathF.Max(1f, MathF.Round(FontSize * scale));
         Relayout(painter, pixelSize, r.Width);
 
@@ -56,7 +92,7 @@ public sealed class Text : Graphic
         {
             var x = column switch { 0 => r.X, 1 => r.X + (r.Width - width) * 0.5f, _ => r.XMax - width };
             var at = new Vector2(MathF.Round(x), MathF.Round(y));
-            var span = Content.AsSpan(start, length);
+            var span = Chars.Slice(start, length);
             if (Effect == TextEffect.Shadow) painter.DrawText(span, at + new Vector2(d, d), pixelSize, Bold, effectColor);
             else if (Effect == TextEffect.Outline)
             {
@@ -71,21 +107,22 @@ public sealed class Text : Graphic
 
     private void Relayout(IUIPainter painter, float pixelSize, float width)
     {
-        if (string.Equals(cachedContent, Content, StringComparison.Ordinal) && cachedPixelSize == pixelSize && cachedWidth == width &&
+        if (cachedVersion == version && cachedPixelSize == pixelSize && cachedWidth == width &&
             cachedBold == Bold && cachedWrap == Wrap) return;
-        cachedContent = Content;
+        cachedVersion = version;
         cachedPixelSize = pixelSize;
         cachedWidth = width;
         cachedBold = Bold;
         cachedWrap = Wrap;
         lines.Clear();
+        var text = Chars;
         var start = 0;
         while (true)
         {
-            var end = Content.IndexOf('\n', start);
-            if (end < 0) end = Content.Length;
+            var next = text[start..].IndexOf('\n');
+            var end = next < 0 ? text.Length : start + next;
             BreakParagraph(painter, start, end, pixelSize, width);
-            if (end >= Content.Length) break;
+            if (end >= text.Length) break;
             start = end + 1;
         }
     }
@@ -97,6 +134,7 @@ public sealed class Text : Graphic
             AddLine(painter, start, end, pixelSize);
             return;
         }
+        var text = Chars;
         var lineStart = start;
         while (lineStart < end)
         {
@@ -104,26 +142,26 @@ public sealed class Text : Graphic
             var wordEnd = lineStart;
             while (wordEnd < end)
             {
-                while (wordEnd < end && Content[wordEnd] != ' ') wordEnd++;
+                while (wordEnd < end && text[wordEnd] != ' ') wordEnd++;
                 var w = Measure(painter, lineStart, wordEnd, pixelSize);
                 if (w > maxWidth && fitEnd >= 0) break;
                 fitEnd = wordEnd;
                 if (w > maxWidth) break;
-                while (wordEnd < end && Content[wordEnd] == ' ') wordEnd++;
+                while (wordEnd < end && text[wordEnd] == ' ') wordEnd++;
             }
             AddLine(painter, lineStart, fitEnd, pixelSize);
             lineStart = fitEnd;
-            while (lineStart < end && Content[lineStart] == ' ') lineStart++;
+            while (lineStart < end && text[lineStart] == ' ') lineStart++;
         }
     }
 
     private void AddLine(IUIPainter painter, int start, int end, float pixelSize)
     {
         var trimmed = end;
-        while (trimmed > start && Content[trimmed - 1] == ' ') trimmed--;
+        while (trimmed > start && Chars[trimmed - 1] == ' ') trimmed--;
         lines.Add((start, trimmed - start, Measure(painter, start, trimmed, pixelSize)));
     }
 
     private float Measure(IUIPainter painter, int start, int end, float pixelSize) =>
-        painter.MeasureText(Content.AsSpan(start, end - start), pixelSize, Bold).X;
+        painter.MeasureText(Chars.Slice(start, end - start), pixelSize, Bold).X;
 }

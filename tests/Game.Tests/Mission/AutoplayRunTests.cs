@@ -31,4 +31,16 @@ public class AutoplayRunTests
         var cash = int.Parse(first.EndLine.Split("cash=")[1].Split(' ')[0]);
         Assert.Equal(cleared ? cash : 0, first.Cash);
     }
+
+    [Theory]
+    [InlineData(1, 3)]
+    [InlineData(2, 21)]
+    [InlineData(3, 33)]
+    public void BotClearsEarlyMissionsThatARecklessRushLoses(int level, int seed)
+    {
+        var (end, storedLevel, cash) = Run(level, seed);
+        Assert.StartsWith($"mission end: level={level} result=cleared reason=ALL_ENEMIES_KILLED", end);
+        Assert.Equal(level + 1, storedLevel);
+        Assert.Equal(int.Parse(end.Split("cash=")[1].Split(' ')[0]), cash);
+    }
 }

@@ -39,6 +39,23 @@ public class LevelManagerSetupTests
     }
 
     [Fact]
+    public void TheMissionArmsThePlayerOnceAndTheRigLeavesItToIt()
+    {
+        using var world = new GameWorld();
+        world.Engine.Preferences.SetInt("StartPopupShown", 1);
+        world.Engine.Scenes.LoadScene(SceneNames.Game);
+        world.Frames(1); // builds the scene; its components start on the next frame
+        var weapons = world.Engine.Objects.FindObjectOfType<Game.Weapons.PlayerWeapons>()!;
+        var setUps = 0;
+        // Each set-up fills every carried magazine: the secondary stays untouched until fired.
+        var catalogue = world.Engine.Resources.Load<Game.Core.WeaponsInfo>(Game.Core.WeaponsInfo.ResourcePath)!;
+        weapons.GetWeaponBehavior(catalogue.SecondaryWeapon!.weaponName)!.BulletsChanged += (_, _) => setUps++;
+        world.Frames((int)(3.2f / GameWorld.FrameTime));
+        Assert.Equal(1, setUps);
+        Assert.True(world.Engine.Objects.FindObjectOfType<Game.Mission.LevelManager>()!.primaryWB!.haveWeapon);
+    }
+
+    [Fact]
     public void StartingMessageFreezesTheStartUntilDismissedAndAppearsOnce()
     {
         using (var first = new MissionWorld(messageSeen: false))

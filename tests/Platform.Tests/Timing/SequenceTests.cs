@@ -165,6 +165,27 @@ public class SequenceTests
         Assert.False(default(Sequence).IsRunning);
     }
 
+    private sealed class LongWait : Routine
+    {
+        protected override Wait? Step(int index) => index == 0 ? new WaitSeconds(5f) : null;
+    }
+
+    [Fact]
+    public void KeptRoutinesRestartedWhileTheirLastRunsStillWaitAllocateNothing()
+    {
+        // Soldiers restart their turn and shot routines every look; each stopped run keeps its record until its wait is over.
+        var routines = Enumerable.Range(0, 20).Select(_ => new LongWait()).ToArray();
+        engine.RunFrame(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var frame = 0; frame < 20; frame++)
+        {
+            foreach (var routine in routines) host.StartSequence(routine);
+            engine.RunFrame(Frame);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(host.StartSequence(routines[0]).IsRunning);
+    }
+
     private sealed class Blink(List<string> journal, Engine engine) : Routine
     {
         protected override Wait? Step(int index)
