@@ -20,7 +20,7 @@ public class MissionAmbientTests
         Assert.Equal(AmbientActors.CivilianSpots.Length, civilians.Count);
         Assert.DoesNotContain(pet, m.Mission.allies);
         Assert.DoesNotContain(pet, m.Mission.enemies);
-        Assert.Equal($"[ALLY]   {m.Mission.totalAllies + 1}   vs   {m.Mission.totalEnemies}   [ENEMY]", m.Mission.TeamsScoreText);
+        Assert.Equal($"[ALLY]   {m.Mission.totalAllies + 1}   vs   {m.Mission.totalEnemies}   [ENEMY]", m.Mission.gameUI!.teamsScoreTxt!.Content);
 
         foreach (var enemy in m.Mission.enemies.ToArray()) MissionWorld.Kill(enemy, byPlayer: true);
         m.Seconds(0.5f);
