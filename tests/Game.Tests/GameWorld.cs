@@ -17,7 +17,7 @@ public sealed class GameWorld : IDisposable
 {
     public const float FrameTime = 1f / 60f;
 
-    public GameWorld(string? dataDir = null)
+    public GameWorld(string? dataDir = null, HostOptions? options = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dustline-test-").FullName;
         Loader.isLoaded = false;
@@ -26,7 +26,7 @@ public sealed class GameWorld : IDisposable
         Engine.Paths = DataPaths.Under(DataDir);
         Engine.Preferences = new PreferenceStore(DataDir, Engine.Log.Warn);
         EngineSystems.Install(Engine, window: false, input: Input);
-        GameContent.Register(Engine, new HostOptions());
+        GameContent.Register(Engine, options ?? new HostOptions());
     }
 
     public Engine Engine { get; }

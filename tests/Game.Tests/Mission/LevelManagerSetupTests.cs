@@ -25,6 +25,16 @@ public class LevelManagerSetupTests
         Assert.Equal($"[ALLY]   {allies + 1}   vs   {enemies}   [ENEMY]", m.Mission.gameUI!.teamsScoreTxt!.Content);
     }
 
+    /// <summary>A mission asked for on the command line plays, and the HUD names, that level, not the stored one.</summary>
+    [Fact]
+    public void AnAskedLevelSizesTheSquadsAndIsTheLevelTheHudShows()
+    {
+        using var m = new MissionWorld(level: 1, askedLevel: 10);
+        Assert.Equal(12, m.Mission.enemies.Count);
+        Assert.Equal("Level: 10", m.World.Engine.Objects.FindObjectOfType<Game.Frontend.LevelText>()!.text!.Content);
+        Assert.Equal(1, m.StoredLevel);
+    }
+
     [Fact]
     public void StartSequenceHoldsInputUnderTheOverlayThenHandsControlOver()
     {

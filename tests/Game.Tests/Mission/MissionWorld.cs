@@ -8,15 +8,17 @@ namespace Game.Tests.Mission;
 /// <summary>A mission scene on a headless game, at a stored level, with the starting message already seen.</summary>
 public sealed class MissionWorld : IDisposable
 {
-    public MissionWorld(int level = 1, bool messageSeen = true)
+    /// <param name="askedLevel">The level asked for on the command line (played, not stored).</param>
+    public MissionWorld(int level = 1, bool messageSeen = true, int? askedLevel = null)
     {
+        World = new GameWorld(options: askedLevel is { } asked ? new Platform.Hosting.HostOptions { Level = asked } : null);
         World.Engine.Preferences.SetInt("CurrentLevel", level);
         if (messageSeen) World.Engine.Preferences.SetInt("StartPopupShown", 1);
         World.Open("Game");
         Mission = World.Engine.Objects.FindObjectOfType<LevelManager>()!;
     }
 
-    public GameWorld World { get; } = new();
+    public GameWorld World { get; }
     public LevelManager Mission { get; }
     public FPSPlayer Player => Mission.player!;
 
