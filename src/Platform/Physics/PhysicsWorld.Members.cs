@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         jitter.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitter.AffectedByGravity = body.UseGravity;
         jitter.AllowedMotion = body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        jitter.EnableCcd = body.ContinuousCollision;
         ApplyDamping(body);
         SnapToTransform(body, t.Position, t.Rotation);
         InsertByDepth(body);

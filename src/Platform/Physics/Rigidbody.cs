@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
+    private bool continuousCollision;
     private Vector3 centerOfMass;
     private bool centerOfMassSet;
     private Vector3 pendingAcceleration;
@@ -123,6 +124,16 @@ public sealed class Rigidbody : Component
     {
         get => freezeRotation;
         set { freezeRotation = value; if (Body != null) Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
+    }
+
+    /// <summary>
+    /// Sweeps the body along its motion each step so that a small, fast body (a casing) cannot pass
+    /// through a surface thinner than the distance it covers in a step. Costs extra work: only where needed.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set { continuousCollision = value; if (Body != null) Body.EnableCcd = value; }
     }
 
     /// <summary>Smooths the drawn pose between fixed steps.</summary>
