@@ -32,6 +32,13 @@ public sealed class Rigidbody : Component
     internal int InstanceId { get; }
     internal PhysicsWorld? World { get; set; }
     internal RigidBody? Body { get; set; }
+
+    /// <summary>
+    /// While disabled: the Jitter body, shapeless and static, kept for the next enable, so a pooled
+    /// object handed out again builds nothing. Let go of when the component is destroyed.
+    /// </summary>
+    internal RigidBody? ParkedBody { get; set; }
+    internal PhysicsWorld? ParkedIn { get; set; }
     internal int Depth { get; set; }
     internal readonly List<Collider> colliders = new();
     internal Vector3 VelocityBeforeStep;
@@ -247,6 +254,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
+
+    protected override void OnDestroy() => ParkedIn?.ReleaseParked(this);
 
     internal void UpdateMass() => World?.UpdateMassProperties(this);
 
