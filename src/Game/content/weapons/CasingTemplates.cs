@@ -46,8 +46,6 @@ public static class CasingTemplates
         body.Mass = 0.02f;
         body.Drag = 0.5f;
         body.AngularDrag = 1f;
-        // Thrown hard and a few millimetres thick: swept, or a thin plate or roof lets it through.
-        body.ContinuousCollision = true;
         var casing = root.AddComponent<ShellCasing>();
         casing.body = body;
         casing.dirtSounds = Bounces(SurfaceSound.Dirt);
