@@ -25,8 +25,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly IndexedSet<MeshRenderer> renderers = new();
     private readonly IndexedSet<EffectRenderer> effects = new();
     private readonly List<StaticBatch> batches = new();
-    private readonly List<BlendedDraw> blended = new();
-    private readonly List<DrawMerger.Entry> blendedRun = new();
+    // Sized for a firefight's bursts, smoke and marks up front, so no frame grows them.
+    private readonly List<BlendedDraw> blended = new(256);
+    private readonly List<DrawMerger.Entry> blendedRun = new(64);
     private readonly FrameLighting lighting = new();
     private readonly float[] lightScores = new float[FrameLighting.MaxLights];
     private readonly MergedMeshPool mergedMeshes = new();
@@ -98,6 +99,7 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void SceneLoaded()
     {
         BuildStaticBatches();
+        mergedMeshes.Reserve();
         ReleaseUnusedUploads();
     }
 
