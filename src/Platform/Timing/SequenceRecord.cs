@@ -10,7 +10,8 @@ namespace Platform.Timing;
 /// </summary>
 internal sealed class SequenceRecord
 {
-    public readonly Stack<IEnumerator> Routines = new();
+    // Room for a routine and a few it waits on, so the first use of a pooled record allocates nothing.
+    public readonly Stack<IEnumerator> Routines = new(4);
     public Component Owner = null!;
     public int Run;
     public bool IsRunning;

@@ -22,7 +22,15 @@ public sealed class SequenceScheduler
     private readonly List<SequenceRecord> resuming = new();
     private readonly Stack<SequenceRecord> pool = new();
 
-    internal SequenceScheduler(Engine engine) => this.engine = engine;
+    // Records made up front, so a busier moment than any before (a burst's sounds, marks and
+    // casings all timing out together) rents from the pool instead of allocating mid-fight.
+    private const int PooledRecords = 64;
+
+    internal SequenceScheduler(Engine engine)
+    {
+        this.engine = engine;
+        for (var i = 0; i < PooledRecords; i++) pool.Push(new SequenceRecord());
+    }
 
     /// <summary>Sequences waiting to resume, counting stopped ones until their wait comes round.</summary>
     public int RunningCount => framely.Count + afterFixed.Count + endOfFrame.Count;
