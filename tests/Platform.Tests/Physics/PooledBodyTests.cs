@@ -68,4 +68,23 @@ public class PooledBodyTests
 
         Assert.Null(body.ParkedBody);
     }
+
+    [Fact]
+    public void AStaticColliderSwitchedOffAndOnIsHitAgain()
+    {
+        using var scene = new PhysicsScene();
+        var wall = scene.StaticBox("Wall", new Vector3(0f, 0f, 5f), new Vector3(2f, 2f, 0.2f));
+
+        for (var use = 0; use < 3; use++)
+        {
+            wall.SceneObject.SetActive(false);
+            scene.Engine.RunFrame(PhysicsScene.Step);
+            Assert.False(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, 10f));
+            wall.Transform.Position = new Vector3(0f, 0f, 5f + use);
+            wall.SceneObject.SetActive(true);
+            scene.Engine.RunFrame(PhysicsScene.Step);
+            Assert.True(scene.World.Raycast(Vector3.Zero, Vector3.UnitZ, out var hit, 10f));
+            Assert.Equal(4.9f + use, hit.Distance, 0.01f);
+        }
+    }
 }
