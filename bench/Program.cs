@@ -15,6 +15,7 @@ var benches = new Dictionary<string, Action>
     ["animation"] = AnimationBench.Run,
     ["navigation"] = NavigationBench.Run,
     ["physics"] = PhysicsBench.Run,
+    ["pooledbody"] = PooledBodyBench.Run,
     ["rendering"] = RenderingBench.Run,
     ["storage"] = () => PreferenceStoreBench.Run(Console.Out),
     ["catalogue"] = CatalogueBench.Run,

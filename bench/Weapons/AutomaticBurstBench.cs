@@ -20,6 +20,7 @@ public static class AutomaticBurstBench
 {
     private const float FrameTime = 1f / 60f;
     private const string SceneName = "BurstBench";
+    private const int WarmUpSeconds = 25;
 
     public static void Run()
     {
@@ -49,9 +50,11 @@ public static class AutomaticBurstBench
         var look = engine.Objects.Find(Game.Content.Player.PlayerTemplate.CameraParentName)!.GetComponent<SmoothMouseLook>()!;
         weapon.Fired += (_, _) => look.recoilY = look.recoilX = 0f;
 
-        // Ten seconds of fire: every mark holder and sound of the pools handed out once and the
-        // effect buffers at their working size before the count starts.
-        for (var i = 0; i < 600; i++) engine.RunFrame(FrameTime);
+        // Fire through a whole mark's life before the count starts: a mark stays twenty seconds, so
+        // until the first ones go back to the pool the walls keep gaining marks and every list that
+        // holds them (a wall's children, the draws of a material) is still growing to its working
+        // size. Five seconds more, so each pool has handed out every instance since.
+        for (var i = 0; i < WarmUpSeconds * 60; i++) engine.RunFrame(FrameTime);
         const int frames = 30 * 60;
         var samples = new double[frames];
         shots = hits = 0;

@@ -77,6 +77,9 @@ public abstract class Collider : Component
     /// <summary>Resizes and moves the existing shapes; false when they must be rebuilt instead.</summary>
     internal abstract bool UpdateShapes(Vector3 localPosition, Quaternion localRotation, Vector3 scale);
 
+    /// <summary>Takes back the shapes made before the collider was last detached, when they still fit; false to make new ones.</summary>
+    internal virtual bool ReuseShapes(Vector3 localPosition, Quaternion localRotation, Vector3 scale) => false;
+
     /// <summary>
     /// Pose of this collider's transform in its body's object frame (object axes, world units), and its
     /// world scale. Built from local values only, so the body's own motion never reads as a change.

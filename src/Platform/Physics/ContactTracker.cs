@@ -36,9 +36,11 @@ internal sealed class ContactTracker
     private readonly HashSet<long> previousTriggerKeys = new();
     private readonly List<IDynamicTreeProxy> candidates = new();
 
-    private readonly Dictionary<long, Pair> collisionPairs = new();
-    private List<Pair> activePairs = new();
-    private List<Pair> previousPairs = new();
+    // Room for the pairs of a pool's worth of casings and bodies from the start: growing mid-fight allocates.
+    private const int PairCapacity = 128;
+    private readonly Dictionary<long, Pair> collisionPairs = new(PairCapacity);
+    private List<Pair> activePairs = new(PairCapacity);
+    private List<Pair> previousPairs = new(PairCapacity);
     private readonly Stack<Pair> pairPool = new();
     private int step;
 

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Jitter2.Collision.Shapes;
 using Jitter2.Dynamics;
 using Jitter2.LinearMath;
 using Platform.Objects;
@@ -15,9 +16,8 @@ public sealed partial class PhysicsWorld
 
     internal void AddBody(Rigidbody body)
     {
-        var jitter = world.CreateRigidBody();
-        jitter.Tag = body;
-        jitter.BeginCollide += combineMaterials;
+        var parked = TakeParked(body);
+        var jitter = parked ?? NewBody(body);
         InitMaterial(jitter);
         body.World = this;
         body.Body = jitter;
@@ -26,6 +26,7 @@ public sealed partial class PhysicsWorld
         jitter.MotionType = body.IsKinematic ? MotionType.Kinematic : MotionType.Dynamic;
         jitter.AffectedByGravity = body.UseGravity;
         jitter.AllowedMotion = body.FreezeRotation ? MotionAxes.Linear : MotionAxes.All;
+        jitter.EnableCcd = body.ContinuousCollision;
         ApplyDamping(body);
         SnapToTransform(body, t.Position, t.Rotation);
         InsertByDepth(body);
@@ -42,6 +43,45 @@ public sealed partial class PhysicsWorld
         }
         scratchColliders.Clear();
         UpdateMassProperties(body);
+        parked?.SetActivationState(true);
+    }
+
+    private RigidBody NewBody(Rigidbody body)
+    {
+        var jitter = world.CreateRigidBody();
+        jitter.Tag = body;
+        jitter.BeginCollide += combineMaterials;
+        return jitter;
+    }
+
+    private RigidBody? TakeParked(Rigidbody body)
+    {
+        var parked = body.ParkedBody;
+        if (parked == null) return null;
+        if (body.ParkedIn != this)
+        {
+            body.ParkedIn?.ReleaseParked(body);
+            return null;
+        }
+        body.ParkedBody = null;
+        body.ParkedIn = null;
+        return parked;
+    }
+
+    /// <summary>A disabled body's Jitter body leaves the simulation: no shapes, static, asleep.</summary>
+    private void Park(Rigidbody body, RigidBody jitter)
+    {
+        jitter.MotionType = MotionType.Static;
+        body.ParkedBody = jitter;
+        body.ParkedIn = this;
+    }
+
+    internal void ReleaseParked(Rigidbody body)
+    {
+        var parked = body.ParkedBody;
+        body.ParkedBody = null;
+        body.ParkedIn = null;
+        if (parked != null && !world.IsDisposed) world.Remove(parked);
     }
 
     internal void RemoveBody(Rigidbody body)
@@ -51,7 +91,7 @@ public sealed partial class PhysicsWorld
         scratchColliders.AddRange(body.colliders);
         foreach (var c in scratchColliders) Detach(c, updateMass: false);
         bodies.Remove(body);
-        world.Remove(body.Body!);
+        Park(body, body.Body!);
         body.Body = null;
         body.World = null;
         Unwatch(body.SceneObject);
@@ -65,8 +105,23 @@ public sealed partial class PhysicsWorld
         ColliderCount++;
         if (c.IsTrigger) triggers.Add(c);
         UseMaterial(c);
-        Attach(c, FindBodyFor(c));
+        // A body later on the same object that is going live now takes the collider as it joins;
+        // a static body for the moment between would be built and thrown away.
+        var body = FindBodyFor(c);
+        if (body != null || !BodyJoiningAfter(c)) Attach(c, body);
         Watch(c.Transform);
+    }
+
+    private static bool BodyJoiningAfter(Collider c)
+    {
+        var components = c.SceneObject.Components;
+        var after = false;
+        for (var i = 0; i < components.Count; i++)
+        {
+            if (components[i] == c) after = true;
+            else if (after && components[i] is Rigidbody { Enabled: true, IsLive: false, IsDestroyed: false }) return c.SceneObject.ActiveInHierarchy;
+        }
+        return false;
     }
 
     internal void RemoveCollider(Collider c)
@@ -179,7 +234,7 @@ public sealed partial class PhysicsWorld
         foreach (var shape in c.Shapes) colliderByShape.Remove(shape.ShapeId);
         var body = c.AttachedRigidbody;
         if (body == null) world.Remove(jitter);
-        else if (c.Shapes.Count > 0) jitter.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        else RemoveShapes(jitter, c.Shapes);
         c.Shapes.Clear();
         c.Body = null;
         c.AttachedRigidbody = null;
@@ -195,9 +250,23 @@ public sealed partial class PhysicsWorld
         RememberPose(c, position, rotation, scale);
         var offset = c.AttachedRigidbody?.ComOffset ?? Vector3.Zero;
         c.Shapes.Clear();
-        c.CreateShapes(position - offset, rotation, scale);
+        if (!c.ReuseShapes(position - offset, rotation, scale)) c.CreateShapes(position - offset, rotation, scale);
         foreach (var shape in c.Shapes) colliderByShape.Add(shape.ShapeId, c);
-        if (c.Shapes.Count > 0) c.Body!.AddShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+        AddShapes(c.Body!, c.Shapes);
+    }
+
+    // One shape goes through the single-shape calls: the list calls box an enumerator (and removal
+    // builds a set of ids) each time, which a pooled casing would pay on every use.
+    private static void AddShapes(RigidBody body, List<RigidBodyShape> shapes)
+    {
+        if (shapes.Count == 1) body.AddShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else if (shapes.Count > 1) body.AddShapes(shapes, MassInertiaUpdateMode.Preserve);
+    }
+
+    private static void RemoveShapes(RigidBody body, List<RigidBodyShape> shapes)
+    {
+        if (shapes.Count == 1) body.RemoveShape(shapes[0], MassInertiaUpdateMode.Preserve);
+        else if (shapes.Count > 1) body.RemoveShapes(shapes, MassInertiaUpdateMode.Preserve);
     }
 
     /// <summary>Moves and resizes the shapes in place; rebuilds them when they cannot follow.</summary>
@@ -208,7 +277,7 @@ public sealed partial class PhysicsWorld
         if (!c.UpdateShapes(position - offset, rotation, scale))
         {
             foreach (var shape in c.Shapes) colliderByShape.Remove(shape.ShapeId);
-            if (c.Shapes.Count > 0) c.Body!.RemoveShapes(c.Shapes, MassInertiaUpdateMode.Preserve);
+            RemoveShapes(c.Body!, c.Shapes);
             BuildShapes(c);
             return;
         }

@@ -57,6 +57,14 @@ public abstract class PrimitiveCollider : Collider
         return true;
     }
 
+    // A pooled object switched off and on again keeps its shape rather than making one per use.
+    internal override bool ReuseShapes(Vector3 localPosition, Quaternion localRotation, Vector3 scale)
+    {
+        if (!UpdateShapes(localPosition, localRotation, scale)) return false;
+        Shapes.Add(placed ?? inner!);
+        return true;
+    }
+
     /// <summary>The shape's placement in its body's frame; false when it sits at the origin unturned.</summary>
     private bool Place(Vector3 localPosition, Quaternion localRotation, Vector3 scale, out JVector translation, out JMatrix basis)
     {

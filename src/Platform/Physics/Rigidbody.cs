@@ -21,6 +21,7 @@ public sealed class Rigidbody : Component
     private bool useGravity = true;
     private bool isKinematic;
     private bool freezeRotation;
+    private bool continuousCollision;
     private Vector3 centerOfMass;
     private bool centerOfMassSet;
     private Vector3 pendingAcceleration;
@@ -31,6 +32,13 @@ public sealed class Rigidbody : Component
     internal int InstanceId { get; }
     internal PhysicsWorld? World { get; set; }
     internal RigidBody? Body { get; set; }
+
+    /// <summary>
+    /// While disabled: the Jitter body, shapeless and static, kept for the next enable, so a pooled
+    /// object handed out again builds nothing. Let go of when the component is destroyed.
+    /// </summary>
+    internal RigidBody? ParkedBody { get; set; }
+    internal PhysicsWorld? ParkedIn { get; set; }
     internal int Depth { get; set; }
     internal readonly List<Collider> colliders = new();
     internal Vector3 VelocityBeforeStep;
@@ -123,6 +131,16 @@ public sealed class Rigidbody : Component
     {
         get => freezeRotation;
         set { freezeRotation = value; if (Body != null) Body.AllowedMotion = value ? MotionAxes.Linear : MotionAxes.All; }
+    }
+
+    /// <summary>
+    /// Sweeps the body along its motion each step so that a small, fast body (a casing) cannot pass
+    /// through a surface thinner than the distance it covers in a step. Costs extra work: only where needed.
+    /// </summary>
+    public bool ContinuousCollision
+    {
+        get => continuousCollision;
+        set { continuousCollision = value; if (Body != null) Body.EnableCcd = value; }
     }
 
     /// <summary>Smooths the drawn pose between fixed steps.</summary>
@@ -236,6 +254,8 @@ public sealed class Rigidbody : Component
     protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddBody(this);
 
     protected override void OnDisable() => World?.RemoveBody(this);
+
+    protected override void OnDestroy() => ParkedIn?.ReleaseParked(this);
 
     internal void UpdateMass() => World?.UpdateMassProperties(this);
 

@@ -5,12 +5,18 @@ namespace Platform.Rendering;
 /// rewritten while an earlier draw of the same frame may still read it. Each draw takes the smallest
 /// free mesh it fits, so runs that swap order from one frame to the next keep their meshes; only a run
 /// too big for every free mesh gets a new one, with half its size again as room, so a few more pieces
-/// in view (a dropped gun, a body) do not need another. Meshes are kept until the scene switches.
+/// in view (a dropped gun, a body) do not need another. A set of modest meshes is made up front,
+/// so the runs of a busy frame (bursts on several surfaces, marks, casings) find room without a new
+/// mesh in the middle of play. Meshes are kept until the scene switches.
 /// </summary>
 internal sealed class MergedMeshPool
 {
     // Small: most runs are a few particles, and a big floor cost ~55 KB for each new one.
     private const int MinVertices = 64;
+
+    // Sixteen runs of up to a hundred quads each, about 330 KB in all.
+    private const int ReservedMeshes = 16;
+    private const int ReservedVertices = 384;
 
     // Handed out this frame: the first `used`; free: the rest.
     private readonly List<Mesh> meshes = new();
@@ -19,6 +25,15 @@ internal sealed class MergedMeshPool
     public IReadOnlyList<Mesh> Meshes => meshes;
 
     public void Reset() => used = 0;
+
+    /// <summary>Makes the up-front meshes the pool does not have yet; runs when a scene has loaded.</summary>
+    public void Reserve()
+    {
+        var roomy = 0;
+        foreach (var m in meshes)
+            if (m.Vertices.Length >= ReservedVertices) roomy++;
+        for (; roomy < ReservedMeshes; roomy++) meshes.Add(Mesh.CreateDynamic(ReservedVertices, ReservedVertices * 3 / 2));
+    }
 
     public Mesh Take(int vertices, int indices)
     {

@@ -82,6 +82,9 @@ public sealed class MeshRenderer : Component, IIndexedEntry
     /// <summary>A mark on a surface: drawn after all opaque geometry, merged with the other marks of its material.</summary>
     internal bool IsDecal { get; set; }
 
+    /// <summary>For a mark, the renderer it lies on; a see-through one draws the mark just after itself.</summary>
+    internal MeshRenderer? DecalSurface { get; set; }
+
     int IIndexedEntry.EntryIndex { get; set; } = -1;
 
     internal bool IsBlended => (Material?.IsBlended ?? false) || Color.A < 1f;

@@ -1,4 +1,5 @@
 using Platform.Collections;
+using Platform.Objects;
 using System.Numerics;
 using Platform.Rendering.Effects;
 
@@ -7,7 +8,8 @@ namespace Platform.Rendering;
 /// <summary>
 /// Draws every enabled camera's view of the scene in its Draw hook, inside the host's frame bracket:
 /// cameras into textures first, then screen cameras by depth; opaque geometry (small meshes merged
-/// by material), then decals, then blended geometry far to near; overlays last. The maths (views,
+/// by material), then decals, then blended geometry far to near, each mark on a see-through surface
+/// just after its surface; overlays last. The maths (views,
 /// culling, batching) stays here so it runs headless. At each scene switch the backend lets go of
 /// the GPU copies nothing live uses any more.
 /// </summary>
@@ -23,8 +25,9 @@ public sealed class RenderSystem : EngineSystem
     private readonly IndexedSet<MeshRenderer> renderers = new();
     private readonly IndexedSet<EffectRenderer> effects = new();
     private readonly List<StaticBatch> batches = new();
-    private readonly List<BlendedDraw> blended = new();
-    private readonly List<DrawMerger.Entry> blendedRun = new();
+    // Sized for a firefight's bursts, smoke and marks up front, so no frame grows them.
+    private readonly List<BlendedDraw> blended = new(256);
+    private readonly List<DrawMerger.Entry> blendedRun = new(64);
     private readonly FrameLighting lighting = new();
     private readonly float[] lightScores = new float[FrameLighting.MaxLights];
     private readonly MergedMeshPool mergedMeshes = new();
@@ -96,6 +99,7 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void SceneLoaded()
     {
         BuildStaticBatches();
+        mergedMeshes.Reserve();
         ReleaseUnusedUploads();
     }
 
@@ -180,7 +184,7 @@ public sealed class RenderSystem : EngineSystem
             var world = r.WorldMatrix;
             var bounds = r.Mesh.Bounds.Transformed(world);
             if (!IsVisible(camera, view, layer, bounds)) continue;
-            if (r.IsDecal) decals.Add(r.Mesh, r.Material, world, r.Color);
+            if (r.IsDecal) AddDecal(view, r, world);
             else if (r.IsBlended) AddBlended(view, r.Mesh, r.Material, world, r.Color, bounds, mergeable: false);
             else opaque.Add(r.Mesh, r.Material, world, r.Color);
         }
@@ -198,7 +202,7 @@ public sealed class RenderSystem : EngineSystem
         }
 
         opaque.Flush(blended: false, this);
-        // Marks lie on opaque surfaces: after them, before anything seen through glass or smoke.
+        // Marks on opaque surfaces: after them, before anything seen through glass or smoke.
         decals.Flush(blended: true, this);
         blended.Sort(BlendedDraw.FarToNear);
         DrawBlended();
@@ -236,7 +240,24 @@ public sealed class RenderSystem : EngineSystem
     }
 
     private void AddBlended(in CameraView view, Mesh mesh, Material material, in Matrix4x4 world, Color color, in Bounds bounds, bool mergeable) =>
-        blended.Add(new BlendedDraw(mesh, material, world, color, Vector3.DistanceSquared(bounds.Center, view.Position), mergeable));
+        blended.Add(new BlendedDraw(mesh, material, world, color, Vector3.DistanceSquared(bounds.Center, view.Position), mergeable, OnSurface: false));
+
+    /// <summary>
+    /// A mark on an opaque surface joins the marks' pass. Glass draws over whatever came before it,
+    /// so a mark on a see-through surface takes the surface's place in the far-to-near order and
+    /// comes just after it (its depth offset still keeps it off the pane).
+    /// </summary>
+    private void AddDecal(in CameraView view, MeshRenderer r, in Matrix4x4 world)
+    {
+        var surface = r.DecalSurface;
+        if (!surface.IsAlive() || !surface.IsBlended || surface.Mesh == null)
+        {
+            decals.Add(r.Mesh!, r.Material!, world, r.Color);
+            return;
+        }
+        var center = surface.Mesh.Bounds.Transformed(surface.WorldMatrix).Center;
+        blended.Add(new BlendedDraw(r.Mesh!, r.Material!, world, r.Color, Vector3.DistanceSquared(center, view.Position), Mergeable: true, OnSurface: true));
+    }
 
     internal void Submit(Mesh mesh, Material material, in Matrix4x4 world, Color color, bool blended, int hiddenTriangles = 0)
     {
@@ -316,10 +337,17 @@ public sealed class RenderSystem : EngineSystem
         lighting.LightCount = count;
     }
 
-    /// <summary>Mergeable: an effect's world-space geometry, which may share a draw with its neighbours.</summary>
-    private readonly record struct BlendedDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Color, float DistanceSquared, bool Mergeable)
+    /// <summary>
+    /// Mergeable: a draw that may share one with its neighbours of the same material (effects, marks).
+    /// OnSurface: a mark sorted at its surface's distance, to be drawn after it.
+    /// </summary>
+    private readonly record struct BlendedDraw(Mesh Mesh, Material Material, Matrix4x4 World, Color Color, float DistanceSquared, bool Mergeable, bool OnSurface)
     {
         // A Comparison, not an IComparer: List.Sort wraps a comparer in a new delegate on every call.
-        public static readonly Comparison<BlendedDraw> FarToNear = static (a, b) => b.DistanceSquared.CompareTo(a.DistanceSquared);
+        public static readonly Comparison<BlendedDraw> FarToNear = static (a, b) =>
+        {
+            var order = b.DistanceSquared.CompareTo(a.DistanceSquared);
+            return order != 0 ? order : a.OnSurface.CompareTo(b.OnSurface);
+        };
     }
 }

@@ -45,6 +45,25 @@ public class CasingTests
         Assert.Same(pool.Transform, thrown.Transform.Parent);
     }
 
+    [Theory]
+    [InlineData(ImpactEffectsTemplate.RifleCasings, 12f)]
+    [InlineData(ImpactEffectsTemplate.PistolCasings, 20f)]
+    [InlineData(ImpactEffectsTemplate.ShotgunShells, 30f)]
+    public void ACasingThrownFastAtACentimetrePlateComesToRestOnIt(int entry, float speed)
+    {
+        using var world = new EffectsWorld();
+        var plate = new SceneObject(world.Engine, "Plate") { Tag = SurfaceTags.Metal };
+        plate.AddComponent<BoxCollider>().Size = new Vector3(2f, 0.01f, 2f);
+        var casing = world.Pool.SpawnPooledObj(entry, new Vector3(0f, 1f, 0f), Quaternion.Identity)!.GetComponent<ShellCasing>()!;
+
+        casing.Launch(world.Pool, new Vector3(0f, -speed, 0f), Vector3.Zero);
+        world.Seconds(1.5f);
+
+        var y = casing.Transform.Position.Y;
+        Assert.True(y > 0.005f && y < 0.05f, $"the casing ended at height {y}, not on the plate's top at 0.005");
+        Assert.True(casing.body!.Velocity.Length() < 0.1f, $"still moving at {casing.body.Velocity}");
+    }
+
     [Fact]
     public void ShotsPassThroughCasings()
     {

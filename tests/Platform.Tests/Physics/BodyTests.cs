@@ -20,6 +20,32 @@ public class BodyTests
         Assert.InRange(box.Transform.Position.X, 0.2f, 0.4f);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void ContinuousCollisionStopsASmallFastBodyOnAThinPlate(bool bodyRebuilt)
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Plate", Vector3.Zero, new Vector3(2f, 0.01f, 2f));
+        var obj = new SceneObject(scene.Engine, "Pellet");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        obj.AddComponent<BoxCollider>().Size = new Vector3(0.02f, 0.02f, 0.02f);
+        var body = obj.AddComponent<Rigidbody>();
+        body.Mass = 0.01f;
+        body.ContinuousCollision = true;
+        if (bodyRebuilt)
+        {
+            // A pooled object put away and handed out again keeps the switch.
+            obj.SetActive(false);
+            obj.SetActive(true);
+        }
+        body.Velocity = new Vector3(0f, -25f, 0f);
+
+        scene.Run(1f);
+
+        Assert.InRange(obj.Transform.Position.Y, 0.005f, 0.03f);
+    }
+
     [Fact]
     public void ResizingCapsuleOnMovingBodyKeepsVelocityAndMass()
     {

@@ -46,13 +46,17 @@ public static class DecalTextures
 
     public static Texture GlassCrack() => Draw(5, (r, a, n) =>
     {
-        if (r < 0.08f) return new Color(0.1f, 0.12f, 0.14f, 1f);
-        // Radial cracks and one ring, the rest clear.
-        var spokes = MathF.Pow(MathF.Abs(MathF.Cos(a * 4.5f + n * 0.6f)), 40f);
-        var ring = MathF.Max(0f, 1f - MathF.Abs(r - 0.35f) * 40f);
-        var line = MathF.Max(spokes * Smooth(0.95f, 0.2f, r), ring * 0.8f);
-        if (r < 0.16f) line = 1f;
-        return new Color(0.85f, 0.9f, 0.95f, line);
+        if (r < 0.07f) return new Color(0.08f, 0.09f, 0.1f, 1f);
+        // Crushed white glass round the hole, then radial cracks and one ring. Each crack is a pale
+        // line in a darker fringe, so it reads against sky and sand seen through the pane alike.
+        if (r < 0.2f + 0.03f * n) return new Color(0.92f, 0.95f, 0.97f, 0.9f);
+        var reach = Smooth(0.95f, 0.3f, r);
+        var spoke = MathF.Abs(MathF.Cos(a * 4.5f + n * 0.6f));
+        var ring = MathF.Max(0f, 1f - MathF.Abs(r - 0.38f - 0.04f * n) * 30f);
+        var core = MathF.Max(MathF.Pow(spoke, 60f) * reach, ring);
+        var fringe = MathF.Max(MathF.Pow(spoke, 12f) * reach, MathF.Min(1f, ring * 2f));
+        if (core > 0.5f) return new Color(0.95f, 0.97f, 1f, core);
+        return new Color(0.2f, 0.24f, 0.28f, fringe * 0.6f);
     });
 
     /// <summary>A blast's burn: a sooty black core fading out through a ragged brown singe, a few short streaks thrown outward.</summary>

@@ -19,6 +19,11 @@ public sealed class ShellCasing : Component
     /// <summary>Slower contacts than this are resting, not bouncing.</summary>
     public float minBounceSpeed = 0.6f;
     public float bounceVolume = 0.5f;
+    /// <summary>
+    /// Faster than this the casing is swept, so it cannot pass through a thin plate within a step;
+    /// slower, it moves less than its own size in a step and the sweep would be work for nothing.
+    /// </summary>
+    public float sweptAboveSpeed = 2f;
     public AudioClip?[] dirtSounds = [], metalSounds = [], woodSounds = [], stoneSounds = [];
     public Rigidbody? body;
 
@@ -51,6 +56,11 @@ public sealed class ShellCasing : Component
         }
         returnTimer ??= new ReturnRoutine(this);
         StartSequence(returnTimer);
+    }
+
+    protected override void FixedUpdate()
+    {
+        if (body != null) body.ContinuousCollision = body.Velocity.LengthSquared() > sweptAboveSpeed * sweptAboveSpeed;
     }
 
     protected override void OnCollisionEnter(Collision collision)

@@ -5,7 +5,9 @@ namespace Platform.Rendering.Effects;
 
 /// <summary>
 /// A mark laid flat on a surface (bullet hole, scorch) that stays for <see cref="Lifetime"/> seconds
-/// and then fades through its own renderer's alpha, leaving the shared material untouched.
+/// and then fades through its own renderer's alpha, leaving the shared material untouched. The
+/// surface is the renderer of the nearest object above the mark that has one: parent the mark to
+/// what it lies on before placing it, so a mark on glass is drawn with the glass, not under it.
 /// </summary>
 public sealed class Decal : Component
 {
@@ -40,6 +42,7 @@ public sealed class Decal : Component
         Transform.Rotation = spin * FromUp(n);
         var parentScale = Transform.Parent?.LossyScale ?? Vector3.One;
         Transform.LocalScale = new Vector3(size, size, size) / parentScale;
+        renderer.DecalSurface = FindSurface();
         Restart();
     }
 
@@ -55,6 +58,13 @@ public sealed class Decal : Component
         age += Engine.Time.DeltaTime;
         var fade = FadeDuration <= 0f ? (age >= Lifetime ? 1f : 0f) : Math.Clamp((age - Lifetime) / FadeDuration, 0f, 1f);
         renderer.Alpha = 1f - fade;
+    }
+
+    private MeshRenderer? FindSurface()
+    {
+        for (var t = Transform.Parent; t != null; t = t.Parent)
+            if (t.SceneObject.GetComponent<MeshRenderer>() is { IsDecal: false } surface) return surface;
+        return null;
     }
 
     private static Quaternion FromUp(Vector3 n)
