@@ -18,8 +18,6 @@ public sealed class NPCAttack : Component
 {
     /// <summary>Closer than this a target is aimed at exactly.</summary>
     public const float PointBlankRange = 2.5f;
-    /// <summary>How long a tracer line stays up.</summary>
-    public const float TracerTime = 0.04f;
 
     public AI? AIComponent;
     public IImpactEffects? WeaponEffectsComponent;
@@ -52,10 +50,9 @@ public sealed class NPCAttack : Component
     public float fireFxRandPitch = 0.86f;
     public AudioSource? aSource;
     public float shootStartTime;
-    /// <summary>The bullet's line, drawn from the muzzle for <see cref="TracerTime"/>; one line reused for every shot.</summary>
-    public LineRenderer? tracer;
+    /// <summary>The bullet's streak from the muzzle; one reused for every shot.</summary>
+    public TracerStreak? tracer;
 
-    private float tracerEndTime;
     private readonly List<IDamageableProp> props = new();
 
     protected override void OnEnable()
@@ -112,13 +109,12 @@ public sealed class NPCAttack : Component
             }
             else muzzleFlash.Enabled = false;
         }
-        if (tracer != null && tracer.Enabled && now >= tracerEndTime) tracer.Enabled = false;
     }
 
     public void HideMuzzleFlash()
     {
         if (muzzleFlash != null) muzzleFlash.Enabled = false;
-        if (tracer != null) tracer.Enabled = false;
+        tracer?.Hide();
     }
 
     private void EndBurst()
@@ -218,9 +214,7 @@ public sealed class NPCAttack : Component
     private void ShowTracer(Vector3 end)
     {
         if (tracer == null || muzzleFlashTransform == null) return;
-        tracer.SetPosition(0, muzzleFlashTransform.Position);
-        tracer.SetPosition(1, end);
-        tracer.Enabled = true;
-        tracerEndTime = Engine.Time.GameTime + TracerTime;
+        var from = muzzleFlashTransform.Position;
+        tracer.Run(from, end - from, Vector3.Distance(from, end));
     }
 }

@@ -13,9 +13,6 @@ namespace Game.Weapons;
 /// </summary>
 public sealed class WeaponMuzzle : Component
 {
-    /// <summary>Metres per second a tracer streak runs, and its length.</summary>
-    public float tracerSpeed = 350f;
-    public float tracerLength = 5f;
     public float lightIntensity = 8f;
     public Color waterFlashColor = new(0.6f, 0.8f, 1f, 1f);
 
@@ -29,25 +26,22 @@ public sealed class WeaponMuzzle : Component
     /// <summary>Metres per second out of the port and up, with a random share on top, and the spin in radians per second.</summary>
     public float shellSpeed = 1.8f, shellUp = 1.2f, shellSpin = 15f;
     public float shellDuration = 4f;
-    public LineRenderer? tracer;
+    public TracerStreak? tracer;
 
     private Color flashTint = Color.White;
     private float flashAlpha;
     private float shellDue = float.PositiveInfinity;
-    private Vector3 tracerStart, tracerDir;
-    private float tracerTravel, tracerEnd;
-    private readonly Vector3[] tracerPoints = new Vector3[2];
     private VornObjectPool? pool;
 
     public bool FlashShown => flash != null && flash.Enabled;
     public float FlashAlpha => flashAlpha;
-    public bool TracerShown => tracer != null && tracer.Enabled;
+    public bool TracerShown => tracer != null && tracer.Shown;
 
     public void Hide()
     {
         if (flash != null) flash.Enabled = false;
         if (light != null) light.Enabled = false;
-        if (tracer != null) tracer.Enabled = false;
+        tracer?.Hide();
     }
 
     /// <summary>Shows the flash at a random roll and strength and lights the muzzle (not under water, where only the tinted flash shows).</summary>
@@ -92,31 +86,18 @@ public sealed class WeaponMuzzle : Component
     }
 
     /// <summary>Starts one tracer streak from <paramref name="start"/> that stops where the shot stopped.</summary>
-    public void Tracer(Vector3 start, Vector3 direction, float distance, float maxDistance)
-    {
-        if (tracer == null || direction.LengthSquared() < 1e-8f) return;
-        tracerStart = start;
-        tracerDir = Vector3.Normalize(direction);
-        tracerTravel = 0f;
-        tracerEnd = MathF.Min(distance, maxDistance);
-        PlaceTracer();
-    }
+    public void Tracer(Vector3 start, Vector3 direction, float distance, float maxDistance) =>
+        tracer?.Run(start, direction, MathF.Min(distance, maxDistance));
 
     public void EjectShell(float delay) => shellDue = Engine.Time.GameTime + MathF.Max(0f, delay);
 
     protected override void Update()
     {
-        var dt = Engine.Time.DeltaTime;
-        if (!(dt > 0f)) return;
+        if (!(Engine.Time.DeltaTime > 0f)) return;
         if (Engine.Time.GameTime >= shellDue)
         {
             shellDue = float.PositiveInfinity;
             ThrowCasing();
-        }
-        if (tracer != null && tracer.Enabled)
-        {
-            tracerTravel += tracerSpeed * dt;
-            PlaceTracer();
         }
     }
 
@@ -131,19 +112,5 @@ public sealed class WeaponMuzzle : Component
         var spin = new Vector3(random.Range(-1f, 1f), random.Range(0.5f, 1f), random.Range(-1f, 1f)) * shellSpin;
         casing.lifetime = shellDuration;
         casing.Launch(pool, velocity, spin);
-    }
-
-    private void PlaceTracer()
-    {
-        var from = tracerTravel;
-        if (from >= tracerEnd)
-        {
-            tracer!.Enabled = false;
-            return;
-        }
-        tracerPoints[0] = tracerStart + tracerDir * from;
-        tracerPoints[1] = tracerStart + tracerDir * MathF.Min(from + tracerLength, tracerEnd);
-        tracer!.SetPositions(tracerPoints);
-        tracer.Enabled = true;
     }
 }

@@ -3,6 +3,7 @@ using Game.Content.Models;
 using Game.Content.Sounds;
 using Game.Content.Weapons;
 using Game.Npc;
+using Game.Weapons;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Physics;
@@ -48,7 +49,8 @@ public static class SoldierGun
         flash.Material = flashMaterial ??= new Material("Soldier muzzle flash", Color.White) { Additive = true, Lit = false };
         flash.Enabled = false;
 
-        var line = new SceneObject(engine, "Tracer", soldierRoot.Transform).AddComponent<LineRenderer>();
+        var tracerObj = new SceneObject(engine, "Tracer", soldierRoot.Transform);
+        var line = tracerObj.AddComponent<LineRenderer>();
         line.SetPositions([Vector3.Zero, Vector3.UnitZ]);
         line.StartWidth = 0.015f;
         line.EndWidth = 0.01f;
@@ -71,7 +73,8 @@ public static class SoldierGun
         attack.randomShots = RandomShots;
         attack.damage = faction == 1 ? AllyDamage : EnemyDamage;
         attack.muzzleFlash = flash;
-        attack.tracer = line;
+        attack.tracer = tracerObj.AddComponent<TracerStreak>();
+        attack.tracer.line = line;
         attack.aSource = sound;
         attack.firesnd = SoundLibrary.Shared.Get(SoundNames.Gunshot(WeaponSoundClass.Rifle));
 

@@ -116,6 +116,8 @@ public static class PlayerWeaponTemplates
         light.Range = 3.5f;
         light.Enabled = false;
         muzzle.light = light;
+        // Our lights add straight onto the sun: at the stock strength a wall a metre away went white.
+        muzzle.lightIntensity = 2f;
 
         var smoke = new SceneObject(engine, "MuzzleSmoke", muzzlePoint).AddComponent<ParticleEmitter>();
         smoke.Material = WeaponEffectAssets.Smoke;
@@ -137,14 +139,16 @@ public static class PlayerWeaponTemplates
         muzzle.casingEntry = ImpactEffectsTemplate.CasingEntry(t.Kind);
         muzzle.carrier = playerObj.GetComponent<Rigidbody>();
 
-        var tracer = new SceneObject(engine, "Tracer", muzzlePoint).AddComponent<LineRenderer>();
+        var tracerObj = new SceneObject(engine, "Tracer", muzzlePoint);
+        var tracer = tracerObj.AddComponent<LineRenderer>();
         tracer.Material = WeaponEffectAssets.Tracer;
         tracer.StartWidth = 0.008f;
         tracer.EndWidth = 0.035f;
         tracer.StartColor = new Color(1f, 0.75f, 0.4f, 0.2f);
         tracer.EndColor = new Color(1f, 0.9f, 0.6f, 0.9f);
         tracer.Enabled = false;
-        muzzle.tracer = tracer;
+        muzzle.tracer = tracerObj.AddComponent<TracerStreak>();
+        muzzle.tracer.line = tracer;
         return muzzle;
     }
 }

@@ -163,10 +163,10 @@ public sealed class NPCAttackTests
         Assert.Equal(100f - attack.damageAmt, ally.Health().hitPoints, 3);
         w.World.Frame();
         Assert.True(attack.muzzleFlash!.Enabled);
-        Assert.True(attack.tracer!.Enabled);
+        Assert.True(attack.tracer!.Shown);
         w.World.Seconds(0.2f);
         Assert.False(attack.muzzleFlash.Enabled);
-        Assert.False(attack.tracer.Enabled);
+        Assert.False(attack.tracer.Shown);
     }
 
     /// <summary>A crate (its own body, on the props layer) between a soldier and the player is cover: it blocks the sight and takes the bullet.</summary>
