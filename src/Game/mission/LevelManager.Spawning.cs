@@ -57,9 +57,13 @@ public sealed partial class LevelManager
 
     private void SpawnEnemy(Vector3 spawnPosition)
     {
-        if (Spawn(enemyTemplate, spawnPosition, enemies) is { } enemy)
-            AddToMiniMap(enemy, miniMapEnemies, miniMapEnemyIcon, miniMapEnemyIconSize, miniMapEnemyIconColor);
+        if (Spawn(enemyTemplate, spawnPosition, enemies) is not { } enemy) return;
+        if (enemy.GetComponent<NPCAttack>() is { } attack) attack.damage *= EnemyDamageShare;
+        AddToMiniMap(enemy, miniMapEnemies, miniMapEnemyIcon, miniMapEnemyIconSize, miniMapEnemyIconColor);
     }
+
+    public float EnemyDamageShare =>
+        enemyDamageAtFirstLevel + (1f - enemyDamageAtFirstLevel) * LevelRamp.Fraction(currentLvl, enemyFullDamageLevel);
 
     /// <summary>A soldier facing a random way, turned about the vertical only; one without an AI is not counted.</summary>
     private AI? Spawn(Template? template, Vector3 spawnPosition, List<AI> team)

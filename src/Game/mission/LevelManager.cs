@@ -48,6 +48,9 @@ public sealed partial class LevelManager : Component
     public Color miniMapAllyIconColor = Color.White;
     public AudioClip[] allyDeathSounds = [];
     public float allyDeathSoundMaxDistance;
+    /// <summary>Share of their weapon's damage the enemies deal at level 1, climbing to all of it at <see cref="enemyFullDamageLevel"/>, so a newcomer's first missions forgive a step into the open.</summary>
+    public float enemyDamageAtFirstLevel = 1f;
+    public int enemyFullDamageLevel = 1;
     public float enemySpawnCircleDiameter;
     public float enemyMinSpawnDistance;
     public string miniMapEnemyIcon = "";

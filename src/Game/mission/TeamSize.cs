@@ -6,8 +6,7 @@ public static class TeamSize
     /// <summary>Halves round to the even neighbour; a full-size level of 0 or 1 means full size everywhere.</summary>
     public static int For(int level, int atFirstLevel, int atFullLevel, int fullLevel)
     {
-        var t = fullLevel >= 2 ? (level - 1) / (float)(fullLevel - 1) : 1f;
-        t = Math.Clamp(t, 0f, 1f);
+        var t = LevelRamp.Fraction(level, fullLevel);
         return (int)MathF.Round(atFirstLevel + (atFullLevel - atFirstLevel) * t, MidpointRounding.ToEven);
     }
 }

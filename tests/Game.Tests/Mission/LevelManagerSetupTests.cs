@@ -25,6 +25,21 @@ public class LevelManagerSetupTests
         Assert.Equal($"[ALLY]   {allies + 1}   vs   {enemies}   [ENEMY]", m.Mission.gameUI!.teamsScoreTxt!.Content);
     }
 
+    /// <summary>Enemies hit softer in a newcomer's first missions and at full strength from level 5; allies never change.</summary>
+    [Theory]
+    [InlineData(1, 0.6f)]
+    [InlineData(3, 0.8f)]
+    [InlineData(5, 1f)]
+    [InlineData(10, 1f)]
+    public void EnemiesDamageClimbsToFullByTheFifthLevel(int level, float share)
+    {
+        using var m = new MissionWorld(level);
+        foreach (var enemy in m.Mission.enemies)
+            Assert.Equal(Game.Content.Npc.SoldierGun.EnemyDamage * share, enemy.GetComponent<Game.Npc.NPCAttack>()!.damage, 4);
+        foreach (var ally in m.Mission.allies)
+            Assert.Equal(Game.Content.Npc.SoldierGun.AllyDamage, ally.GetComponent<Game.Npc.NPCAttack>()!.damage, 4);
+    }
+
     /// <summary>A mission asked for on the command line plays, and the HUD names, that level, not the stored one.</summary>
     [Fact]
     public void AnAskedLevelSizesTheSquadsAndIsTheLevelTheHudShows()
