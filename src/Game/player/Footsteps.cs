@@ -21,12 +21,14 @@ public sealed class Footsteps : Component
     public AudioClip[] metalSteps = [];
     public AudioClip[] waterSteps = [];
     public AudioClip[] glassSteps = [];
-    public float dirtVolume = 0.55f;
-    public float stoneVolume = 0.6f;
-    public float woodVolume = 0.65f;
-    public float metalVolume = 0.6f;
-    public float waterVolume = 0.7f;
-    public float glassVolume = 0.6f;
+    // Set so one's own steps sit 7-9 dB under one's own gunfire whatever the floor (wood and
+    // metal clips are the loudest); louder, they read as someone else walking close by.
+    public float dirtVolume = 0.32f;
+    public float stoneVolume = 0.4f;
+    public float woodVolume = 0.25f;
+    public float metalVolume = 0.3f;
+    public float waterVolume = 0.4f;
+    public float glassVolume = 0.3f;
 
     public AudioClip? dirtLand;
     public AudioClip? stoneLand;

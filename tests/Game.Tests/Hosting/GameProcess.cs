@@ -13,9 +13,13 @@ public static class GameProcess
     public static (int ExitCode, string Output) Run(IReadOnlyDictionary<string, string?> environment, params string[] args) =>
         Start("dotnet", [Game, .. args], environment);
 
-    /// <summary>Runs the game in a window on a virtual X display (xvfb, installed by scripts/setup).</summary>
+    /// <summary>
+    /// Runs the game in a window on a virtual X display (xvfb, installed by scripts/setup). The
+    /// search for a free display starts at a random number: xvfb-run's own pick races with other
+    /// virtual displays being started on the machine at the same moment.
+    /// </summary>
     public static (int ExitCode, string Output) RunInVirtualDisplay(params string[] args) =>
-        Start("xvfb-run", ["-a", "dotnet", Game, .. args], new Dictionary<string, string?>());
+        Start("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "dotnet", Game, .. args], new Dictionary<string, string?>());
 
     private static (int ExitCode, string Output) Start(string program, string[] args, IReadOnlyDictionary<string, string?> environment)
     {

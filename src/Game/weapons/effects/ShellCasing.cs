@@ -18,7 +18,7 @@ public sealed class ShellCasing : Component
     public int soundedBounces = 2;
     /// <summary>Slower contacts than this are resting, not bouncing.</summary>
     public float minBounceSpeed = 0.6f;
-    public float bounceVolume = 0.5f;
+    public float bounceVolume = 0.3f;
     /// <summary>
     /// Faster than this the casing is swept, so it cannot pass through a thin plate within a step;
     /// slower, it moves less than its own size in a step and the sweep would be work for nothing.

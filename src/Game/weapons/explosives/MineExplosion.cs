@@ -31,6 +31,8 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
     public float damageDelay = 0.2f;
     public float blastForce = 15f;
     public AudioClip? explosionFX, beepFx;
+    /// <summary>The beep is a hard square tone: at full volume it stood far above gunfire.</summary>
+    public float beepVolume = 0.3f;
     public float radius;
     public bool isRadiusCollider;
     public int blastMask = 1 << Layers.World | 1 << Layers.Props | 1 << Layers.PlayerBody | 1 << Layers.NpcBodyParts;
@@ -122,7 +124,7 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
     {
         if (triggered)
         {
-            if (beepFx != null) aSource?.PlayOneShot(beepFx);
+            if (beepFx != null) aSource?.PlayOneShot(beepFx, beepVolume);
             yield return new WaitSeconds(damageDelay);
         }
         var at = Transform.Position;
