@@ -10,7 +10,7 @@ namespace Game.Content.UI;
 public static class ControlsHelpTemplate
 {
     public const string ObjectName = "ControlsHelp";
-    private const float RowHeight = 24f;
+    private const float RowHeight = 23f;
 
     public static readonly Template Template = new(ObjectName, root => Build(root, shown: false));
 
@@ -43,7 +43,7 @@ public static class ControlsHelpTemplate
         for (var i = 0; i < rows.Length; i++)
             help.keyboardTxts[i] = Row(panel, "Row" + i, top - (i + 1) * RowHeight, rows[i].Action, rows[i].Keyboard, rows[i].Gamepad, UiPalette.Text);
 
-        help.closeBtn = ScreenLayout.BottomButton(panel, "HelpCloseBtn", "CLOSE (F1)", 0f, UiPalette.Accent, () => { });
+        help.closeBtn = ScreenLayout.BottomButton(panel, "HelpCloseBtn", "CLOSE (F1 / BACK)", 0f, UiPalette.Accent, () => { });
         if (!shown) help.SetShown(false);
     }
 
