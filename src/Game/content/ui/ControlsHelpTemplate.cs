@@ -43,7 +43,7 @@ public static class ControlsHelpTemplate
         for (var i = 0; i < rows.Length; i++)
             help.keyboardTxts[i] = Row(panel, "Row" + i, top - (i + 1) * RowHeight, rows[i].Action, rows[i].Keyboard, rows[i].Gamepad, UiPalette.Text);
 
-        help.closeBtn = ScreenLayout.BottomButton(panel, "HelpCloseBtn", "CLOSE (F1 / BACK)", 0f, UiPalette.Accent, () => { });
+        help.closeBtn = ScreenLayout.BottomButton(panel, "HelpCloseBtn", "CLOSE (F1)", 0f, UiPalette.Accent, () => { });
         if (!shown) help.SetShown(false);
     }
 
