@@ -130,6 +130,30 @@ public class FocusPauseTests : IDisposable
         Assert.Equal(2, pauseClicks);
     }
 
+    [Theory]
+    [InlineData(Key.Down, Key.Space)]
+    [InlineData(Key.Up, Key.Enter)]
+    public void InPlayWalkingWithTheArrowsAndJumpingPressNothingOnTheHud(Key arrow, Key press)
+    {
+        engine.RequireSystem<InputSystem>().CursorLocked = true;
+        Tap(arrow);
+        Tap(press);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Assert.Equal(0, pauseClicks);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.DpadDown)]
+    [InlineData(GamepadButton.DpadUp)]
+    public void InPlayTheDpadAndAPressNothingOnTheHud(GamepadButton dpad)
+    {
+        engine.RequireSystem<InputSystem>().CursorLocked = true;
+        Tap(dpad);
+        Tap(GamepadButton.A);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Assert.Equal(0, pauseClicks);
+    }
+
     [Fact]
     public void InPlayThePadsBCrouchesAndNeverPausesButOnThePauseScreenItResumes()
     {

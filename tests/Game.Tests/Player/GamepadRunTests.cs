@@ -30,6 +30,14 @@ public class GamepadRunTests : IDisposable
         world.Engine.Objects.FindObjectOfType<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name}");
 
     [Fact]
+    public void TheLongRunsScriptTouchesNothingButTheGamepad()
+    {
+        var events = InputScriptParser.ParseFile(Path.Combine(AppContext.BaseDirectory, "Player", "gamepad-play.input"));
+        Assert.All(events, e => Assert.True(e.Kind is InputScriptEventKind.PadDown or InputScriptEventKind.PadUp or InputScriptEventKind.Axis, $"line {e.Line}: {e.Kind}"));
+        Assert.Contains(events, e => e.AxisName == "Right Trigger" && e.Value.X == 1f);
+    }
+
+    [Fact]
     public void APlayerWithOnlyAGamepadStartsAMissionFiresReloadsAndPauses()
     {
         world.Open("MainMenu");
