@@ -26,6 +26,7 @@ var benches = new Dictionary<string, Action>
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["mission"] = Bench.Mission.MissionFrameBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
+    ["gamepad"] = Bench.Player.GamepadInputBench.Run,
 };
 var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
 foreach (var name in chosen)

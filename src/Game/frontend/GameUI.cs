@@ -11,7 +11,8 @@ namespace Game.Frontend;
 /// The mission HUD: health, ammunition, the team score line and the pause button. The mission
 /// controller finds it by its object name and drives it. Escape or losing the window's focus
 /// presses the pause button, once, and only while the mission runs; over the HUD, the pause
-/// screen, a popup or the controls help take Escape first.
+/// screen, a popup or the controls help take Escape first. A gamepad's Start goes the way of
+/// Escape, so it pauses and, on the pause screen, resumes.
 /// </summary>
 public sealed class GameUI : Component, ICancelHandler
 {
@@ -29,11 +30,13 @@ public sealed class GameUI : Component, ICancelHandler
     public Button? pauseBtn;
 
     private InputSystem? input;
+    private UISystem? ui;
     private SceneObject? touchControls;
 
     protected override void Start()
     {
         input = Engine.GetSystem<InputSystem>();
+        ui = Engine.GetSystem<UISystem>();
         pauseScreen = Engine.Instantiate(pauseScreenTemplate!);
         pauseScreenHandler = pauseScreen.GetComponent<PauseScreen>();
         pauseScreenHandler!.SetVisibility(false);
@@ -41,7 +44,9 @@ public sealed class GameUI : Component, ICancelHandler
 
     protected override void Update()
     {
-        if (input != null && input.FocusLost) RequestPause();
+        if (input == null) return;
+        if (input.FocusLost) RequestPause();
+        if (input.GetGamepad(0).WasPressed(GamepadButton.Start)) ui?.Events.Cancel();
     }
 
     public bool OnCancel()

@@ -18,10 +18,10 @@ public static class ControlsList
         [
             new("Move", $"{K(BoundAction.MoveForward)} {K(BoundAction.MoveLeft)} {K(BoundAction.MoveBack)} {K(BoundAction.MoveRight)} or arrows", "Left stick"),
             new("Look", "Mouse", "Right stick"),
-            new("Fire", "Left mouse button", "-"),
-            new("Aim", "Right mouse button", "-"),
-            new("Reload", K(BoundAction.Reload), "-"),
-            new("Switch weapon", $"Mouse wheel, 1-9, {K(BoundAction.LastWeapon)} last weapon", "-"),
+            new("Fire", "Left mouse button", "Right trigger"),
+            new("Aim", "Right mouse button", "Left trigger"),
+            new("Reload", K(BoundAction.Reload), "X"),
+            new("Switch weapon", $"Mouse wheel, 1-9, {K(BoundAction.LastWeapon)} last weapon", "Y next, D-pad left / right"),
             new("Sprint", "On while moving", "Left stick click"),
             new("Walk", "Hold " + K(BoundAction.Walk), "-"),
             new("Jump", K(BoundAction.Jump), "A"),
@@ -29,9 +29,10 @@ public static class ControlsList
             new("Crouch (hold)", K(BoundAction.CrouchHold), "-"),
             new("Prone", K(BoundAction.Prone), "Right stick click"),
             new("Lean left / right", $"{K(BoundAction.LeanLeft)} / {K(BoundAction.LeanRight)}", "LB / RB"),
-            new("Use", K(BoundAction.Use), "X"),
-            new("Pause", "Esc", "-"),
+            new("Use", K(BoundAction.Use), "Hold X"),
+            new("Pause", "Esc", "Start"),
             new("Controls help", "F1", "Back"),
+            new("Fire mode / drop weapon", "-", "D-pad up / down"),
             new("Fullscreen", "F11 or Alt+Enter", "-"),
         ];
     }

@@ -8,8 +8,10 @@ namespace Game.Player;
 /// default (<see cref="KeyBindings"/> has the player's own) Space jumps, C toggles crouching and
 /// left Ctrl crouches while held, Z goes prone, V and B lean, E uses, and left Shift held walks
 /// instead of the sprint that any direction starts. A gamepad
-/// has the same: A jump, B crouch, right stick click prone, bumpers lean, X use, left stick click
-/// sprint (a tap toggles, a hold sprints while held).
+/// has the same: A jump, B crouch, right stick click prone, bumpers lean, left stick click sprint
+/// (a tap toggles, a hold sprints while held), and X kept down for a moment uses (a tap of X
+/// reloads, see <see cref="WeaponKeys"/>): the use is one short press then, as a quick tap of
+/// the key is.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.MovementKeys)]
 public sealed class MovementKeys : Component
@@ -23,6 +25,7 @@ public sealed class MovementKeys : Component
     private bool crouchPressDue;
     private bool crouchPressedLastFrame;
     private bool usePrevious;
+    private readonly TapOrHold padX = new();
 
     protected override void Start()
     {
@@ -35,8 +38,10 @@ public sealed class MovementKeys : Component
 
     protected override void Update()
     {
-        if (input == null || record == null || (player != null && player.restarting)) return;
+        if (input == null || record == null) return;
         var pad = input.GetGamepad(0);
+        padX.Update(pad.IsDown(GamepadButton.X), Engine.Time.UnscaledTime);
+        if (player != null && player.restarting) return;
         var k = keys!;
 
         record.jumpHold = input.IsKeyDown(k[BoundAction.Jump]) || pad.IsDown(GamepadButton.A);
@@ -46,7 +51,7 @@ public sealed class MovementKeys : Component
         record.leanLeftHold = input.IsKeyDown(k[BoundAction.LeanLeft]) || pad.IsDown(GamepadButton.LeftBumper);
         record.leanRightHold = input.IsKeyDown(k[BoundAction.LeanRight]) || pad.IsDown(GamepadButton.RightBumper);
 
-        var use = input.IsKeyDown(k[BoundAction.Use]) || pad.IsDown(GamepadButton.X);
+        var use = input.IsKeyDown(k[BoundAction.Use]) || padX.HoldBegan;
         record.useHold = use;
         record.usePress = use && !usePrevious;
         record.usePressUp = !use && usePrevious;

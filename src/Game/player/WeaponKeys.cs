@@ -4,9 +4,14 @@ using Platform.Objects;
 namespace Game.Player;
 
 /// <summary>
-/// The desktop's weapon keys, written into the freshly built input record: the mouse wheel steps
-/// up to the next weapon and down to the previous one, 1 to 9 take that slot, and by default (see
-/// <see cref="KeyBindings"/>) 0 empties the hands and Q goes back to the weapon held before.
+/// The weapon keys the on-screen buttons lack, written into the freshly built input record: the
+/// mouse wheel steps up to the next weapon and down to the previous one, 1 to 9 take that slot,
+/// and by default (see <see cref="KeyBindings"/>) 0 empties the hands and Q goes back to the
+/// weapon held before. A gamepad's right trigger fires and its left one aims (see
+/// <see cref="AnalogueTrigger"/>), a tap of X reloads (a hold uses, see <see cref="MovementKeys"/>)
+/// and Y takes the next weapon; its d-pad's left and right step through the weapons from the
+/// record's own d-pad fields. Nothing is written while the record is switched off or the player
+/// restarts: it keeps its last values then, and a press written into it would stick.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.MovementKeys + 1)]
 public sealed class WeaponKeys : Component
@@ -14,19 +19,31 @@ public sealed class WeaponKeys : Component
     private InputSystem? input;
     private KeyBindings? keys;
     private InputControl? record;
+    private IRestartingPlayer? player;
+    private readonly AnalogueTrigger fireTrigger = new();
+    private readonly AnalogueTrigger aimTrigger = new();
+    private readonly TapOrHold padX = new();
 
     protected override void Start()
     {
         input = Engine.GetSystem<InputSystem>();
         keys = KeyBindings.Of(Engine);
         record = GetComponent<InputControl>();
+        player = GetComponent<IRestartingPlayer>();
     }
 
     protected override void Update()
     {
         if (input == null || record == null) return;
+        var pad = input.GetGamepad(0);
+        // Followed every frame, so a trigger already pulled when control comes back is not a new press.
+        fireTrigger.Update(pad.RightTrigger);
+        aimTrigger.Update(pad.LeftTrigger);
+        padX.Update(pad.IsDown(GamepadButton.X), Engine.Time.UnscaledTime);
+        if (!record.IsActiveAndEnabled || player is { IsRestarting: true }) return;
+
         var wheel = input.MouseWheel;
-        if (wheel > 0f) record.selectNextPress = true;
+        if (wheel > 0f || pad.WasPressed(GamepadButton.Y)) record.selectNextPress = true;
         if (wheel < 0f) record.selectPrevPress = true;
         record.selectLastPress = input.WasKeyPressed(keys![BoundAction.LastWeapon]);
         record.holsterPress |= input.WasKeyPressed(keys[BoundAction.Holster]);
@@ -39,5 +56,11 @@ public sealed class WeaponKeys : Component
         record.selectWeap7Press = input.WasKeyPressed(Key.D7);
         record.selectWeap8Press = input.WasKeyPressed(Key.D8);
         record.selectWeap9Press = input.WasKeyPressed(Key.D9);
+
+        record.fireHold |= fireTrigger.Held;
+        record.firePress |= fireTrigger.Pressed;
+        record.zoomHold |= aimTrigger.Held;
+        record.zoomPress |= aimTrigger.Pressed;
+        record.reloadPress |= padX.Tapped;
     }
 }

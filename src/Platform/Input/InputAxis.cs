@@ -2,9 +2,9 @@ namespace Platform.Input;
 
 /// <summary>
 /// The named axes the game reads, each bound to a part of the first gamepad. Values are in
-/// [-1, 1]: right and up (stick pushed away) are positive.
+/// [-1, 1]: right and up (stick pushed away) are positive; the triggers are in [0, 1], 0 at rest.
 /// </summary>
-internal enum InputAxis { MoveX, MoveY, LookX, LookY, DpadX, DpadY }
+internal enum InputAxis { MoveX, MoveY, LookX, LookY, DpadX, DpadY, LeftTrigger, RightTrigger }
 
 internal static class InputAxes
 {
@@ -16,11 +16,16 @@ internal static class InputAxes
         ["Joystick Look Y"] = InputAxis.LookY,
         ["Xbox Dpad X"] = InputAxis.DpadX,
         ["Xbox Dpad Y"] = InputAxis.DpadY,
+        ["Left Trigger"] = InputAxis.LeftTrigger,
+        ["Right Trigger"] = InputAxis.RightTrigger,
     };
 
     public static IEnumerable<string> Names => ByName.Keys;
 
     public static bool TryFind(string name, out InputAxis axis) => ByName.TryGetValue(name, out axis);
+
+    /// <summary>The lowest value an axis takes: a trigger is never pulled less than not at all.</summary>
+    public static float Minimum(InputAxis axis) => axis is InputAxis.LeftTrigger or InputAxis.RightTrigger ? 0f : -1f;
 
     public static float Read(GamepadState pad, InputAxis axis) => axis switch
     {
@@ -30,6 +35,8 @@ internal static class InputAxes
         InputAxis.LookY => pad.RightStick.Y,
         InputAxis.DpadX => Difference(pad, GamepadButton.DpadRight, GamepadButton.DpadLeft),
         InputAxis.DpadY => Difference(pad, GamepadButton.DpadUp, GamepadButton.DpadDown),
+        InputAxis.LeftTrigger => pad.LeftTrigger,
+        InputAxis.RightTrigger => pad.RightTrigger,
         _ => 0f,
     };
 
@@ -51,6 +58,8 @@ internal static class InputAxes
                 pad.SetButton(GamepadButton.DpadUp, value > 0);
                 pad.SetButton(GamepadButton.DpadDown, value < 0);
                 break;
+            case InputAxis.LeftTrigger: pad.LeftTrigger = value; break;
+            case InputAxis.RightTrigger: pad.RightTrigger = value; break;
         }
     }
 

@@ -7,7 +7,8 @@
 //   TIME pointer down|move X Y [finger N]   touch finger N (default 0) in reference coordinates
 //   TIME pointer up|cancel [X Y] [finger N]
 //   TIME pad down|up BUTTON                 first gamepad: A, B, X, Y, LeftBumper, Start, DpadUp, ...
-//   TIME axis "NAME" VALUE                  named axis of the first gamepad, e.g. axis "Joystick Move X" 0.7
+//   TIME axis "NAME" VALUE                  named axis of the first gamepad, e.g. axis "Joystick Move X" 0.7;
+//                                           "Left Trigger" and "Right Trigger" take 0 (at rest) to 1 (pulled)
 //   TIME focus lost|gained
 // TIME is seconds since start on the engine's unscaled clock and never goes back. Reference
 // coordinates have (0, 0) at the top-left and (1280, 720) at the bottom-right of the window.
@@ -78,11 +79,13 @@ public static class InputScriptParser
                     Pad: ParseEnum<GamepadButton>(args[0], "gamepad button", at));
             case ("axis", _):
                 // The axis name is the quoted token in the action slot.
-                if (!InputAxes.TryFind(t[2], out _))
+                if (!InputAxes.TryFind(t[2], out var axis))
                     throw at.Error($"unknown axis \"{t[2]}\"; known axes: {string.Join(", ", InputAxes.Names)}");
                 Expect(args, 1, "axis \"NAME\" VALUE", at);
                 var value = ParseFloat(args[0], at);
-                if (value is < -1 or > 1) throw at.Error($"axis value {args[0]} is outside [-1, 1]");
+                var min = InputAxes.Minimum(axis);
+                if (value < min || value > 1)
+                    throw at.Error($"axis value {args[0]} is outside [{min.ToString(CultureInfo.InvariantCulture)}, 1]");
                 return new(time, InputScriptEventKind.Axis, line, Value: new Vector2(value, 0), AxisName: t[2]);
             case ("focus", "lost" or "gained"):
                 Expect(args, 0, "focus " + action, at);

@@ -81,7 +81,8 @@ public sealed class InputSystem : EngineSystem
 
     /// <summary>
     /// A named axis of the first gamepad ("Joystick Move X", "Joystick Move Y", "Joystick Look X",
-    /// "Joystick Look Y", "Xbox Dpad X", "Xbox Dpad Y"). An unknown name reads 0 and is logged once.
+    /// "Joystick Look Y", "Xbox Dpad X", "Xbox Dpad Y", "Left Trigger", "Right Trigger"). An unknown
+    /// name reads 0 and is logged once.
     /// </summary>
     public float GetAxis(string name)
     {
@@ -156,7 +157,8 @@ public sealed class InputSystem : EngineSystem
         foreach (var pad in gamepads)
         {
             var c = pad.Current;
-            if (c.Connected && (c.AnyButtonDown() || c.LeftStick.LengthSquared() > 0.25f || c.RightStick.LengthSquared() > 0.25f))
+            if (c.Connected && (c.AnyButtonDown() || c.LeftStick.LengthSquared() > 0.25f || c.RightStick.LengthSquared() > 0.25f
+                                || c.LeftTrigger > 0.5f || c.RightTrigger > 0.5f))
             {
                 LastUsedDevice = InputDevice.Gamepad;
                 return;

@@ -9,11 +9,12 @@ namespace Platform.UI;
 /// -1 and every touch under its finger id, all in the same frame and independently. Handlers are
 /// looked up from the hit object towards the root. A press is followed by up on the same target,
 /// a click when released over it without a drag, and drag events while it moves. While the cursor
-/// is captured the mouse takes no part. Arrow keys or the d-pad move the keyboard selection
-/// between interactable selectables by position; Enter, Space or gamepad A submit it. A pointer
-/// press clears that selection, so a key never re-triggers what the mouse last touched. The back
-/// key (Escape) goes to the <see cref="ICancelHandler"/>s of the canvases, topmost first, until one
-/// takes it.
+/// is captured the mouse takes no part. Arrow keys, the d-pad or the left stick move the keyboard
+/// selection between interactable selectables by position; Enter, Space or gamepad A submit it. A
+/// pointer press clears that selection, so a key never re-triggers what the mouse last touched. The
+/// back key (Escape) or gamepad B goes to the <see cref="ICancelHandler"/>s of the canvases,
+/// topmost first, until one takes it. While the cursor is captured the keys and the pad are the
+/// game's (the arrows walk, Space and A jump, B crouches): only Escape still goes back.
 /// </summary>
 public sealed class EventSystem
 {
@@ -28,6 +29,11 @@ public sealed class EventSystem
     public float DragThreshold { get; set; } = 10f;
 
     public Selectable? Selected { get; set; }
+
+    /// <summary>How far the left stick must be pushed to step the selection, and let back to step again.</summary>
+    public const float StickStep = 0.5f, StickRearm = 0.3f;
+
+    private bool stickStepped;
 
     /// <summary>Whether the pointer (-1 for the mouse, else a finger id) is over a raycast target this frame.</summary>
     public bool IsPointerOverUI(int pointerId)
@@ -176,12 +182,18 @@ public sealed class EventSystem
     private void ProcessNavigation(InputSystem input)
     {
         var pad = input.GetGamepad(0);
+        var stick = StickDirection(pad.LeftStick);
+        if (input.CursorLocked)
+        {
+            if (input.BackPressed) Cancel();
+            return;
+        }
         var direction =
             input.WasKeyPressed(Key.Up) || pad.WasPressed(GamepadButton.DpadUp) ? Vector2.UnitY :
             input.WasKeyPressed(Key.Down) || pad.WasPressed(GamepadButton.DpadDown) ? -Vector2.UnitY :
             input.WasKeyPressed(Key.Left) || pad.WasPressed(GamepadButton.DpadLeft) ? -Vector2.UnitX :
             input.WasKeyPressed(Key.Right) || pad.WasPressed(GamepadButton.DpadRight) ? Vector2.UnitX :
-            Vector2.Zero;
+            stick;
         var submit = input.WasKeyPressed(Key.Enter) || input.WasKeyPressed(Key.KeypadEnter) ||
                      input.WasKeyPressed(Key.Space) || pad.WasPressed(GamepadButton.A);
         // A selection that something now covers (a popup opened over it) is dropped, so a key never
@@ -193,11 +205,33 @@ public sealed class EventSystem
             else if (!Selected.Navigate(direction)) Selected = FindNext(Selected, direction) ?? Selected;
         }
         if (submit) Selected?.Submit();
-        if (input.BackPressed) Cancel();
+        if (input.BackPressed || pad.WasPressed(GamepadButton.B)) Cancel();
     }
 
-    /// <summary>Offers the back key to the canvases from the top down until one takes it.</summary>
-    private void Cancel()
+    /// <summary>
+    /// One step for each push of the stick past <see cref="StickStep"/> along its main axis; it
+    /// must come back inside <see cref="StickRearm"/> before it steps again, so a stick resting
+    /// near the threshold does not flicker the selection. Followed while captured too, so a
+    /// stick held over from play does not step the moment the cursor is freed.
+    /// </summary>
+    private Vector2 StickDirection(Vector2 v)
+    {
+        var reach = MathF.Max(MathF.Abs(v.X), MathF.Abs(v.Y));
+        if (stickStepped)
+        {
+            if (reach < StickRearm) stickStepped = false;
+            return Vector2.Zero;
+        }
+        if (reach < StickStep) return Vector2.Zero;
+        stickStepped = true;
+        return MathF.Abs(v.X) > MathF.Abs(v.Y) ? new Vector2(MathF.Sign(v.X), 0f) : new Vector2(0f, MathF.Sign(v.Y));
+    }
+
+    /// <summary>
+    /// Offers the back key to the canvases from the top down until one takes it; false when none
+    /// did. The game calls it for its own back buttons (a gamepad's Start in a mission).
+    /// </summary>
+    public bool Cancel()
     {
         ui.SortCanvases();
         var canvases = ui.Canvases;
@@ -207,8 +241,9 @@ public sealed class EventSystem
             if (!canvas.IsActiveAndEnabled) continue;
             var components = canvas.SceneObject.Components;
             for (var c = 0; c < components.Count; c++)
-                if (components[c] is ICancelHandler handler && components[c].IsActiveAndEnabled && TakesCancel(handler, components[c])) return;
+                if (components[c] is ICancelHandler handler && components[c].IsActiveAndEnabled && TakesCancel(handler, components[c])) return true;
         }
+        return false;
     }
 
     private bool TakesCancel(ICancelHandler handler, Component component)

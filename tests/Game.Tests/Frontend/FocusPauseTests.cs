@@ -55,7 +55,28 @@ public class FocusPauseTests : IDisposable
 
     public enum Situation { Running, Frozen, ClearScreenUp, FailScreenUp, PopupUp, PauseButtonOff }
 
-    public enum Trigger { FocusLost, Escape }
+    private void Tap(GamepadButton button)
+    {
+        devices.Hold(button);
+        Frames(1);
+        devices.Release(button);
+        Frames(1);
+    }
+
+    public enum Trigger { FocusLost, Escape, PadStart }
+
+    private void Press(Trigger trigger)
+    {
+        switch (trigger)
+        {
+            case Trigger.Escape: Tap(Key.Escape); break;
+            case Trigger.PadStart: Tap(GamepadButton.Start); break;
+            default:
+                devices.HasFocus = false;
+                Frames(2);
+                break;
+        }
+    }
 
     [Theory]
     [InlineData(Situation.Running, Trigger.FocusLost, true)]
@@ -69,6 +90,12 @@ public class FocusPauseTests : IDisposable
     [InlineData(Situation.PopupUp, Trigger.FocusLost, false)]
     [InlineData(Situation.PopupUp, Trigger.Escape, false)]
     [InlineData(Situation.PauseButtonOff, Trigger.Escape, false)]   // a pause button that is not interactable stays unpressed
+    [InlineData(Situation.Running, Trigger.PadStart, true)]
+    [InlineData(Situation.Frozen, Trigger.PadStart, false)]
+    [InlineData(Situation.ClearScreenUp, Trigger.PadStart, false)]
+    [InlineData(Situation.FailScreenUp, Trigger.PadStart, false)]
+    [InlineData(Situation.PopupUp, Trigger.PadStart, false)]
+    [InlineData(Situation.PauseButtonOff, Trigger.PadStart, false)]
     public void OnlyARunningMissionPausesAndThenOnce(Situation situation, Trigger trigger, bool pauses)
     {
         switch (situation)
@@ -81,29 +108,67 @@ public class FocusPauseTests : IDisposable
         }
         Frames(1);
         var scaleBefore = engine.Time.TimeScale;
-        if (trigger == Trigger.Escape) Tap(Key.Escape);
-        else
-        {
-            devices.HasFocus = false;
-            Frames(2);
-        }
+        Press(trigger);
 
         Assert.Equal(pauses, hud.pauseScreen!.ActiveSelf);
         Assert.Equal(pauses ? 0f : scaleBefore, engine.Time.TimeScale);
         Assert.Equal(pauses ? 1 : 0, pauseClicks);
     }
 
-    [Fact]
-    public void EscapeTogglesThePause()
+    [Theory]
+    [InlineData(Trigger.Escape)]
+    [InlineData(Trigger.PadStart)]
+    public void EscapeOrStartTogglesThePause(Trigger trigger)
     {
-        Tap(Key.Escape);
+        Press(trigger);
         Assert.True(hud.pauseScreen!.ActiveSelf);
-        Tap(Key.Escape);
+        Press(trigger);
         Assert.False(hud.pauseScreen.ActiveSelf);
         Assert.Equal(1f, engine.Time.TimeScale);
-        Tap(Key.Escape);
+        Press(trigger);
         Assert.True(hud.pauseScreen.ActiveSelf);
         Assert.Equal(2, pauseClicks);
+    }
+
+    [Theory]
+    [InlineData(Key.Down, Key.Space)]
+    [InlineData(Key.Up, Key.Enter)]
+    public void InPlayWalkingWithTheArrowsAndJumpingPressNothingOnTheHud(Key arrow, Key press)
+    {
+        engine.RequireSystem<InputSystem>().CursorLocked = true;
+        Tap(arrow);
+        Tap(press);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Assert.Equal(0, pauseClicks);
+    }
+
+    [Theory]
+    [InlineData(GamepadButton.DpadDown)]
+    [InlineData(GamepadButton.DpadUp)]
+    public void InPlayTheDpadAndAPressNothingOnTheHud(GamepadButton dpad)
+    {
+        engine.RequireSystem<InputSystem>().CursorLocked = true;
+        Tap(dpad);
+        Tap(GamepadButton.A);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Assert.Equal(0, pauseClicks);
+    }
+
+    [Fact]
+    public void InPlayThePadsBCrouchesAndNeverPausesButOnThePauseScreenItResumes()
+    {
+        // The mouse look keeps the cursor captured while the mission runs and frees it while frozen.
+        var input = engine.RequireSystem<InputSystem>();
+        input.CursorLocked = true;
+        Tap(GamepadButton.B);
+        Assert.False(hud.pauseScreen!.ActiveSelf);
+        Tap(GamepadButton.Start);
+        Assert.True(hud.pauseScreen.ActiveSelf);
+        input.CursorLocked = false;
+        Tap(GamepadButton.B);
+        Assert.False(hud.pauseScreen.ActiveSelf);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1, pauseClicks);
     }
 
     [Fact]

@@ -130,6 +130,22 @@ public class InputSystemTests
         Assert.Equal(InputDevice.Gamepad, scene.Input.LastUsedDevice);
     }
 
+    [Theory]
+    [InlineData(0.3f, false)]   // a trigger resting a little in is not the player at the pad
+    [InlineData(0.8f, true)]
+    public void APulledTriggerMakesTheGamepadTheLastUsedDevice(float pull, bool gamepad)
+    {
+        using var scene = new InputScene();
+        var devices = scene.Input.Snapshot;
+        devices.SetKey(Key.W, true);
+        scene.Frame();
+        var pad = devices.Gamepad(0);
+        pad.Connected = true;
+        pad.RightTrigger = pull;
+        scene.Frame();
+        Assert.Equal(gamepad ? InputDevice.Gamepad : InputDevice.KeyboardMouse, scene.Input.LastUsedDevice);
+    }
+
     [Fact]
     public void MotionThatIsNotANumberIsDroppedAndSumsStayFinite()
     {

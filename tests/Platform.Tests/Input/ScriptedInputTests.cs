@@ -96,6 +96,21 @@ public class ScriptedInputTests
         Assert.Equal(-1f, input.GetAxis("Xbox Dpad X"));
     }
 
+    [Fact]
+    public void ScriptedTriggersArePulledAndLetGoAsTheScriptSays()
+    {
+        using var scene = InputScene.FromScript("0.1 axis \"Right Trigger\" 0.8\n0.1 axis \"Left Trigger\" 0.3\n0.2 axis \"Right Trigger\" 0", 1280, 720);
+        var pad = scene.Input.GetGamepad(0);
+        var seen = new List<(float Right, float Left)>();
+        foreach (var until in new[] { 0.05f, 0.15f, 0.25f })
+        {
+            while (scene.Engine.Time.UnscaledTime < until) scene.Frame(1f / 60f);
+            seen.Add((pad.RightTrigger, scene.Input.GetAxis("Left Trigger")));
+        }
+        Assert.Equal([(0f, 0f), (0.8f, 0.3f), (0f, 0.3f)], seen);
+        Assert.True(pad.IsConnected);
+    }
+
     [Theory]
     [InlineData("0.1 key down W\nfast key down W", 2, "not a time")]
     [InlineData("# comment\n\n0.5 key down Wombat", 3, "unknown key 'Wombat'")]
@@ -103,6 +118,7 @@ public class ScriptedInputTests
     [InlineData("1.0 key down W\n0.5 key up W", 2, "earlier than the line before")]
     [InlineData("0.1 axis \"Joystick Move Z\" 0.5", 1, "unknown axis \"Joystick Move Z\"")]
     [InlineData("0.1 axis \"Joystick Move X\" 1.5", 1, "outside [-1, 1]")]
+    [InlineData("0.1 axis \"Right Trigger\" -0.5", 1, "outside [0, 1]")]
     [InlineData("0.1 axis \"Joystick Move X 0.5", 1, "not closed")]
     [InlineData("0.1 pointer down 640", 1, "expected pointer down X Y [finger N]")]
     [InlineData("0.1 pointer up finger x", 1, "not a finger number")]

@@ -10,7 +10,7 @@ namespace Game.Content.UI;
 public static class ControlsHelpTemplate
 {
     public const string ObjectName = "ControlsHelp";
-    private const float RowHeight = 24f;
+    private const float RowHeight = 23f;
 
     public static readonly Template Template = new(ObjectName, root => Build(root, shown: false));
 
