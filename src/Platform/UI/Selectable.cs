@@ -18,6 +18,8 @@ public abstract class Selectable : Component, IIndexedEntry, IPointerDownHandler
     public bool Interactable { get; set; } = true;
     public Graphic? TargetGraphic { get; set; }
     public ColorBlock Colors { get; set; } = ColorBlock.Default;
+    /// <summary>Shown only while this is the selected widget, so keyboard and gamepad focus can be seen (a tint alone is too faint).</summary>
+    public SceneObject? SelectionMarker { get; set; }
 
     public bool IsPressed => pressCount > 0;
     public bool IsHovered => hoverCount > 0;
@@ -72,6 +74,8 @@ public abstract class Selectable : Component, IIndexedEntry, IPointerDownHandler
 
     internal void RefreshTint()
     {
+        var marked = IsSelected && Interactable;
+        if (SelectionMarker != null && SelectionMarker.ActiveSelf != marked) SelectionMarker.SetActive(marked);
         if (TargetGraphic == null) return;
         var c = Colors;
         TargetGraphic.StateTint =

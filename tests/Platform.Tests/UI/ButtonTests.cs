@@ -113,6 +113,36 @@ public class ButtonTests
         Assert.Equal((0, 1), (belowClicks, okClicks));
     }
 
+    /// <summary>The marker follows the focus from one button to the next and never shows on a button that cannot be pressed.</summary>
+    [Fact]
+    public void TheSelectionMarkerShowsOnlyOnTheSelectedButton()
+    {
+        using var scene = new UIScene();
+        var top = scene.Widget<Button>("top", new Vector2(640, 200), new Vector2(200, 80));
+        var bottom = scene.Widget<Button>("bottom", new Vector2(640, 500), new Vector2(200, 80));
+        foreach (var button in new[] { top, bottom })
+        {
+            button.SelectionMarker = new SceneObject(scene.Engine, button.Name + " ring", button.Transform);
+            button.SelectionMarker.SetActive(false);
+        }
+        scene.Frame();
+        Assert.False(top.SelectionMarker!.ActiveSelf || bottom.SelectionMarker!.ActiveSelf);
+
+        Press(scene, Key.Down);
+        var (selected, other) = scene.UI.Events.Selected == top ? (top, bottom) : (bottom, top);
+        Assert.True(selected.SelectionMarker!.ActiveSelf);
+        Assert.False(other.SelectionMarker!.ActiveSelf);
+
+        scene.UI.Events.Selected = other;
+        scene.Frame();
+        Assert.True(other.SelectionMarker!.ActiveSelf);
+        Assert.False(selected.SelectionMarker!.ActiveSelf);
+
+        other.Interactable = false;
+        scene.Frame();
+        Assert.False(other.SelectionMarker!.ActiveSelf);
+    }
+
     private static void Press(UIScene scene, Key key)
     {
         scene.Devices.SetKey(key, true);

@@ -50,7 +50,7 @@ public static class MainMenuTemplate
         UiKit.Label(level, "Level: 1", 24, UiPalette.Text, bold: true);
         level.SceneObject.AddComponent<LevelText>();
         var keys = UiKit.Place(t, "Keys", Vector2.Zero, new Vector2(0.5f, 0.5f), new Vector2(ColumnX, 36), new Vector2(440, 26));
-        UiKit.Label(keys, "ARROWS  move     ENTER  select     ESC  quit", 16, UiPalette.TextMuted);
+        UiKit.Label(keys, "ARROWS / D-PAD  move     ENTER / A  select     ESC  quit", 16, UiPalette.TextMuted);
     }
 
     private static void MenuButton(Transform parent, string name, string caption, float y, Color color, float fontSize, Action onClick)

@@ -91,7 +91,33 @@ public static class UiKit
         var button = rt.SceneObject.AddComponent<Button>();
         button.Colors = ButtonTints;
         var text = Caption(rt.Transform, "Text", label, fontSize, UiPalette.Text, bold: true);
+        FocusRing(rt, button);
         return (button, text);
+    }
+
+    /// <summary>A light frame just outside a widget, shown while it has the keyboard or gamepad focus.</summary>
+    public static void FocusRing(RectTransform widget, Selectable selectable)
+    {
+        const float Gap = 4f, Thickness = 3f;
+        var engine = widget.SceneObject.Engine;
+        var ring = RectTransform.Create(engine, "FocusRing", widget.Transform);
+        ring.Stretch(-Gap - Thickness, -Gap - Thickness, -Gap - Thickness, -Gap - Thickness);
+        Edge(ring, "Top", new Vector2(0f, 1f), new Vector2(1f, 1f), new Vector2(0f, -Thickness), Vector2.Zero);
+        Edge(ring, "Bottom", Vector2.Zero, new Vector2(1f, 0f), Vector2.Zero, new Vector2(0f, Thickness));
+        Edge(ring, "Left", Vector2.Zero, new Vector2(0f, 1f), Vector2.Zero, new Vector2(Thickness, 0f));
+        Edge(ring, "Right", new Vector2(1f, 0f), Vector2.One, new Vector2(-Thickness, 0f), Vector2.Zero);
+        ring.SceneObject.SetActive(false);
+        selectable.SelectionMarker = ring.SceneObject;
+    }
+
+    private static void Edge(RectTransform ring, string name, Vector2 anchorMin, Vector2 anchorMax, Vector2 offsetMin, Vector2 offsetMax)
+    {
+        var edge = RectTransform.Create(ring.SceneObject.Engine, name, ring.Transform);
+        edge.AnchorMin = anchorMin;
+        edge.AnchorMax = anchorMax;
+        edge.OffsetMin = offsetMin;
+        edge.OffsetMax = offsetMax;
+        Fill(edge, UiPalette.Text, blocksPointer: false);
     }
 
     /// <summary>A thin accent bar along the top edge of a panel.</summary>
@@ -123,6 +149,7 @@ public static class UiKit
         slider.HandleRect = handle;
         slider.MinValue = min;
         slider.MaxValue = max;
+        FocusRing(rt, slider);
         return slider;
     }
 
@@ -136,6 +163,7 @@ public static class UiKit
         toggle.TargetGraphic = box;
         toggle.Colors = ButtonTints;
         toggle.Checkmark = Fill(mark, UiPalette.Accent, blocksPointer: false);
+        FocusRing(rt, toggle);
         return toggle;
     }
 }
