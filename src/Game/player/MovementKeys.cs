@@ -8,8 +8,9 @@ namespace Game.Player;
 /// default (<see cref="KeyBindings"/> has the player's own) Space jumps, C toggles crouching and
 /// left Ctrl crouches while held, Z goes prone, V and B lean, E uses, and left Shift held walks
 /// instead of the sprint that any direction starts. A gamepad
-/// has the same: A jump, B crouch, right stick click prone, bumpers lean, left stick click sprint
-/// (a tap toggles, a hold sprints while held), and X kept down for a moment uses (a tap of X
+/// has the same: A jump, B crouch, right stick click prone, bumpers lean; the left stick pushed all
+/// the way sprints as any direction key does and a gentler push walks (its click sprints too: a
+/// tap toggles, a hold sprints while held), and X kept down for a moment uses (a tap of X
 /// reloads, see <see cref="WeaponKeys"/>): the use is one short press then, as a quick tap of
 /// the key is.
 /// </summary>
@@ -26,6 +27,8 @@ public sealed class MovementKeys : Component
     private bool crouchPressedLastFrame;
     private bool usePrevious;
     private readonly TapOrHold padX = new();
+    /// <summary>How far the left stick is pushed before the player sprints, as the keys do; below it he walks.</summary>
+    public const float StickSprint = 0.9f;
 
     protected override void Start()
     {
@@ -58,7 +61,7 @@ public sealed class MovementKeys : Component
         usePrevious = use;
 
         if (input.IsKeyDown(k[BoundAction.Walk])) record.sprintHold = false;
-        if (pad.IsDown(GamepadButton.LeftStick)) record.sprintHold = true;
+        if (pad.IsDown(GamepadButton.LeftStick) || pad.LeftStick.Length() >= StickSprint) record.sprintHold = true;
     }
 
     /// <summary>

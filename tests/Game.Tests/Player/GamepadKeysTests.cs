@@ -54,6 +54,21 @@ public class GamepadKeysTests
         Assert.Equal(frames.Select(f => (f.Pull, f.Hold, f.Press)), seen);
     }
 
+    /// <summary>As a held direction key sprints, so does the left stick pushed all the way; a gentler push walks.</summary>
+    [Theory]
+    [InlineData(0f, 0f, false)]
+    [InlineData(0f, 0.5f, false)]
+    [InlineData(0.3f, -0.7f, false)]
+    [InlineData(0f, 1f, true)]
+    [InlineData(-0.7f, -0.7f, true)]
+    public void TheLeftStickPushedAllTheWaySprints(float x, float y, bool sprints)
+    {
+        using var rig = Rig();
+        rig.Devices.Gamepad(0).LeftStick = new System.Numerics.Vector2(x, y);
+        rig.Frame();
+        Assert.Equal(sprints, rig.Record.sprintHold);
+    }
+
     [Fact]
     public void YTakesTheNextWeaponOnceAPress()
     {
