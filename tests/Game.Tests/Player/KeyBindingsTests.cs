@@ -174,6 +174,6 @@ public class KeyBindingsTests
         keys.Bind(BoundAction.Walk, Key.RightShift);
         var rows = ControlsList.For(a => keys[a]);
         Assert.Contains(new ControlsList.Binding("Move", "I A S D or arrows", "Left stick"), rows);
-        Assert.Contains(new ControlsList.Binding("Walk", "Hold Right Shift", "-"), rows);
+        Assert.Contains(new ControlsList.Binding("Walk", "Hold Right Shift", "Left stick part way"), rows);
     }
 }

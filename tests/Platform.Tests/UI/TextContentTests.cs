@@ -49,20 +49,21 @@ public class TextContentTests
         var (scene, text) = Label();
         using var _ = scene;
         Span<char> chars = stackalloc char[8];
-        for (var i = 0; i < 20; i++)
+        // The warm-up shows as many digits as the measured counts, so nothing measured is a first.
+        for (var i = 0; i < 200; i++)
         {
             i.TryFormat(chars, out var n);
             text.SetContent(chars[..n]);
             scene.Frame();
         }
         var before = GC.GetAllocatedBytesForCurrentThread();
-        for (var i = 20; i < 120; i++)
+        for (var i = 200; i < 320; i++)
         {
             i.TryFormat(chars, out var n);
             text.SetContent(chars[..n]);
             scene.Frame();
         }
         Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
-        Assert.Equal(["119"], Lines(scene));
+        Assert.Equal(["319"], Lines(scene));
     }
 }
