@@ -43,6 +43,30 @@ public class CrateNavigationTests
         Assert.Equal(2, path.CornerCount);
     }
 
+    /// <summary>The explosive barrels are props with bodies, outside the mesh's input: they are carved out until they are gone.</summary>
+    [Fact]
+    public void TheMapsExplosiveBarrelsAreCarvedOutOfTheMeshUntilTheyAreGone()
+    {
+        using var engine = new Engine();
+        engine.AddSystem(new PhysicsWorld());
+        var nav = engine.AddSystem(new NavigationSystem());
+        var map = MissionMap.Build(engine);
+        nav.BuildFromScene(Layers.WalkableMask);
+        engine.RunFrame(0.02f);
+
+        Assert.NotEmpty(map.ExplosiveBarrels);
+        // The mesh's floor lies a little above the ground, so look from just above it.
+        static Vector3 Floor(SceneObject barrel) => barrel.Transform.Position + new Vector3(0f, 0.2f, 0f);
+        foreach (var barrel in map.ExplosiveBarrels)
+            Assert.False(nav.Mesh!.SamplePosition(Floor(barrel), 0.25f, out _), $"soldiers can walk through the barrel at {barrel.Transform.Position}");
+
+        var at = Floor(map.ExplosiveBarrels[0]);
+        foreach (var barrel in map.ExplosiveBarrels) engine.Destroy(barrel);
+        engine.RunFrame(0.02f);
+        engine.RunFrame(0.02f);
+        Assert.True(nav.Mesh!.SamplePosition(at, 0.25f, out _));
+    }
+
     private static void AssertAvoids(ReadOnlySpan<Vector3> corners, SceneObject crate, float size)
     {
         var inverse = Quaternion.Inverse(crate.Transform.Rotation);

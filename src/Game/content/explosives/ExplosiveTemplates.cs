@@ -4,6 +4,7 @@ using Game.Content.Sounds;
 using Game.Content.Weapons;
 using Game.Weapons;
 using Platform.Audio;
+using Platform.Navigation;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -26,6 +27,10 @@ public static class ExplosiveTemplates
     {
         var box = Prop(root, PropMeshes.Barrel(true));
         root.AddComponent<Rigidbody>().Mass = BarrelMass;
+        // Soldiers walk round a barrel, as round a crate, until it blows.
+        var carve = root.AddComponent<NavMeshObstacle>();
+        carve.size = box.Size;
+        carve.center = box.Center;
         var explosive = root.AddComponent<ExplosiveObject>();
         explosive.centre = box.Center;
         explosive.scorchMarkID = ImpactEffectsTemplate.ScorchMarks;
