@@ -1,7 +1,7 @@
 using Game.Ambient;
 using Game.Content.Models;
+using Game.Content.Npc;
 using Platform.Objects;
-using Platform.Physics;
 using Platform.Rendering;
 
 namespace Game.Content.Ambient;
@@ -29,15 +29,7 @@ public static class CivilianTemplate
     {
         var model = new SceneObject(root.Engine, "Model", root.Transform);
         var (top, trousers) = CivilianModel.Build(model);
-        foreach (var part in Humanoid.Parts)
-        {
-            var obj = model.Transform.FindDeep(part.Name)!.SceneObject;
-            obj.Layer = Layers.NpcBodyParts;
-            obj.Tag = SurfaceTags.Flesh;
-            var box = obj.AddComponent<BoxCollider>();
-            box.Center = part.BoxCenter;
-            box.Size = part.BoxSize;
-        }
+        NpcTemplates.AddPartColliders(model.Transform);
         var clothes = root.AddComponent<CivilianMaleCustomization>();
         clothes.bodyParts = top;
         clothes.legParts = trousers;

@@ -32,7 +32,8 @@ public static class MissionMap
         return map.Geometry;
     }
 
-    private static void AddSun(Engine engine, Transform root)
+    /// <summary>The desert's low sun; the dev yards borrow it so their light matches the map's.</summary>
+    public static void AddSun(Engine engine, Transform root)
     {
         var sun = new SceneObject(engine, "Sun", root);
         sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.7f, 0.95f, 0);

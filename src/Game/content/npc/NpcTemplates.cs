@@ -44,20 +44,26 @@ public static class NpcTemplates
         return ai;
     }
 
-    /// <summary>The soldier's model, part colliders, agent, behaviour, animation and sounds, without health or weapon.</summary>
-    public static AI BuildBody(SceneObject root, Team team, int faction)
+    /// <summary>A box collider on every body part of the rig under <paramref name="rig"/>, on the body-part layer and tagged as flesh.</summary>
+    public static void AddPartColliders(Transform rig)
     {
-        var model = new SceneObject(root.Engine, ModelNode, root.Transform);
-        Humanoid.Build(model, team);
         foreach (var part in Humanoid.Parts)
         {
-            var obj = root.Transform.FindDeep(part.Name)!.SceneObject;
+            var obj = rig.FindDeep(part.Name)!.SceneObject;
             obj.Layer = Layers.NpcBodyParts;
             obj.Tag = SurfaceTags.Flesh;
             var box = obj.AddComponent<BoxCollider>();
             box.Center = part.BoxCenter;
             box.Size = part.BoxSize;
         }
+    }
+
+    /// <summary>The soldier's model, part colliders, agent, behaviour, animation and sounds, without health or weapon.</summary>
+    public static AI BuildBody(SceneObject root, Team team, int faction)
+    {
+        var model = new SceneObject(root.Engine, ModelNode, root.Transform);
+        Humanoid.Build(model, team);
+        AddPartColliders(root.Transform);
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = AgentRadius;
         agent.height = AgentHeight;

@@ -9,7 +9,6 @@ using Platform;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Physics;
-using Platform.Rendering;
 
 namespace Game.Content.Scenes;
 
@@ -32,11 +31,7 @@ public static class ExplosivesTestScene
         BootTemplates.AddLoader(engine);
         var map = new MapBuilder(engine, "ExplosivesMap");
         var root = map.Geometry.Root.Transform;
-        var sun = new SceneObject(engine, "Sun", root);
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.6f, 0.85f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.93f, 0.8f);
+        MissionMap.AddSun(engine, root);
         map.Box("Ground", root, new Vector3(0f, -0.5f, 0f), new Vector3(60f, 1f, 60f), 0f, Palette.Sand, ModelMaterials.Ground,
             SurfaceTags.Dirt, Layers.Ground);
         map.Box("Back wall", root, new Vector3(0f, 1.5f, 6f), new Vector3(20f, 3f, 0.5f), 0f, Palette.Concrete, ModelMaterials.Wall,

@@ -29,11 +29,7 @@ public static class ImpactTestScene
         BootTemplates.AddLoader(engine);
         var map = new MapBuilder(engine, "ImpactMap");
         var root = map.Geometry.Root.Transform;
-        var sun = new SceneObject(engine, "Sun", root);
-        sun.Transform.Rotation = Quaternion.CreateFromYawPitchRoll(-0.5f, 0.9f, 0f);
-        var light = sun.AddComponent<Light>();
-        light.Type = LightType.Directional;
-        light.Color = new Color(1f, 0.95f, 0.85f);
+        MissionMap.AddSun(engine, root);
         map.Box("Ground", root, new Vector3(0f, -0.5f, 5f), new Vector3(30f, 1f, 30f), 0f, Palette.Sand, ModelMaterials.Ground,
             SurfaceTags.Dirt, Layers.Ground);
         (Color Colour, Material Material)[] looks =
