@@ -35,6 +35,7 @@ public class DrawMergingTests
 
     [Theory]
     [InlineData(20, 8, 1)]         // one draw
+    [InlineData(3, 25, 1)]         // an odd number of triangles in all
     [InlineData(100, 1000, 2)]     // past the 16-bit index limit: a second draw
     [InlineData(3, 2000, 3)]       // too big to copy every frame: each on its own
     public void MergedDrawsStayWithinTheIndexLimit(int renderers, int verticesEach, int draws)
@@ -172,6 +173,35 @@ public class DrawMergingTests
 
         Assert.Equal(["Spark", "Smoke"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
         Assert.Equal([first[1], first[0]], f.Backend.Draws.Select(d => d.Mesh).ToList());
+    }
+
+    [Fact]
+    public void ARunThatOutgrowsItsMeshMidFightFindsAnotherWithoutANewOne()
+    {
+        using var f = new RenderFixture();
+        // A small run (a few marks) and the crowd's big run, as a loaded scene has them; then the small
+        // run outgrows its room: it must not take the crowd's mesh and leave the crowd to make a new one.
+        var marks = new Material("Marks", Color.White);
+        var crowd = new Material("Crowd", Color.White);
+        var extra = new List<MeshRenderer>();
+        for (var i = 0; i < 500; i++)
+        {
+            var r = f.AddCube($"mark {i}", new Vector3((i % 20 - 10) * 0.5f, (i / 20 - 10) * 0.5f, 15), material: marks);
+            r.Enabled = i < 300;
+            if (i >= 300) extra.Add(r);
+        }
+        for (var i = 0; i < 5000; i++) f.AddCube($"part {i}", new Vector3((i % 70 - 35) * 0.3f, (i / 70 - 35) * 0.3f, 40), material: crowd);
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+        foreach (var r in extra) r.Enabled = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.RunFrame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Marks", "Crowd"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+        Assert.Equal(5500 * 12, f.Backend.Triangles);
     }
 
     private static void Emitters(RenderFixture f, string material, int count, int particles, float z)
