@@ -73,8 +73,15 @@ public sealed class CharacterDamage : Component
         bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
     }
 
-    // The scene's sound voices are made before the first fight, so the first death makes none.
-    protected override void Start() => OneShotSounds.For(Engine);
+    // The scene's sound voices and the rifle this soldier drops are made before the first fight,
+    // so his death makes neither.
+    protected override void Start()
+    {
+        OneShotSounds.For(Engine);
+        if (gunItem == null || gunObj == null || bodies.Length <= 1) return;
+        dropPool = WeaponDropPool.Ensure(Engine);
+        dropPool.Reserve(gunItem);
+    }
 
     /// <summary>Slow motion on the player for <paramref name="seconds"/>, when there is a player.</summary>
     public static void SlowMotion(FPSPlayer? player, float seconds)
