@@ -176,11 +176,12 @@ public class DrawMergingTests
     }
 
     [Fact]
-    public void ARunThatOutgrowsItsMeshMidFightFindsAnotherWithoutANewOne()
+    public void ABusyFrameMidFightFindsMeshesMadeWhenTheSceneLoaded()
     {
         using var f = new RenderFixture();
         // A small run (a few marks) and the crowd's big run, as a loaded scene has them; then the small
-        // run outgrows its room: it must not take the crowd's mesh and leave the crowd to make a new one.
+        // run outgrows its room, and a blast's sparks come: neither may take the crowd's mesh and leave
+        // the crowd to make a new one, nor make one of their own.
         var marks = new Material("Marks", Color.White);
         var crowd = new Material("Crowd", Color.White);
         var extra = new List<MeshRenderer>();
@@ -191,17 +192,54 @@ public class DrawMergingTests
             if (i >= 300) extra.Add(r);
         }
         for (var i = 0; i < 5000; i++) f.AddCube($"part {i}", new Vector3((i % 70 - 35) * 0.3f, (i / 70 - 35) * 0.3f, 40), material: crowd);
+        var spark = new Material("Spark", Color.White) { Additive = true, Lit = false };
+        var blast = new List<ParticleEmitter>();
+        for (var i = 0; i < 2; i++)
+        {
+            var e = new SceneObject(f.Engine, $"blast {i}").AddComponent<ParticleEmitter>();
+            e.Transform.Position = new Vector3(i, 0, 10);
+            e.Material = spark;
+            e.MaxParticles = 75;
+            e.SpeedMin = e.SpeedMax = 0;
+            blast.Add(e);
+        }
         f.System.SceneLoaded();
         f.Engine.RunFrame(0.02f);
         foreach (var r in extra) r.Enabled = true;
+        foreach (var e in blast) e.Emit(75);
 
         var before = GC.GetAllocatedBytesForCurrentThread();
         f.Engine.RunFrame(0.02f);
         var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
-        Assert.Equal(["Marks", "Crowd"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
-        Assert.Equal(5500 * 12, f.Backend.Triangles);
+        Assert.Equal(["Marks", "Crowd", "Spark"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+        Assert.Equal(5500 * 12 + 150 * 2, f.Backend.Triangles);
+    }
+
+    [Fact]
+    public void AMaterialFirstDrawnMidFightAllocatesNothing()
+    {
+        using var f = new RenderFixture();
+        f.AddCube("wall", new Vector3(0, 0, 12));
+        var hole = new Material("Wood hole", Color.Black);
+        var marks = new List<MeshRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var r = f.AddCube($"hole {i}", new Vector3(i - 1, 0, 11), material: hole);
+            r.Enabled = false;
+            marks.Add(r);
+        }
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+        foreach (var r in marks) r.Enabled = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.RunFrame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Test", "Wood hole"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
     }
 
     private static void Emitters(RenderFixture f, string material, int count, int particles, float z)
