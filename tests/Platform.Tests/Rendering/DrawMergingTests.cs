@@ -242,6 +242,36 @@ public class DrawMergingTests
         Assert.Equal(["Test", "Wood hole"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
     }
 
+    [Fact]
+    public void AFightsFirstFlashesAndPiecesShownAtOnceAllocateNothing()
+    {
+        using var f = new RenderFixture();
+        var flash = new Material("Flash", Color.White) { Additive = true, Lit = false };
+        var shown = new List<Component>();
+        for (var i = 0; i < 300; i++)
+        {
+            var obj = new SceneObject(f.Engine, $"flash {i}");
+            obj.Transform.Position = new Vector3(i % 20 - 10, i / 20 - 8, 30);
+            var b = obj.AddComponent<Billboard>();
+            b.Material = flash;
+            b.Enabled = false;
+            shown.Add(b);
+            var r = f.AddCube($"piece {i}", new Vector3(i % 20 - 10, i / 20 - 8, 40));
+            r.Enabled = false;
+            shown.Add(r);
+        }
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in shown) c.Enabled = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        f.Engine.RunFrame(0.02f);
+        Assert.Equal(300 * 2 + 300 * 12, f.Backend.Triangles);
+    }
+
     private static void Emitters(RenderFixture f, string material, int count, int particles, float z)
     {
         var m = new Material(material, Color.White) { Additive = true, Lit = false };
