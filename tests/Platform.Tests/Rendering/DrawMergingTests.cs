@@ -222,7 +222,7 @@ public class DrawMergingTests
     {
         using var f = new RenderFixture();
         f.AddCube("wall", new Vector3(0, 0, 12));
-        var hole = new Material("Wood hole", Color.Black);
+        var hole = new Material("Wood hole", Color.Black) { Texture = new Texture(4, 4) };
         var marks = new List<MeshRenderer>();
         for (var i = 0; i < 3; i++)
         {
