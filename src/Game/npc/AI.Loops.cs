@@ -6,13 +6,19 @@ using Platform.Timing;
 namespace Game.Npc;
 
 // The main loops: guarding a post (or following the player, or holding an ordered point) and
-// walking a route. Each looks every 0.3 s, fights what it notices to the end, then moves.
-// They start rarely (at spawn and on a change of mode), so they are plain iterator methods.
+// walking a route. Each looks every 0.3 s, fights what it notices to the end, then moves. A change
+// of mode mid-fight starts one again, so they are routines kept per soldier, not iterator methods.
 public sealed partial class AI
 {
     private static readonly Wait LookWait = new WaitSeconds(LookInterval);
 
     private Sequence mainLoop, attackLoop;
+    private StandWatchLoop? standWatchLoop;
+    private PatrolLoop? patrolLoop;
+
+    private StandWatchLoop StandWatch() => standWatchLoop ??= new StandWatchLoop(this);
+
+    private PatrolLoop Patrol() => patrolLoop ??= new PatrolLoop(this);
 
     /// <summary>True while the combat loop runs: a target is seen, heard, or pursued since.</summary>
     public bool engaged => attackLoop.IsRunning;
@@ -68,89 +74,117 @@ public sealed partial class AI
         }
     }
 
-    private IEnumerator<Wait> StandWatch()
+    /// <summary>Guards the post: a look, the fight it starts to its end, then the move; every look interval.</summary>
+    private sealed class StandWatchLoop(AI ai) : Routine
     {
-        while (true)
+        // The fight just ended: the move of this round is still to come.
+        private bool fought;
+
+        protected override Wait? Step(int index)
         {
-            if (huntPlayer)
+            if (index == 0) fought = false;
+            if (!fought)
             {
-                SpawnNPC();
-                yield break;
+                if (ai.huntPlayer)
+                {
+                    ai.SpawnNPC();
+                    return null;
+                }
+                if (ai.Look())
+                {
+                    fought = true;
+                    return ai.attackLoop = ai.StartAttack();
+                }
             }
-            if (Look()) yield return attackLoop = StartAttack();
-            if (attackTime < Engine.Time.GameTime)
+            fought = false;
+            if (ai.attackTime < ai.Engine.Time.GameTime)
             {
-                if (!followPlayer || orderedMove) HoldPost();
-                else FollowPlayerStep();
+                if (!ai.followPlayer || ai.orderedMove) ai.HoldPost();
+                else ai.FollowPlayerStep();
             }
-            yield return LookWait;
+            return LookWait;
         }
     }
 
-    private IEnumerator<Wait> Patrol()
+    /// <summary>Walks the route: a look (a fight ends the round), then the next waypoint; every look interval.</summary>
+    private sealed class PatrolLoop(AI ai) : Routine
     {
-        while (true)
-        {
-            if (huntPlayer)
-            {
-                SpawnNPC();
-                yield break;
-            }
-            var route = waypointGroup?.WayPoints;
-            if (curWayPoint == null || route == null || route.Count == 0)
-            {
-                mainLoop = StartSequence(StandWatch());
-                yield break;
-            }
-            var p = curWayPoint.Position;
-            var d = Vector3.Distance(p, Transform.Position);
-            var n = route.IndexOf(curWayPoint);
-            if (d < pickNextDestDist && ((patrolOnce && n == route.Count - 1) || route.Count == 1))
-            {
-                speedAmt = 0f;
-                startPosition = p;
-                mainLoop = StartSequence(StandWatch());
-                yield break;
-            }
-            if (d < pickNextDestDist && !(patrolOnce && n == route.Count - 1))
-            {
-                curWayPoint = PickNextWaypoint(curWayPoint, n);
-                // A soldier from the wave spawner runs to its first waypoint and walks from then on.
-                if (spawned) walkOnPatrol = true;
-            }
+        // The fight just ended: the round ends with a look wait.
+        private bool fought;
 
-            if (Look())
+        protected override Wait? Step(int index)
+        {
+            if (index == 0) fought = false;
+            if (fought)
             {
-                yield return attackLoop = StartAttack();
-                yield return LookWait;
-                continue;
+                fought = false;
+                return LookWait;
             }
-            if (attackTime < Engine.Time.GameTime)
+            return ai.PatrolRound(ref fought);
+        }
+    }
+
+    /// <summary>One round of the route loop; null ends the loop (the guard loop may take over).</summary>
+    private Wait? PatrolRound(ref bool fought)
+    {
+        if (huntPlayer)
+        {
+            SpawnNPC();
+            return null;
+        }
+        var route = waypointGroup?.WayPoints;
+        if (curWayPoint == null || route == null || route.Count == 0)
+        {
+            mainLoop = StartSequence(StandWatch());
+            return null;
+        }
+        var p = curWayPoint.Position;
+        var d = Vector3.Distance(p, Transform.Position);
+        var n = route.IndexOf(curWayPoint);
+        if (d < pickNextDestDist && ((patrolOnce && n == route.Count - 1) || route.Count == 1))
+        {
+            speedAmt = 0f;
+            startPosition = p;
+            mainLoop = StartSequence(StandWatch());
+            return null;
+        }
+        if (d < pickNextDestDist && !(patrolOnce && n == route.Count - 1))
+        {
+            curWayPoint = PickNextWaypoint(curWayPoint, n);
+            // A soldier from the wave spawner runs to its first waypoint and walks from then on.
+            if (spawned) walkOnPatrol = true;
+        }
+
+        if (Look())
+        {
+            fought = true;
+            return attackLoop = StartAttack();
+        }
+        if (attackTime < Engine.Time.GameTime)
+        {
+            if (orderedMove && !followPlayer)
             {
-                if (orderedMove && !followPlayer)
+                // An ordered soldier stops patrolling and guards its new post.
+                if (Vector3.Distance(startPosition, Transform.Position) > pickNextDestDist)
                 {
-                    // An ordered soldier stops patrolling and guards its new post.
-                    if (Vector3.Distance(startPosition, Transform.Position) > pickNextDestDist)
-                    {
-                        speedAmt = runSpeed;
-                        TravelToPoint(startPosition);
-                    }
-                    else
-                    {
-                        Stand();
-                        mainLoop = StartSequence(StandWatch());
-                        yield break;
-                    }
+                    speedAmt = runSpeed;
+                    TravelToPoint(startPosition);
                 }
-                else if (followPlayer && !orderedMove) FollowPlayerStep();
                 else
                 {
-                    speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
-                    TravelToPoint(p);
+                    Stand();
+                    mainLoop = StartSequence(StandWatch());
+                    return null;
                 }
             }
-            yield return LookWait;
+            else if (followPlayer && !orderedMove) FollowPlayerStep();
+            else
+            {
+                speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
+                TravelToPoint(p);
+            }
         }
+        return LookWait;
     }
 
     /// <summary>Walks the route back and forth; a waypoint not on the route goes on with the first.</summary>
