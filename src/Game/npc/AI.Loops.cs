@@ -13,12 +13,8 @@ public sealed partial class AI
     private static readonly Wait LookWait = new WaitSeconds(LookInterval);
 
     private Sequence mainLoop, attackLoop;
-    private StandWatchLoop? standWatchLoop;
-    private PatrolLoop? patrolLoop;
-
-    private StandWatchLoop StandWatch() => standWatchLoop ??= new StandWatchLoop(this);
-
-    private PatrolLoop Patrol() => patrolLoop ??= new PatrolLoop(this);
+    private readonly StandWatchLoop standWatchLoop;
+    private readonly PatrolLoop patrolLoop;
 
     /// <summary>True while the combat loop runs: a target is seen, heard, or pursued since.</summary>
     public bool engaged => attackLoop.IsRunning;
@@ -65,12 +61,12 @@ public sealed partial class AI
             speedAmt = runSpeed;
             startPosition = curWayPoint.Position;
             TravelToPoint(startPosition);
-            mainLoop = StartSequence(Patrol());
+            mainLoop = StartSequence(patrolLoop);
         }
         else
         {
             TravelToPoint(startPosition);
-            mainLoop = StartSequence(StandWatch());
+            mainLoop = StartSequence(standWatchLoop);
         }
     }
 
@@ -135,7 +131,7 @@ public sealed partial class AI
         var route = waypointGroup?.WayPoints;
         if (curWayPoint == null || route == null || route.Count == 0)
         {
-            mainLoop = StartSequence(StandWatch());
+            mainLoop = StartSequence(standWatchLoop);
             return null;
         }
         var p = curWayPoint.Position;
@@ -145,7 +141,7 @@ public sealed partial class AI
         {
             speedAmt = 0f;
             startPosition = p;
-            mainLoop = StartSequence(StandWatch());
+            mainLoop = StartSequence(standWatchLoop);
             return null;
         }
         if (d < pickNextDestDist && !(patrolOnce && n == route.Count - 1))
@@ -173,7 +169,7 @@ public sealed partial class AI
                 else
                 {
                     Stand();
-                    mainLoop = StartSequence(StandWatch());
+                    mainLoop = StartSequence(standWatchLoop);
                     return null;
                 }
             }
