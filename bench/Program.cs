@@ -6,7 +6,19 @@ using Bench.Rendering;
 using Bench.Storage;
 using Bench.Weapons;
 
-// Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...]`; no name runs them all.
+// Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...] [--seeds 11,23,...]`;
+// no name runs them all. The seeds are for the benchmarks whose fights depend on them (mission).
+var seeds = Bench.Mission.MissionFrameBench.DefaultSeeds;
+var names = new List<string>();
+for (var i = 0; i < args.Length; i++)
+{
+    if (args[i] != "--seeds") { names.Add(args[i]); continue; }
+    if (i + 1 >= args.Length || !TryParseSeeds(args[++i], out seeds))
+    {
+        Console.Error.WriteLine("--seeds takes a comma-separated list of whole numbers, e.g. --seeds 11,23,37");
+        return 2;
+    }
+}
 var benches = new Dictionary<string, Action>
 {
     ["core"] = FrameDispatchBench.Run,
@@ -24,11 +36,11 @@ var benches = new Dictionary<string, Action>
     ["weapondrops"] = WeaponDropBench.Run,
     ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
-    ["mission"] = Bench.Mission.MissionFrameBench.Run,
+    ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds),
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
 };
-var chosen = args.Length == 0 ? benches.Keys.ToArray() : args;
+var chosen = names.Count == 0 ? benches.Keys.ToArray() : names.ToArray();
 foreach (var name in chosen)
 {
     if (!benches.TryGetValue(name, out var run))
@@ -40,3 +52,12 @@ foreach (var name in chosen)
     run();
 }
 return 0;
+
+static bool TryParseSeeds(string text, out int[] seeds)
+{
+    var parts = text.Split(',', StringSplitOptions.RemoveEmptyEntries | StringSplitOptions.TrimEntries);
+    seeds = new int[parts.Length];
+    for (var i = 0; i < parts.Length; i++)
+        if (!int.TryParse(parts[i], out seeds[i])) return false;
+    return parts.Length > 0;
+}

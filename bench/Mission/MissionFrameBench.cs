@@ -13,19 +13,35 @@ namespace Bench.Mission;
 /// <summary>
 /// Whole mission frames on the mission map once both squads have their orders and close in: the
 /// mean and p99 cost of a frame and the bytes it allocates, at 4, 17 (the largest squads the
-/// levels reach) and 50 soldiers, to show how the cost grows.
+/// levels reach) and 50 soldiers, to show how the cost grows. Each size runs once per seed, since
+/// the seed decides which fights happen (deaths, blasts, ragdolls). The warm-up is the first 300
+/// frames (the 3 s start sequence and the squads' first orders); every frame after it is measured,
+/// first deaths and blasts included.
 /// </summary>
 public static class MissionFrameBench
 {
     private const float FrameTime = 1f / 60f;
     private const int Frames = 1800;
 
-    public static void Run()
+    /// <summary>The seeds run when none are given on the command line.</summary>
+    public static readonly int[] DefaultSeeds = [11, 23, 37, 41, 59];
+
+    public static void Run(IReadOnlyList<int> seeds)
     {
-        foreach (var (allies, enemies) in new[] { (1, 3), (5, 12), (15, 35) }) Measure(allies, enemies);
+        foreach (var (allies, enemies) in new[] { (1, 3), (5, 12), (15, 35) })
+        {
+            double mean = 0, p99 = 0, bytes = 0;
+            foreach (var seed in seeds)
+            {
+                var f = Measure(allies, enemies, seed);
+                (mean, p99, bytes) = (mean + f.Mean, Math.Max(p99, f.P99), Math.Max(bytes, f.BytesPerFrame));
+            }
+            Console.WriteLine($"mission, {allies + enemies} soldiers over {seeds.Count} seeds: mean {mean / seeds.Count:F3} ms, " +
+                              $"worst p99 {p99:F3} ms, worst {bytes:F1} bytes allocated per frame");
+        }
     }
 
-    private static void Measure(int allies, int enemies)
+    private static FrameSample Measure(int allies, int enemies, int seed)
     {
         var dir = Directory.CreateTempSubdirectory("dustline-missionbench-").FullName;
         Loader.isLoaded = false;
@@ -33,7 +49,7 @@ public static class MissionFrameBench
         engine.Paths = DataPaths.Under(dir);
         engine.Preferences = new PreferenceStore(dir, _ => { });
         engine.Preferences.SetInt("StartPopupShown", 1);
-        engine.Random.Seed(11);
+        engine.Random.Seed(seed);
         EngineSystems.Install(engine, window: false, deterministic: true);
         GameContent.Register(engine, new HostOptions());
         var sized = LevelManagerTemplate.Template.With("Bench LevelManager", root =>
@@ -50,8 +66,9 @@ public static class MissionFrameBench
 
         var f = FrameSample.Run(engine, Frames, FrameTime);
         var living = mission.allies.Count + mission.enemies.Count;
-        Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), {Frames} frames: mean {f.Mean:F3} ms, " +
+        Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), seed {seed}, {Frames} frames: mean {f.Mean:F3} ms, " +
                           $"p99 {f.P99:F3} ms, max {f.Max:F3} ms; {f.BytesPerFrame:F1} bytes allocated per frame; " +
                           $"{living} still alive at the end");
+        return f;
     }
 }

@@ -17,12 +17,14 @@ public sealed partial class AI
     private readonly ShootRoutine shootRoutine;
     private readonly TurnRoutine turnRoutine;
 
-    // Made with the soldier, so its first fight allocates no routine.
+    // Made with the soldier, so its first fight or change of mode allocates no routine.
     public AI()
     {
         attackRoutine = new AttackRoutine(this);
         shootRoutine = new ShootRoutine(this);
         turnRoutine = new TurnRoutine(this);
+        standWatchLoop = new StandWatchLoop(this);
+        patrolLoop = new PatrolLoop(this);
     }
 
     private bool TargetIsPlayer => target != null && (target == playerTransform || target == LeanTransform);

@@ -6,13 +6,15 @@ using Platform.Timing;
 namespace Game.Npc;
 
 // The main loops: guarding a post (or following the player, or holding an ordered point) and
-// walking a route. Each looks every 0.3 s, fights what it notices to the end, then moves.
-// They start rarely (at spawn and on a change of mode), so they are plain iterator methods.
+// walking a route. Each looks every 0.3 s, fights what it notices to the end, then moves. A change
+// of mode mid-fight starts one again, so they are routines kept per soldier, not iterator methods.
 public sealed partial class AI
 {
     private static readonly Wait LookWait = new WaitSeconds(LookInterval);
 
     private Sequence mainLoop, attackLoop;
+    private readonly StandWatchLoop standWatchLoop;
+    private readonly PatrolLoop patrolLoop;
 
     /// <summary>True while the combat loop runs: a target is seen, heard, or pursued since.</summary>
     public bool engaged => attackLoop.IsRunning;
@@ -59,98 +61,126 @@ public sealed partial class AI
             speedAmt = runSpeed;
             startPosition = curWayPoint.Position;
             TravelToPoint(startPosition);
-            mainLoop = StartSequence(Patrol());
+            mainLoop = StartSequence(patrolLoop);
         }
         else
         {
             TravelToPoint(startPosition);
-            mainLoop = StartSequence(StandWatch());
+            mainLoop = StartSequence(standWatchLoop);
         }
     }
 
-    private IEnumerator<Wait> StandWatch()
+    /// <summary>Guards the post: a look, the fight it starts to its end, then the move; every look interval.</summary>
+    private sealed class StandWatchLoop(AI ai) : Routine
     {
-        while (true)
-        {
-            if (huntPlayer)
-            {
-                SpawnNPC();
-                yield break;
-            }
-            if (Look()) yield return attackLoop = StartAttack();
-            if (attackTime < Engine.Time.GameTime)
-            {
-                if (!followPlayer || orderedMove) HoldPost();
-                else FollowPlayerStep();
-            }
-            yield return LookWait;
-        }
-    }
+        // The fight just ended: the move of this round is still to come.
+        private bool fought;
 
-    private IEnumerator<Wait> Patrol()
-    {
-        while (true)
+        protected override Wait? Step(int index)
         {
-            if (huntPlayer)
+            if (index == 0) fought = false;
+            if (!fought)
             {
-                SpawnNPC();
-                yield break;
-            }
-            var route = waypointGroup?.WayPoints;
-            if (curWayPoint == null || route == null || route.Count == 0)
-            {
-                mainLoop = StartSequence(StandWatch());
-                yield break;
-            }
-            var p = curWayPoint.Position;
-            var d = Vector3.Distance(p, Transform.Position);
-            var n = route.IndexOf(curWayPoint);
-            if (d < pickNextDestDist && ((patrolOnce && n == route.Count - 1) || route.Count == 1))
-            {
-                speedAmt = 0f;
-                startPosition = p;
-                mainLoop = StartSequence(StandWatch());
-                yield break;
-            }
-            if (d < pickNextDestDist && !(patrolOnce && n == route.Count - 1))
-            {
-                curWayPoint = PickNextWaypoint(curWayPoint, n);
-                // A soldier from the wave spawner runs to its first waypoint and walks from then on.
-                if (spawned) walkOnPatrol = true;
-            }
-
-            if (Look())
-            {
-                yield return attackLoop = StartAttack();
-                yield return LookWait;
-                continue;
-            }
-            if (attackTime < Engine.Time.GameTime)
-            {
-                if (orderedMove && !followPlayer)
+                if (ai.huntPlayer)
                 {
-                    // An ordered soldier stops patrolling and guards its new post.
-                    if (Vector3.Distance(startPosition, Transform.Position) > pickNextDestDist)
-                    {
-                        speedAmt = runSpeed;
-                        TravelToPoint(startPosition);
-                    }
-                    else
-                    {
-                        Stand();
-                        mainLoop = StartSequence(StandWatch());
-                        yield break;
-                    }
+                    ai.SpawnNPC();
+                    return null;
                 }
-                else if (followPlayer && !orderedMove) FollowPlayerStep();
+                if (ai.Look())
+                {
+                    fought = true;
+                    return ai.attackLoop = ai.StartAttack();
+                }
+            }
+            fought = false;
+            if (ai.attackTime < ai.Engine.Time.GameTime)
+            {
+                if (!ai.followPlayer || ai.orderedMove) ai.HoldPost();
+                else ai.FollowPlayerStep();
+            }
+            return LookWait;
+        }
+    }
+
+    /// <summary>Walks the route: a look (a fight ends the round), then the next waypoint; every look interval.</summary>
+    private sealed class PatrolLoop(AI ai) : Routine
+    {
+        // The fight just ended: the round ends with a look wait.
+        private bool fought;
+
+        protected override Wait? Step(int index)
+        {
+            if (index == 0) fought = false;
+            if (fought)
+            {
+                fought = false;
+                return LookWait;
+            }
+            return ai.PatrolRound(ref fought);
+        }
+    }
+
+    /// <summary>One round of the route loop; null ends the loop (the guard loop may take over).</summary>
+    private Wait? PatrolRound(ref bool fought)
+    {
+        if (huntPlayer)
+        {
+            SpawnNPC();
+            return null;
+        }
+        var route = waypointGroup?.WayPoints;
+        if (curWayPoint == null || route == null || route.Count == 0)
+        {
+            mainLoop = StartSequence(standWatchLoop);
+            return null;
+        }
+        var p = curWayPoint.Position;
+        var d = Vector3.Distance(p, Transform.Position);
+        var n = route.IndexOf(curWayPoint);
+        if (d < pickNextDestDist && ((patrolOnce && n == route.Count - 1) || route.Count == 1))
+        {
+            speedAmt = 0f;
+            startPosition = p;
+            mainLoop = StartSequence(standWatchLoop);
+            return null;
+        }
+        if (d < pickNextDestDist && !(patrolOnce && n == route.Count - 1))
+        {
+            curWayPoint = PickNextWaypoint(curWayPoint, n);
+            // A soldier from the wave spawner runs to its first waypoint and walks from then on.
+            if (spawned) walkOnPatrol = true;
+        }
+
+        if (Look())
+        {
+            fought = true;
+            return attackLoop = StartAttack();
+        }
+        if (attackTime < Engine.Time.GameTime)
+        {
+            if (orderedMove && !followPlayer)
+            {
+                // An ordered soldier stops patrolling and guards its new post.
+                if (Vector3.Distance(startPosition, Transform.Position) > pickNextDestDist)
+                {
+                    speedAmt = runSpeed;
+                    TravelToPoint(startPosition);
+                }
                 else
                 {
-                    speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
-                    TravelToPoint(p);
+                    Stand();
+                    mainLoop = StartSequence(standWatchLoop);
+                    return null;
                 }
             }
-            yield return LookWait;
+            else if (followPlayer && !orderedMove) FollowPlayerStep();
+            else
+            {
+                speedAmt = walkOnPatrol ? walkSpeed : runSpeed;
+                TravelToPoint(p);
+            }
         }
+        return LookWait;
     }
 
     /// <summary>Walks the route back and forth; a waypoint not on the route goes on with the first.</summary>

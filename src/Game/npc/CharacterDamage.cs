@@ -61,6 +61,8 @@ public sealed class CharacterDamage : Component
 
     private readonly List<RaycastHit> pushHits = new();
     private WeaponDropPool? dropPool;
+    private DeathPush? deathPush;
+    private RestDamping? restDamping;
 
     protected override void OnEnable()
     {
@@ -73,8 +75,18 @@ public sealed class CharacterDamage : Component
         bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
     }
 
-    // The scene's sound voices are made before the first fight, so the first death makes none.
-    protected override void Start() => OneShotSounds.For(Engine);
+    // The scene's sound voices, the death's routines and the rifle this soldier drops are made
+    // before the first fight, so his death makes none of them.
+    protected override void Start()
+    {
+        OneShotSounds.For(Engine);
+        if (bodies.Length <= 1) return;
+        deathPush ??= new DeathPush(this);
+        restDamping ??= new RestDamping(this);
+        if (gunItem == null || gunObj == null) return;
+        dropPool = WeaponDropPool.Ensure(Engine);
+        dropPool.Reserve(gunItem);
+    }
 
     /// <summary>Slow motion on the player for <paramref name="seconds"/>, when there is a player.</summary>
     public static void SlowMotion(FPSPlayer? player, float seconds)
@@ -166,15 +178,30 @@ public sealed class CharacterDamage : Component
             if (ai.agent != null) ai.agent.Enabled = false;
             ai.Enabled = false;
         }
-        StartSequence(ApplyForce(hitBody, bodyForce));
-        StartSequence(ComeToRest());
+        // Routines kept in fields: a death mid-fight starts them without allocating.
+        deathPush ??= new DeathPush(this);
+        deathPush.Body = hitBody;
+        StartSequence(deathPush);
+        StartSequence(restDamping ??= new RestDamping(this));
         StartRemovalTimer(RemoveBodyComponent);
     }
 
     /// <summary>The death push, once the bones are free; a blast throws every bone, a shot the one it hit.</summary>
-    public IEnumerator<Wait> ApplyForce(Rigidbody? body, float force)
+    private sealed class DeathPush(CharacterDamage owner) : Routine
     {
-        yield return new WaitSeconds(0.02f);
+        public Rigidbody? Body;
+
+        protected override Wait? Step(int index)
+        {
+            if (index == 0) return new WaitSeconds(0.02f);
+            owner.Push(Body);
+            Body = null;
+            return null;
+        }
+    }
+
+    private void Push(Rigidbody? body)
+    {
         if (ragdollState) GoLimp();
         if (explosionCheck)
         {
@@ -182,7 +209,7 @@ public sealed class CharacterDamage : Component
             var dir = SafeDirection(Transform.Position - from, Vector3.UnitY);
             foreach (var bone in bodies)
                 if (bone.IsAlive()) bone.AddForce(dir * Engine.Random.Range(2.5f, 4.5f), ForceMode.Impulse);
-            yield break;
+            return;
         }
         // Soldiers' bullets and some callers give no direction; a part-less hit pushes the chest.
         var push = attackDir2.LengthSquared() > 1e-8f ? attackDir2 : SafeDirection(Transform.Position - attackerPos2, -Transform.Forward);
@@ -191,16 +218,20 @@ public sealed class CharacterDamage : Component
     }
 
     /// <summary>Once the body is down, heavy damping stills the last jitter so the bodies can sleep.</summary>
-    private IEnumerator<Wait> ComeToRest()
+    private sealed class RestDamping(CharacterDamage owner) : Routine
     {
-        yield return new WaitSeconds(restDelay);
-        var chest = ChestBody();
-        while (chest.IsAlive() && chest!.Velocity.Length() > restSpeed) yield return new WaitSeconds(0.1f);
-        foreach (var bone in bodies)
+        protected override Wait? Step(int index)
         {
-            if (!bone.IsAlive()) continue;
-            bone.Drag = restDrag;
-            bone.AngularDrag = restAngularDrag;
+            if (index == 0) return new WaitSeconds(owner.restDelay);
+            var chest = owner.ChestBody();
+            if (chest.IsAlive() && chest!.Velocity.Length() > owner.restSpeed) return new WaitSeconds(0.1f);
+            foreach (var bone in owner.bodies)
+            {
+                if (!bone.IsAlive()) continue;
+                bone.Drag = owner.restDrag;
+                bone.AngularDrag = owner.restAngularDrag;
+            }
+            return null;
         }
     }
 

@@ -7,8 +7,9 @@ namespace Game.Weapons;
 
 /// <summary>
 /// Dropped weapons made once and handed out again, so a soldier's death mid-fight makes nothing
-/// new. Each template keeps up to <see cref="Size"/> drops: a free one is handed out first, the
-/// pool grows while it is short, and once all are out the one out longest is taken back from
+/// new. Each template keeps up to <see cref="Size"/> drops, made ahead as soldiers carrying it
+/// start (<see cref="Reserve"/>): a free one is handed out first, the pool grows while it is
+/// short, and once all are out the one out longest is taken back from
 /// where it lies. A drop handed out again starts afresh: at rest where it is placed, unparented,
 /// with the tag, layer and scale it was made with and no removal pending.
 /// </summary>
@@ -28,8 +29,7 @@ public sealed class WeaponDropPool : Component
     /// <summary>A drop of <paramref name="template"/> at the pose given, active and at rest.</summary>
     public SceneObject Take(Template template, Vector3 position, Quaternion rotation)
     {
-        if (!drops.TryGetValue(template, out var list)) drops[template] = list = new List<WeaponDrop>(Size);
-        var drop = Pick(template, list);
+        var drop = Pick(template, ListOf(template));
         drop.HandedOut = ++handedOut;
         var obj = drop.SceneObject;
         obj.Transform.SetParent(null, false);
@@ -45,12 +45,25 @@ public sealed class WeaponDropPool : Component
         return obj;
     }
 
+    /// <summary>One more carrier of <paramref name="template"/>: a drop is made for him now while the pool is short.</summary>
+    public void Reserve(Template template)
+    {
+        var list = ListOf(template);
+        if (list.Count < Size) list.Add(Make(template));
+    }
+
     /// <summary>Takes <paramref name="drop"/> back, inactive under the pool.</summary>
     internal void Return(WeaponDrop drop)
     {
         if (!drop.IsAlive() || SceneObject.IsDestroyed) return;
         drop.SceneObject.Transform.SetParent(Transform, false);
         drop.SceneObject.SetActive(false);
+    }
+
+    private List<WeaponDrop> ListOf(Template template)
+    {
+        if (!drops.TryGetValue(template, out var list)) drops[template] = list = new List<WeaponDrop>(Size);
+        return list;
     }
 
     private WeaponDrop Pick(Template template, List<WeaponDrop> list)

@@ -1,9 +1,9 @@
 namespace Platform.Collections;
 
 /// <summary>An unordered set with O(1) add and remove; entries remember their own slot.</summary>
-internal sealed class IndexedSet<T> where T : class, IIndexedEntry
+internal sealed class IndexedSet<T>(int capacity = 0) where T : class, IIndexedEntry
 {
-    private readonly List<T> items = new();
+    private readonly List<T> items = new(capacity);
 
     public int Count => items.Count;
     public T this[int index] => items[index];

@@ -12,12 +12,13 @@ public readonly record struct NavAgentSettings
     public float Speed { get; init; } = 3.5f;
     public float Acceleration { get; init; } = 8f;
 
-    internal void Validate(string name)
+    // Constant names: agents' settings change every frame (a soldier sprinting, crouching).
+    internal void Validate()
     {
-        NavArgs.Positive(Radius, $"{name}.{nameof(Radius)}");
-        NavArgs.Positive(Height, $"{name}.{nameof(Height)}");
-        NavArgs.NonNegative(Speed, $"{name}.{nameof(Speed)}");
-        NavArgs.NonNegative(Acceleration, $"{name}.{nameof(Acceleration)}");
+        NavArgs.Positive(Radius, "agent." + nameof(Radius));
+        NavArgs.Positive(Height, "agent." + nameof(Height));
+        NavArgs.NonNegative(Speed, "agent." + nameof(Speed));
+        NavArgs.NonNegative(Acceleration, "agent." + nameof(Acceleration));
     }
 
     internal DustNav.AgentParams ToNative() => new()

@@ -47,7 +47,7 @@ public sealed unsafe class NavCrowd : IDisposable
     {
         ThrowIfDisposed();
         NavArgs.Finite(position, nameof(position));
-        agent.Validate(nameof(agent));
+        agent.Validate();
         if (AgentCount == MaxAgents)
             throw new InvalidOperationException($"the crowd is full ({MaxAgents} agents)");
 
@@ -117,7 +117,7 @@ public sealed unsafe class NavCrowd : IDisposable
     public void SetSettings(int index, NavAgentSettings agent)
     {
         CheckAgent(index);
-        agent.Validate(nameof(agent));
+        agent.Validate();
         DustNav.AgentParams native = agent.ToNative();
         DustNav.dn_crowd_set_params(handle, index, &native);
         settings[index] = agent;

@@ -22,8 +22,10 @@ public sealed class RenderSystem : EngineSystem
     private readonly List<Camera> drawOrder = new();
     private readonly List<Light> lights = new();
     private readonly List<ScreenOverlay> overlays = new();
-    private readonly IndexedSet<MeshRenderer> renderers = new();
-    private readonly IndexedSet<EffectRenderer> effects = new();
+    // Room for a crowd's parts, drops and marks, and for every muzzle flash and tracer lit at once,
+    // so the first time that many show mid-fight grows nothing.
+    private readonly IndexedSet<MeshRenderer> renderers = new(8192);
+    private readonly IndexedSet<EffectRenderer> effects = new(1024);
     private readonly List<StaticBatch> batches = new();
     // Sized for a firefight's bursts, smoke and marks up front, so no frame grows them.
     private readonly List<BlendedDraw> blended = new(256);

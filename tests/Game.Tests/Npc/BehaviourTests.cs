@@ -141,6 +141,24 @@ public sealed class BehaviourTests
         Assert.InRange(steps, expected * 0.6f, expected * 1.2f);
     }
 
+    [Fact]
+    public void A_soldier_started_again_mid_fight_allocates_nothing()
+    {
+        using var w = new NpcWorld(PlayerAway);
+        var me = w.Soldier(Vector3.Zero, 1, template: NpcTemplates.Ally);
+        w.World.Seconds(1f);
+        me.SpawnNPC();
+        w.World.Seconds(0.5f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        me.SpawnNPC();
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        w.World.Seconds(0.5f);
+        Assert.True(me.watching);
+    }
+
     public static TheoryData<bool, bool> Modes => new() { { false, false }, { false, true }, { true, false }, { true, true } };
 
     [Theory]

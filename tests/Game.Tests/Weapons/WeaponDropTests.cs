@@ -92,6 +92,23 @@ public class WeaponDropTests
     }
 
     [Fact]
+    public void ASoldiersRifleIsMadeWhenHeStartsSoHisDeathMakesNone()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 8f));
+        var soldier = ArmedSoldier.Spawn(w, Vector3.Zero);
+        w.Settle();
+        var made = Assert.Single(w.Engine.Objects.FindObjectsOfType<WeaponDrop>(includeInactive: true));
+        Assert.False(made.SceneObject.ActiveSelf);
+
+        soldier.ShootDead(Ahead);
+        w.World.Seconds(0.5f);
+
+        Assert.Same(made.SceneObject, soldier.Health().gunInst);
+        Assert.True(made.SceneObject.ActiveSelf);
+        Assert.Single(w.Engine.Objects.FindObjectsOfType<WeaponDrop>(includeInactive: true));
+    }
+
+    [Fact]
     public void ARifleWithAStayTimeGoesBackToThePoolAfterIt()
     {
         using var w = new NpcWorld(new Vector3(0f, 0f, 8f));

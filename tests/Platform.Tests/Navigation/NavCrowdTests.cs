@@ -131,6 +131,28 @@ public class NavCrowdTests
         Assert.Equal(speed, crowd.GetSettings(agent).Speed);
     }
 
+    [Fact]
+    public void SettingsChangedEveryFrameAllocateNothing()
+    {
+        using NavMesh mesh = new NavTestGeometry().Floor(-20, -5, 20, 5).Build();
+        using var crowd = new NavCrowd(mesh, 4);
+        int agent = crowd.AddAgent(new Vector3(-15, 0, 0), new NavAgentSettings());
+        crowd.SetDestination(agent, new Vector3(15, 0, 0));
+        crowd.SetSpeed(agent, 2f);
+        crowd.Update(Step);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 0; i < 10; i++)
+        {
+            crowd.SetSettings(agent, new NavAgentSettings { Speed = 1f + i, Radius = 0.3f + i * 0.01f });
+            crowd.Update(Step);
+        }
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(10f, crowd.GetSettings(agent).Speed);
+    }
+
     // Mesh heights sit up to one cell height above the floor, so compare on the ground plane.
     private static float Flat(Vector3 a, Vector3 b) => Vector2.Distance(new Vector2(a.X, a.Z), new Vector2(b.X, b.Z));
 

@@ -35,6 +35,7 @@ public class DrawMergingTests
 
     [Theory]
     [InlineData(20, 8, 1)]         // one draw
+    [InlineData(3, 25, 1)]         // an odd number of triangles in all
     [InlineData(100, 1000, 2)]     // past the 16-bit index limit: a second draw
     [InlineData(3, 2000, 3)]       // too big to copy every frame: each on its own
     public void MergedDrawsStayWithinTheIndexLimit(int renderers, int verticesEach, int draws)
@@ -172,6 +173,103 @@ public class DrawMergingTests
 
         Assert.Equal(["Spark", "Smoke"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
         Assert.Equal([first[1], first[0]], f.Backend.Draws.Select(d => d.Mesh).ToList());
+    }
+
+    [Fact]
+    public void ABusyFrameMidFightFindsMeshesMadeWhenTheSceneLoaded()
+    {
+        using var f = new RenderFixture();
+        // A small run (a few marks) and the crowd's big run, as a loaded scene has them; then the small
+        // run outgrows its room, and a blast's sparks come: neither may take the crowd's mesh and leave
+        // the crowd to make a new one, nor make one of their own.
+        var marks = new Material("Marks", Color.White);
+        var crowd = new Material("Crowd", Color.White);
+        var extra = new List<MeshRenderer>();
+        for (var i = 0; i < 500; i++)
+        {
+            var r = f.AddCube($"mark {i}", new Vector3((i % 20 - 10) * 0.5f, (i / 20 - 10) * 0.5f, 15), material: marks);
+            r.Enabled = i < 300;
+            if (i >= 300) extra.Add(r);
+        }
+        for (var i = 0; i < 5000; i++) f.AddCube($"part {i}", new Vector3((i % 70 - 35) * 0.3f, (i / 70 - 35) * 0.3f, 40), material: crowd);
+        var spark = new Material("Spark", Color.White) { Additive = true, Lit = false };
+        var blast = new List<ParticleEmitter>();
+        for (var i = 0; i < 2; i++)
+        {
+            var e = new SceneObject(f.Engine, $"blast {i}").AddComponent<ParticleEmitter>();
+            e.Transform.Position = new Vector3(i, 0, 10);
+            e.Material = spark;
+            e.MaxParticles = 75;
+            e.SpeedMin = e.SpeedMax = 0;
+            blast.Add(e);
+        }
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+        foreach (var r in extra) r.Enabled = true;
+        foreach (var e in blast) e.Emit(75);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.RunFrame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Marks", "Crowd", "Spark"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+        Assert.Equal(5500 * 12 + 150 * 2, f.Backend.Triangles);
+    }
+
+    [Fact]
+    public void AMaterialFirstDrawnMidFightAllocatesNothing()
+    {
+        using var f = new RenderFixture();
+        f.AddCube("wall", new Vector3(0, 0, 12));
+        var hole = new Material("Wood hole", Color.Black) { Texture = new Texture(4, 4) };
+        var marks = new List<MeshRenderer>();
+        for (var i = 0; i < 3; i++)
+        {
+            var r = f.AddCube($"hole {i}", new Vector3(i - 1, 0, 11), material: hole);
+            r.Enabled = false;
+            marks.Add(r);
+        }
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+        foreach (var r in marks) r.Enabled = true;
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        f.Engine.RunFrame(0.02f);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.Equal(["Test", "Wood hole"], f.Backend.Draws.Select(d => d.Material.Name).ToList());
+    }
+
+    [Fact]
+    public void AFightsFirstFlashesAndPiecesShownAtOnceAllocateNothing()
+    {
+        using var f = new RenderFixture();
+        var flash = new Material("Flash", Color.White) { Additive = true, Lit = false };
+        var shown = new List<Component>();
+        for (var i = 0; i < 300; i++)
+        {
+            var obj = new SceneObject(f.Engine, $"flash {i}");
+            obj.Transform.Position = new Vector3(i % 20 - 10, i / 20 - 8, 30);
+            var b = obj.AddComponent<Billboard>();
+            b.Material = flash;
+            b.Enabled = false;
+            shown.Add(b);
+            var r = f.AddCube($"piece {i}", new Vector3(i % 20 - 10, i / 20 - 8, 40));
+            r.Enabled = false;
+            shown.Add(r);
+        }
+        f.System.SceneLoaded();
+        f.Engine.RunFrame(0.02f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var c in shown) c.Enabled = true;
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        f.Engine.RunFrame(0.02f);
+        Assert.Equal(300 * 2 + 300 * 12, f.Backend.Triangles);
     }
 
     private static void Emitters(RenderFixture f, string material, int count, int particles, float z)

@@ -9,10 +9,12 @@ namespace Platform.Rendering.Backends;
 /// </summary>
 public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int height = RenderSystem.DefaultHeight) : IRenderBackend
 {
-    private readonly List<DrawRecord> draws = new();
-    private readonly List<CameraRecord> cameras = new();
-    private readonly HashSet<Mesh> meshes = new();
-    private readonly HashSet<Texture> pictures = new();
+    // Room for a busy frame's draws and a scene's meshes from the start, as a GPU would have, so
+    // recording them does not grow a list mid-fight.
+    private readonly List<DrawRecord> draws = new(1024);
+    private readonly List<CameraRecord> cameras = new(8);
+    private readonly HashSet<Mesh> meshes = new(4096);
+    private readonly HashSet<Texture> pictures = new(256);
     private readonly List<WeakReference<RenderTexture>> targets = new();
 
     public int ScreenWidth { get; set; } = width;

@@ -11,6 +11,25 @@ public sealed class CharacterDamageTests
 {
     private static readonly Vector3 Ahead = new(0f, 1.4f, 8f);
 
+    [Fact]
+    public void A_second_soldiers_death_allocates_nothing()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 8f));
+        var first = ArmedSoldier.Spawn(w, Vector3.Zero);
+        var second = ArmedSoldier.Spawn(w, new Vector3(3f, 0f, 0f));
+        w.Settle();
+        // The first death runs every path once; the second, as mid-fight, must make nothing new.
+        first.ShootDead(Ahead);
+        w.World.Seconds(2f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        second.ShootDead(Ahead);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        Assert.True(second.Health().ragdollActive);
+    }
+
     [Theory]
     [InlineData(Humanoid.Head, 3.0f)]
     [InlineData(Humanoid.Chest, 1.0f)]
