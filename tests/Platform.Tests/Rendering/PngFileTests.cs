@@ -7,7 +7,7 @@ namespace Platform.Tests.Rendering;
 public class PngFileTests
 {
     /// <summary>A PNG of 8-bit channels, each row under its own filter (row y uses filter y mod 5), as other writers mix them.</summary>
-    private static byte[] Encode(byte[,][] pixels, byte colourType, byte bitDepth = 8, byte interlace = 0)
+    private static byte[] Encode(byte[,][] pixels, byte colourType)
     {
         int height = pixels.GetLength(0), width = pixels.GetLength(1), channels = pixels[0, 0].Length;
         var stride = width * channels;
@@ -42,9 +42,9 @@ public class PngFileTests
         var header = new byte[13];
         BinaryPrimitives.WriteInt32BigEndian(header, width);
         BinaryPrimitives.WriteInt32BigEndian(header.AsSpan(4), height);
-        header[8] = bitDepth;
+        header[8] = 8;
         header[9] = colourType;
-        header[12] = interlace;
+        header[12] = 0;
         Chunk(png, "IHDR", header);
         Chunk(png, "tEXt", "Comment\0ignored"u8.ToArray());
         var data = idat.ToArray();
@@ -109,23 +109,22 @@ public class PngFileTests
             Assert.Equal(Expected(pixels[y, x]), texture.GetPixel(x, y));
     }
 
+    /// <summary>A damaged file is refused with the reason, never half read, and a header asking for a huge picture before anything is decoded.</summary>
     [Theory]
     [InlineData("signature", "not a PNG")]
-    [InlineData("16-bit", "16-bit channels")]
-    [InlineData("interlaced", "interlaced")]
-    [InlineData("palette", "colour type 3")]
-    [InlineData("truncated", "ends before")]
-    public void WhatItCannotReadIsRefusedWithTheReason(string damage, string reason)
+    [InlineData("truncated", "cannot be read")]
+    [InlineData("palette without its palette", "cannot be read")]
+    [InlineData("huge", "is not supported")]
+    public void ADamagedFileIsRefusedWithTheReason(string damage, string reason)
     {
-        var png = damage switch
-        {
-            "16-bit" => Encode(Pixels(2, 2, 4), 6, bitDepth: 16),
-            "interlaced" => Encode(Pixels(2, 2, 4), 6, interlace: 1),
-            "palette" => Encode(Pixels(2, 2, 1), 3),
-            _ => Encode(Pixels(2, 2, 4), 6),
-        };
+        var png = damage == "palette without its palette" ? Encode(Pixels(2, 2, 1), 3) : Encode(Pixels(2, 2, 4), 6);
         if (damage == "signature") png[1] = (byte)'Q';
-        if (damage == "truncated") png = png[..^12];
+        if (damage == "truncated") png = png[..^30];
+        if (damage == "huge")
+        {
+            BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(16), 100_000);
+            BinaryPrimitives.WriteInt32BigEndian(png.AsSpan(20), 100_000);
+        }
         var e = Assert.Throws<InvalidDataException>(() => PngFile.Decode(png));
         Assert.Contains(reason, e.Message);
     }
