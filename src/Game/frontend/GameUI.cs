@@ -1,5 +1,6 @@
 using System.Globalization;
 using Game.Core;
+using Game.Player;
 using Platform.Input;
 using Platform.Objects;
 using Platform.Rendering;
@@ -31,6 +32,7 @@ public sealed class GameUI : Component, ICancelHandler
 
     private InputSystem? input;
     private UISystem? ui;
+    private ControlsHelp? help;
     private SceneObject? touchControls;
 
     protected override void Start()
@@ -40,12 +42,14 @@ public sealed class GameUI : Component, ICancelHandler
         pauseScreen = Engine.Instantiate(pauseScreenTemplate!);
         pauseScreenHandler = pauseScreen.GetComponent<PauseScreen>();
         pauseScreenHandler!.SetVisibility(false);
+        help = Engine.Objects.FindObjectOfType<ControlsHelp>(includeInactive: true);
     }
 
     protected override void Update()
     {
         if (input == null) return;
-        if (input.FocusLost) RequestPause();
+        // Reading the keys is no time to be shot at: the help pauses a running mission, and closing it leaves the pause screen.
+        if (input.FocusLost || help is { Shown: true }) RequestPause();
         if (input.GetGamepad(0).WasPressed(GamepadButton.Start)) ui?.Events.Cancel();
     }
 

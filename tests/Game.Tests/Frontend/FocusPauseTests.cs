@@ -19,6 +19,7 @@ public class FocusPauseTests : IDisposable
     private readonly string dataDir = Directory.CreateTempSubdirectory("dustline-test-").FullName;
     private readonly Engine engine = new();
     private readonly GameUI hud;
+    private readonly Game.Player.ControlsHelp help;
     private int pauseClicks;
 
     public FocusPauseTests()
@@ -33,6 +34,7 @@ public class FocusPauseTests : IDisposable
         // The main menu would take Escape for its exit popup; a mission has no menu under the HUD.
         engine.Destroy(engine.Objects.FindObjectOfType<MainMenu>()!.SceneObject);
         engine.Instantiate(TouchControlsTemplate.Template);
+        help = engine.Instantiate(ControlsHelpTemplate.Template).GetComponent<Game.Player.ControlsHelp>()!;
         hud = engine.Instantiate(HudTemplate.Template).GetComponent<GameUI>()!;
         hud.pauseBtn!.OnClick += (_, _) => pauseClicks++;
         Frames(1);
@@ -130,6 +132,31 @@ public class FocusPauseTests : IDisposable
         Assert.Equal(2, pauseClicks);
     }
 
+    /// <summary>
+    /// The help (F1) pauses a running mission; closing it (F1 again, or Escape, which reaches the
+    /// help before the pause screen under it) leaves the pause screen, and Escape then resumes.
+    /// </summary>
+    [Theory]
+    [InlineData(Key.F1)]
+    [InlineData(Key.Escape)]
+    public void TheHelpPausesTheMissionAndClosingItLeavesThePauseScreen(Key close)
+    {
+        Assert.False(help.Shown);
+        Tap(Key.F1);
+        Assert.True(help.Shown);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.True(hud.pauseScreen!.ActiveSelf);
+
+        Tap(close);
+        Assert.False(help.Shown);
+        Assert.Equal(0f, engine.Time.TimeScale);
+        Assert.True(hud.pauseScreen.ActiveSelf);
+
+        Tap(Key.Escape);
+        Assert.Equal(1f, engine.Time.TimeScale);
+        Assert.Equal(1, pauseClicks);
+    }
+
     [Theory]
     [InlineData(Key.Down, Key.Space)]
     [InlineData(Key.Up, Key.Enter)]
@@ -169,21 +196,6 @@ public class FocusPauseTests : IDisposable
         Assert.False(hud.pauseScreen.ActiveSelf);
         Assert.Equal(1f, engine.Time.TimeScale);
         Assert.Equal(1, pauseClicks);
-    }
-
-    [Fact]
-    public void EscapeClosesTheControlsHelpBeforeItPauses()
-    {
-        engine.Instantiate(ControlsHelpTemplate.Template);
-        Frames(1);
-        Tap(Key.F1);
-        var help = engine.Objects.FindObjectOfType<Game.Player.ControlsHelp>()!;
-        Assert.True(help.Shown);
-        Tap(Key.Escape);
-        Assert.False(help.Shown);
-        Assert.False(hud.pauseScreen!.ActiveSelf);
-        Tap(Key.Escape);
-        Assert.True(hud.pauseScreen.ActiveSelf);
     }
 
     [Fact]
