@@ -6,6 +6,8 @@ namespace Game.Core;
 /// <summary>
 /// Reads the weapon catalogue from its JSON file and checks it. A broken file is refused with one
 /// message naming the file, the entry and the problem, so a bad edit never starts a broken game.
+/// Every field is required except availableInShop and isSecondary: a value left out would
+/// otherwise read as 0, a free weapon with no ammunition.
 /// </summary>
 public static class WeaponCatalogueFile
 {
@@ -14,11 +16,11 @@ public static class WeaponCatalogueFile
         public string? asset { get; set; }
         public string? weaponName { get; set; }
         public string? model { get; set; }
-        public int price { get; set; }
-        public float damage { get; set; }
-        public int ammo { get; set; }
-        public int magazineSize { get; set; }
-        public float inaccuracy { get; set; }
+        public int? price { get; set; }
+        public float? damage { get; set; }
+        public int? ammo { get; set; }
+        public int? magazineSize { get; set; }
+        public float? inaccuracy { get; set; }
         public bool availableInShop { get; set; } = true;
         public bool isSecondary { get; set; }
     }
@@ -113,15 +115,22 @@ public static class WeaponCatalogueFile
         {
             var e = entries[i];
             void Fail(string problem) => throw EntryError(fileName, i + 1, e.weaponName ?? e.asset, problem);
-            if (string.IsNullOrWhiteSpace(e.weaponName)) Fail("has no weaponName");
+            T Required<T>(T? value, string field) where T : struct => value ?? throw EntryError(fileName, i + 1, e.weaponName ?? e.asset, $"{field} is missing");
+            if (string.IsNullOrWhiteSpace(e.weaponName)) Fail("weaponName is missing");
+            if (e.asset == null) Fail("asset is missing");
             if (e.asset != e.weaponName) Fail($"asset name '{e.asset}' differs from its weaponName");
             if (!names.Add(e.weaponName!)) Fail("weaponName is used by an earlier entry");
-            if (e.price < 0) Fail($"price {e.price} is below 0");
-            if (!(e.damage > 0) || !float.IsFinite(e.damage)) Fail($"damage {e.damage} must be above 0");
-            if (e.ammo < 0) Fail($"ammo {e.ammo} is below 0");
-            if (e.magazineSize < 1) Fail($"magazineSize {e.magazineSize} must be at least 1");
-            if (!(e.inaccuracy >= 0) || !float.IsFinite(e.inaccuracy)) Fail($"inaccuracy {e.inaccuracy} must be 0 or more");
-            if (string.IsNullOrWhiteSpace(e.model)) Fail("has no model");
+            var price = Required(e.price, nameof(Entry.price));
+            if (price < 0) Fail($"price {price} is below 0");
+            var damage = Required(e.damage, nameof(Entry.damage));
+            if (!(damage > 0) || !float.IsFinite(damage)) Fail($"damage {damage} must be above 0");
+            var ammo = Required(e.ammo, nameof(Entry.ammo));
+            if (ammo < 0) Fail($"ammo {ammo} is below 0");
+            var magazineSize = Required(e.magazineSize, nameof(Entry.magazineSize));
+            if (magazineSize < 1) Fail($"magazineSize {magazineSize} must be at least 1");
+            var inaccuracy = Required(e.inaccuracy, nameof(Entry.inaccuracy));
+            if (!(inaccuracy >= 0) || !float.IsFinite(inaccuracy)) Fail($"inaccuracy {inaccuracy} must be 0 or more");
+            if (string.IsNullOrWhiteSpace(e.model)) Fail("model is missing");
             var model = findModel(e.model!);
             if (model == null) Fail($"model '{e.model}' is not a registered template");
             if (e.isSecondary) secondaries++;
@@ -129,11 +138,11 @@ public static class WeaponCatalogueFile
             {
                 weaponName = e.weaponName!,
                 weaponModel = model,
-                price = e.price,
-                damage = e.damage,
-                ammo = e.ammo,
-                magazineSize = e.magazineSize,
-                inaccuracy = e.inaccuracy,
+                price = price,
+                damage = damage,
+                ammo = ammo,
+                magazineSize = magazineSize,
+                inaccuracy = inaccuracy,
                 availableInShop = e.availableInShop,
                 isSecondary = e.isSecondary,
             };

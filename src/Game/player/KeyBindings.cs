@@ -134,7 +134,12 @@ public sealed class KeyBindings
         for (var i = 0; i < Actions.Length; i++)
         {
             keys[i] = Defaults[i];
-            var stored = store.GetString(StoreKey(Actions[i]), "");
+            if (!store.TryGetString(StoreKey(Actions[i]), out var stored))
+            {
+                // A number under a binding's name is a hand edit or another program's: say so, not just ignore it.
+                if (store.HasKey(StoreKey(Actions[i]))) problems.Add($"{StoreKey(Actions[i])} is not a key name");
+                continue;
+            }
             if (stored.Length == 0) continue;
             if (!Enum.TryParse<Key>(stored, ignoreCase: false, out var key) || !Enum.IsDefined(key) || int.TryParse(stored, out _))
                 problems.Add($"{StoreKey(Actions[i])} \"{stored}\" is not a key");

@@ -33,10 +33,15 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
     public static WindowPlacement? Load(PreferenceStore store, Action<string> warn)
     {
         if (!store.HasKey(WidthKey) && !store.HasKey(HeightKey) && !store.HasKey(XKey) && !store.HasKey(YKey)) return null;
-        const int missing = int.MinValue;
-        var placement = new WindowPlacement(store.GetInt(XKey, missing), store.GetInt(YKey, missing),
-            store.GetInt(WidthKey, missing), store.GetInt(HeightKey, missing), StoredFullscreen(store));
-        if (placement.Problem() is not { } problem) return placement;
+        if (!store.TryGetInt(XKey, out var x) | !store.TryGetInt(YKey, out var y) |
+            !store.TryGetInt(WidthKey, out var width) | !store.TryGetInt(HeightKey, out var height))
+            return Refused("some of its values are missing or not whole numbers", warn);
+        var placement = new WindowPlacement(x, y, width, height, StoredFullscreen(store));
+        return placement.Problem() is { } problem ? Refused(problem, warn) : placement;
+    }
+
+    private static WindowPlacement? Refused(string problem, Action<string> warn)
+    {
         warn($"the stored window placement is not used ({problem}); the window opens at its default place");
         return null;
     }
@@ -71,10 +76,9 @@ public readonly record struct WindowPlacement(int X, int Y, int Width, int Heigh
 
     private string? Problem()
     {
-        if (X == int.MinValue || Y == int.MinValue || Width == int.MinValue || Height == int.MinValue) return "some of its values are missing or not whole numbers";
         if (Width is < MinSize or > MaxSize || Height is < MinSize or > MaxSize)
             return $"a size of {Width} × {Height} is outside {MinSize}–{MaxSize} pixels";
-        if (Math.Abs((long)X) > MaxSize * 4L || Math.Abs((long)Y) > MaxSize * 4L) return $"the position {X}, {Y} is far off any screen";
+        if (Math.Abs((long)X) > MaxSize * 4L || Math.Abs((long)Y) > MaxSize * 4L) return $"the position {X}, {Y} is out of range";
         return null;
     }
 }

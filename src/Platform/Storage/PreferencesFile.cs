@@ -23,7 +23,8 @@ sealed class PreferencesFile
     /// <paramref name="badValue"/>, so one bad value costs only itself; text that is not JSON, or
     /// not shaped like this file, throws <see cref="JsonException"/>.
     /// </summary>
-    public static PreferencesFile Read(byte[] utf8, JsonSerializerOptions options, Action<string> badValue)
+    /// <param name="refused">Says why a well-formed key and value (text, or float) cannot be kept; null keeps it.</param>
+    public static PreferencesFile Read(byte[] utf8, JsonSerializerOptions options, Action<string> badValue, Func<string, string?, float, string?> refused)
     {
         // Names and values are only checked as they are used; bad bytes anywhere make the file unreadable text.
         if (!Utf8.IsValid(utf8)) throw new JsonException("the text is not UTF-8");
@@ -36,15 +37,16 @@ sealed class PreferencesFile
         {
             switch (section.Name)
             {
-                case IntsName: ReadSection(section, file.Ints, "whole number", options, badValue); break;
-                case FloatsName: ReadSection(section, file.Floats, "number", options, badValue); break;
-                case StringsName: ReadSection(section, file.Strings, "string", options, badValue); break;
+                case IntsName: ReadSection(section, file.Ints, "whole number", options, badValue, (key, _) => refused(key, null, 0f)); break;
+                case FloatsName: ReadSection(section, file.Floats, "number", options, badValue, (key, value) => refused(key, null, value)); break;
+                case StringsName: ReadSection(section, file.Strings, "string", options, badValue, (key, value) => refused(key, value, 0f)); break;
             }
         }
         return file;
     }
 
-    static void ReadSection<T>(JsonProperty section, Dictionary<string, T> into, string kind, JsonSerializerOptions options, Action<string> badValue)
+    static void ReadSection<T>(JsonProperty section, Dictionary<string, T> into, string kind, JsonSerializerOptions options,
+        Action<string> badValue, Func<string, T, string?> refused)
     {
         if (section.Value.ValueKind != JsonValueKind.Object)
             throw new JsonException($"\"{section.Name}\" is {Describe(section.Value.ValueKind)}, not an object");
@@ -61,16 +63,15 @@ sealed class PreferencesFile
             {
                 valid = false;
             }
-            if (valid) into[entry.Name] = value!;
-            else badValue($"'{entry.Name}' in \"{section.Name}\" is not a {kind} ({Shown(entry.Value)})");
+            if (!valid) badValue($"'{Shown(entry.Name)}' in \"{section.Name}\" is not a {kind} ({Shown(entry.Value)})");
+            else if (refused(entry.Name, value!) is { } problem) badValue($"'{Shown(entry.Name)}' in \"{section.Name}\" {problem}");
+            else into[entry.Name] = value!;
         }
     }
 
-    static string Shown(JsonElement value)
-    {
-        string raw = value.GetRawText();
-        return raw.Length <= ShownValueLength ? raw : raw[..ShownValueLength] + "…";
-    }
+    static string Shown(JsonElement value) => Shown(value.GetRawText());
+
+    static string Shown(string raw) => raw.Length <= ShownValueLength ? raw : raw[..ShownValueLength] + "…";
 
     static string Describe(JsonValueKind kind) => kind switch
     {

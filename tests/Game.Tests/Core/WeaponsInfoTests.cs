@@ -73,6 +73,7 @@ public class WeaponsInfoTests : IDisposable
 
     private const string Good = """{ "asset": "A", "weaponName": "A", "model": "m", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1 }""";
     private const string Side = """{ "asset": "S", "weaponName": "S", "model": "m", "price": 0, "damage": 10, "ammo": 30, "magazineSize": 10, "inaccuracy": 1, "isSecondary": true }""";
+    private const string Values = "\"price\": 0, \"damage\": 1, \"ammo\": 1, \"magazineSize\": 1, \"inaccuracy\": 0";
     private static readonly Platform.Objects.Template Model = new("m", _ => { });
 
     [Theory]
@@ -80,10 +81,17 @@ public class WeaponsInfoTests : IDisposable
     [InlineData("{ \"weapons\": [" + Side + "] }", "the default weapon 'A' has no entry")]
     [InlineData("{ \"weapons\": [" + Good + "] }", "0 entries are marked isSecondary")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"B\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): asset name 'B' differs")]
-    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): has no model")]
-    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"x\", \"damage\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): model 'x' is not a registered template")]
-    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 0 }] }", "entry 1 ('A'): magazineSize 0 must be at least 1")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", " + Values + " }] }", "entry 1 ('A'): model is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"x\", " + Values + " }] }", "entry 1 ('A'): model 'x' is not a registered template")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"price\": 0, \"damage\": 1, \"ammo\": 1, \"magazineSize\": 0, \"inaccuracy\": 0 }] }", "entry 1 ('A'): magazineSize 0 must be at least 1")]
     [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"damage\": 1, \"magazineSize\": 1, \"price\": -5 }] }", "entry 1 ('A'): price -5 is below 0")]
+    [InlineData("{ \"weapons\": [{ \"weaponName\": \"A\", " + Values + " }] }", "entry 1 ('A'): asset is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", " + Values + " }] }", "entry 1 ('A'): weaponName is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"m\", \"damage\": 1, \"ammo\": 1, \"magazineSize\": 1, \"inaccuracy\": 0 }] }", "entry 1 ('A'): price is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"m\", \"price\": 0, \"ammo\": 1, \"magazineSize\": 1, \"inaccuracy\": 0 }] }", "entry 1 ('A'): damage is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"m\", \"price\": 0, \"damage\": 1, \"magazineSize\": 1, \"inaccuracy\": 0 }] }", "entry 1 ('A'): ammo is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"m\", \"price\": 0, \"damage\": 1, \"ammo\": 1, \"inaccuracy\": 0 }] }", "entry 1 ('A'): magazineSize is missing")]
+    [InlineData("{ \"weapons\": [{ \"asset\": \"A\", \"weaponName\": \"A\", \"model\": \"m\", \"price\": 0, \"damage\": 1, \"ammo\": 1, \"magazineSize\": 1 }] }", "entry 1 ('A'): inaccuracy is missing")]
     [InlineData("{ \"weapons\": [" + Good + ", { \"asset\": \"B\", \"weaponName\": \"B\", \"damage\": 1, \"magazineSize\": 1, \"prize\": 5 }] }", "entry 2 ('B'): unknown field 'prize'")]
     [InlineData("{ \"weapons\": [" + Good + ", { \"asset\": \"B\", \"weaponName\": \"B\", \"price\": \"cheap\" }] }", "entry 2 ('B'): price \"cheap\" is not a whole number")]
     [InlineData("{ \"weapons\": [" + Good + ", { \"asset\": \"B\", \"weaponName\": \"B\", \"damage\": 1.5, \"ammo\": 2.5 }] }", "entry 2 ('B'): ammo 2.5 is not a whole number")]

@@ -148,7 +148,8 @@ public class KeyBindingsTests
         File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), """
             { "strings": {
                 "KeyBinding.Jump": "Banana", "KeyBinding.Use": "Escape", "KeyBinding.Reload": "7",
-                "KeyBinding.Prone": "C", "KeyBinding.LeanLeft": "G" } }
+                "KeyBinding.Prone": "C", "KeyBinding.LeanLeft": "G" },
+              "ints": { "KeyBinding.CrouchToggle": 70 } }
             """);
         using var engine = new Platform.Engine();
         var log = new Platform.Diagnostics.MemoryLogSink();
@@ -161,8 +162,10 @@ public class KeyBindingsTests
         Assert.Equal(Key.R, keys[BoundAction.Reload]);
         Assert.Equal(Key.Z, keys[BoundAction.Prone]);      // C would crouch and lie down at once
         Assert.Equal(Key.G, keys[BoundAction.LeanLeft]);   // the sound one stays
+        Assert.Equal(KeyBindings.DefaultFor(BoundAction.CrouchToggle), keys[BoundAction.CrouchToggle]);
         keys.Bind(BoundAction.Walk, Key.H);
-        Assert.Single(log.Lines, l => l.Message.Contains("key bindings"));
+        var warning = Assert.Single(log.Lines, l => l.Message.Contains("key bindings")).Message;
+        Assert.Contains("KeyBinding.CrouchToggle is not a key name", warning);
     }
 
     [Fact]

@@ -18,18 +18,21 @@ public class WindowPlacementTests : IDisposable
     }
 
     [Theory]
-    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 500, "Fullscreen": 1 } }""", true)]
-    [InlineData("""{ "ints": { "WindowX": -1200, "WindowY": 0, "WindowWidth": 320, "WindowHeight": 16384 } }""", true)]
-    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900 } }""", false)]
-    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowHeight": 500 }, "floats": { "WindowWidth": 900.5 } }""", false)]
-    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 0, "WindowHeight": 500 } }""", false)]
-    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 99999 } }""", false)]
-    [InlineData("""{ "ints": { "WindowX": 2147483647, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 500 } }""", false)]
-    public void AStoredPlacementIsUsedOnlyWhenWholeAndInRange(string json, bool used)
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 500, "Fullscreen": 1 } }""", null)]
+    [InlineData("""{ "ints": { "WindowX": -1200, "WindowY": 0, "WindowWidth": 320, "WindowHeight": 16384 } }""", null)]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900 } }""", "missing or not whole numbers")]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowHeight": 500 }, "floats": { "WindowWidth": 900.5 } }""", "missing or not whole numbers")]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 0, "WindowHeight": 500 } }""", "outside 320–16384 pixels")]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 99999 } }""", "outside 320–16384 pixels")]
+    [InlineData("""{ "ints": { "WindowX": 2147483647, "WindowY": 30, "WindowWidth": 900, "WindowHeight": 500 } }""", "out of range")]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": -2147483648, "WindowWidth": 900, "WindowHeight": 500 } }""", "out of range")]
+    [InlineData("""{ "ints": { "WindowX": 40, "WindowY": 30, "WindowWidth": -2147483648, "WindowHeight": 500 } }""", "outside 320–16384 pixels")]
+    public void AStoredPlacementIsUsedOnlyWhenWholeAndInRange(string json, string? problem)
     {
         var placement = WindowPlacement.Load(Store(json), warnings.Add);
-        Assert.Equal(used, placement != null);
-        Assert.Equal(used ? 0 : 1, warnings.Count);
+        Assert.Equal(problem == null, placement != null);
+        if (problem == null) Assert.Empty(warnings);
+        else Assert.Contains(problem, Assert.Single(warnings));
     }
 
     [Fact]

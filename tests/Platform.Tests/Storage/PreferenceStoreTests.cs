@@ -73,7 +73,6 @@ public sealed class PreferenceStoreTests : IDisposable
     public static TheoryData<float> Floats => new()
     {
         0.1f, 1e-7f, -0f, float.MaxValue, float.MinValue, float.Epsilon, 1f / 3f, 16777217f, -123.456f,
-        float.PositiveInfinity, float.NegativeInfinity,
     };
 
     [Theory, MemberData(nameof(Floats))]
@@ -88,11 +87,93 @@ public sealed class PreferenceStoreTests : IDisposable
         Assert.Equal(BitConverter.SingleToInt32Bits(value), BitConverter.SingleToInt32Bits(read));
     }
 
-    [Fact]
-    public void NaN_round_trips_as_NaN()
+    public static TheoryData<float> NotFinite => new() { float.NaN, float.PositiveInfinity, float.NegativeInfinity };
+
+    [Theory, MemberData(nameof(NotFinite))]
+    public void A_float_that_is_not_finite_is_refused_and_changes_nothing(float value)
     {
-        Open().SetFloat("f", float.NaN);
-        Assert.True(float.IsNaN(Open().GetFloat("f", 1f)));
+        PreferenceStore store = Open();
+        store.SetFloat("AimSensitivity", 0.3f);
+        string saved = File.ReadAllText(PrefsPath);
+
+        var error = Assert.Throws<PreferenceStoreException>(() => store.SetFloat("AimSensitivity", value));
+        Assert.Contains("not a finite number", error.Reason);
+        Assert.Throws<PreferenceStoreException>(() =>
+            store.Commit(new PreferenceChanges().SetInt("Cash", 5).SetFloat("AimSensitivity", value)));
+
+        Assert.Equal(0.3f, store.GetFloat("AimSensitivity"));
+        Assert.False(store.HasKey("Cash"));
+        Assert.Equal(saved, File.ReadAllText(PrefsPath));
+        Assert.Single(_warnings);
+    }
+
+    public static TheoryData<string, string, bool> TooLong => new()
+    {
+        { "Name", new string('x', PreferenceStore.MaxTextLength + 1), false },
+        { new string('k', PreferenceStore.MaxTextLength + 1), "v", false },
+        { "Name", new string('x', PreferenceStore.MaxTextLength), true },
+    };
+
+    [Theory, MemberData(nameof(TooLong))]
+    public void A_text_longer_than_the_limit_is_refused_on_the_way_in(string key, string value, bool kept)
+    {
+        PreferenceStore store = Open();
+        store.SetInt("Cash", 5);
+
+        if (kept) store.SetString(key, value);
+        else Assert.Throws<PreferenceStoreException>(() => store.Commit(new PreferenceChanges().SetInt("Cash", 9).SetString(key, value)));
+
+        Assert.Equal(kept, Open().HasKey(key));
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.Equal(kept, store.HasKey(key));
+    }
+
+    [Fact]
+    public void A_text_too_long_to_keep_is_dropped_at_load_with_the_file_kept_aside()
+    {
+        string huge = new('x', PreferenceStore.MaxTextLength * 4);
+        byte[] contents = Encoding.UTF8.GetBytes($"{{\"ints\": {{\"Cash\": 700}}, \"strings\": {{\"Big\": \"{huge}\", \"Small\": \"ok\"}}}}");
+        File.WriteAllBytes(PrefsPath, contents);
+
+        PreferenceStore store = Open();
+
+        Assert.False(store.HasKey("Big"));
+        Assert.Equal("ok", store.GetString("Small"));
+        Assert.Equal(700, store.GetInt("Cash"));
+        string aside = Assert.Single(Directory.GetFiles(_temp.Path, "prefs.json.bad-*"));
+        Assert.Equal(contents, File.ReadAllBytes(aside));
+        Assert.Equal(2, _warnings.Count);
+        Assert.Contains("'Big'", _warnings[0]);
+        Assert.Contains(aside, _warnings[1]);
+
+        // Saves work again, and what is written is the file without the value.
+        store.Commit(new PreferenceChanges().SetInt("Cash", 800).SetInt("CurrentLevel", 2));
+        PreferenceStore reopened = Open();
+        Assert.Equal(800, reopened.GetInt("Cash"));
+        Assert.False(reopened.HasKey("Big"));
+        Assert.True(new FileInfo(PrefsPath).Length < 1000);
+    }
+
+    [Fact, UnsupportedOSPlatform("windows")]
+    public void A_linked_file_is_written_through_to_its_target()
+    {
+        string elsewhere = Directory.CreateDirectory(_temp.File("elsewhere")).FullName;
+        string target = Path.Combine(elsewhere, "real.json");
+        File.WriteAllText(target, "{\"ints\": {\"Cash\": 5}}");
+        File.CreateSymbolicLink(PrefsPath, target);
+        // A write cut short beside the target is cleared like one beside the link.
+        File.WriteAllText(target + ".tmp", "{");
+
+        PreferenceStore store = Open();
+        Assert.Equal(5, store.GetInt("Cash"));
+        Assert.False(File.Exists(target + ".tmp"));
+        store.SetInt("Cash", 6);
+
+        Assert.NotNull(new FileInfo(PrefsPath).LinkTarget);
+        Assert.Equal(6, Open().GetInt("Cash"));
+        Assert.Contains("\"Cash\": 6", File.ReadAllText(target));
+        Assert.Empty(Directory.GetFiles(elsewhere, "*.tmp"));
+        Assert.Empty(_warnings);
     }
 
     public static TheoryData<byte[]> CorruptContents => new()
@@ -246,6 +327,10 @@ public sealed class PreferenceStoreTests : IDisposable
         Encoding.UTF8.GetBytes("{\"floats\": {\"Cash\": \"abc\"}, \"ints\": {\"Level\": 3}}"),
         Encoding.UTF8.GetBytes("{\"strings\": {\"Cash\": null}, \"ints\": {\"Level\": 3}}"),
         Encoding.UTF8.GetBytes("{\"strings\": {\"Cash\": 5}, \"ints\": {\"Level\": 3}}"),
+        // Floats that are not finite, as an earlier version wrote them or as a hand edit makes them.
+        Encoding.UTF8.GetBytes("{\"floats\": {\"Cash\": \"NaN\"}, \"ints\": {\"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"floats\": {\"Cash\": \"-Infinity\"}, \"ints\": {\"Level\": 3}}"),
+        Encoding.UTF8.GetBytes("{\"floats\": {\"Cash\": 1e39}, \"ints\": {\"Level\": 3}}"),
     };
 
     [Theory, MemberData(nameof(OneBadValue))]
