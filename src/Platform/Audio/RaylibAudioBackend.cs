@@ -25,7 +25,9 @@ public sealed class RaylibAudioBackend : IAudioBackend
     public unsafe void Open(Log log)
     {
         if (open) return;
-        Raylib.InitAudioDevice();
+        // raylib's lines come through the log; the sound system's own (ALSA's) are caught here.
+        RaylibLog.Install(log);
+        NativeStderr.Capture(Raylib.InitAudioDevice, line => log.Info("audio: " + line));
         if (!Raylib.IsAudioDeviceReady())
         {
             log.Info("audio: no output device, sound is off");

@@ -9,7 +9,7 @@ namespace Platform.Hosting;
 /// </summary>
 public static partial class DisplayCheck
 {
-    private const string Advice = "run with --headless --frames N, or under a display (for example with xvfb-run -a)";
+    internal const string Advice = "run with --headless --frames N, or under a display (for example with xvfb-run -a)";
 
     /// <summary>Null when a window can open, else what is wrong and what to do.</summary>
     public static string? Problem() =>
@@ -25,6 +25,29 @@ public static partial class DisplayCheck
                 ? $"no display to open a window on: DISPLAY and WAYLAND_DISPLAY are not set; {Advice}"
                 : $"the window needs an X11 display and DISPLAY is not set (Wayland alone is not enough: start Xwayland); {Advice}";
         return connect(display) is { } why ? $"cannot open the display '{display}' ({why}); {Advice}" : null;
+    }
+
+    /// <summary>
+    /// The size of the X11 display's default screen; null where it cannot be asked (no display,
+    /// not X11). A window far larger than the screen only crashes the X libraries.
+    /// </summary>
+    public static (int Width, int Height)? ScreenSize()
+    {
+        if (!(OperatingSystem.IsLinux() || OperatingSystem.IsFreeBSD()) || Environment.GetEnvironmentVariable("DISPLAY") is not { Length: > 0 } name)
+            return null;
+        try
+        {
+            var connection = XOpenDisplay(name);
+            if (connection == 0) return null;
+            var screen = XDefaultScreen(connection);
+            var size = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
+            XCloseDisplay(connection);
+            return size;
+        }
+        catch (DllNotFoundException)
+        {
+            return null;
+        }
     }
 
     private static string? X11Connect(string display)
@@ -47,4 +70,13 @@ public static partial class DisplayCheck
 
     [LibraryImport("libX11.so.6")]
     private static partial int XCloseDisplay(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDefaultScreen(nint display);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayWidth(nint display, int screen);
+
+    [LibraryImport("libX11.so.6")]
+    private static partial int XDisplayHeight(nint display, int screen);
 }

@@ -39,7 +39,8 @@ public sealed record HostOptions
           --data-dir DIR         keep preferences, saves and the log under DIR
           --windowed             open in a window (the default)
           --fullscreen           open fullscreen
-          --width W --height H   window size in pixels (default: as the window was left, else 1280 x 720)
+          --width W --height H   window size in pixels, {WindowPlacement.MinSize} to {WindowPlacement.MaxSize} and at most the screen
+                                 (default: as the window was left, else 1280 x 720)
           --headless             run without a window; needs --frames N
           --frames N             stop after N frames
           --fixed-dt S           advance every frame by S seconds (0 < S <= 0.1)
@@ -56,6 +57,12 @@ public sealed record HostOptions
 
     /// <summary>Parses arguments; on bad input returns null with a message for the player.</summary>
     /// <param name="command">The game's command name, for the usage text that follows a bad option.</param>
+    /// <summary>The size asked for, cut to a screen of this size; the same options when it fits.</summary>
+    public HostOptions FittedTo(int screenWidth, int screenHeight) =>
+        SizeGiven && (Width > screenWidth || Height > screenHeight)
+            ? this with { Width = Math.Min(Width, Math.Max(WindowPlacement.MinSize, screenWidth)), Height = Math.Min(Height, Math.Max(WindowPlacement.MinSize, screenHeight)) }
+            : this;
+
     public static HostOptions? Parse(IReadOnlyList<string> args, string command, out string? error)
     {
         var options = new HostOptions();
@@ -69,6 +76,13 @@ public sealed record HostOptions
                     throw new FormatException($"option {arg} needs a value");
                 if (args[i + 1].Length == 0) throw new FormatException($"option {arg} needs a value, not an empty string");
                 return args[++i];
+            }
+            int WindowSize()
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v < WindowPlacement.MinSize || v > WindowPlacement.MaxSize)
+                    throw new FormatException($"option {arg} needs a whole number of pixels from {WindowPlacement.MinSize} to {WindowPlacement.MaxSize}, not '{text}'");
+                return v;
             }
             int PositiveInt()
             {
@@ -86,8 +100,8 @@ public sealed record HostOptions
                     "--data-dir" => options with { DataDir = Value() },
                     "--windowed" => options with { Fullscreen = false },
                     "--fullscreen" => options with { Fullscreen = true },
-                    "--width" => options with { Width = PositiveInt(), SizeGiven = true },
-                    "--height" => options with { Height = PositiveInt(), SizeGiven = true },
+                    "--width" => options with { Width = WindowSize(), SizeGiven = true },
+                    "--height" => options with { Height = WindowSize(), SizeGiven = true },
                     "--headless" => options with { Headless = true },
                     "--frames" => options with { Frames = PositiveInt() },
                     "--fixed-dt" => options with { FixedFrameTime = ParseFrameTime(Value()) },
@@ -130,7 +144,7 @@ public sealed record HostOptions
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v
-            : throw new FormatException($"option --seed needs a whole number, not '{text}'");
+            : throw new FormatException($"option --seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
 
     private static float ParseFrameTime(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= Timing.Time.MaximumDeltaTime

@@ -33,44 +33,59 @@ public static class Launcher
         var options = HostOptions.Parse(args, game.Name, out var error);
         if (options == null)
         {
-            errors.WriteLine("error: " + ConsoleText.Escape(error!));
+            Say(errors, "error: " + ConsoleText.Escape(error!));
             return BadUsage;
         }
         if (options.Help)
         {
-            output.WriteLine(HostOptions.Usage(game.Name));
+            Say(output, HostOptions.Usage(game.Name));
             return 0;
         }
         if (OutputFolderProblem(options) is { } folder)
         {
-            errors.WriteLine("error: " + ConsoleText.Escape(folder));
+            Say(errors, "error: " + ConsoleText.Escape(folder));
             return BadUsage;
         }
 
+        // Checked before the log file is opened: a start refused here adds its reason to the last
+        // run's log instead of wiping it.
+        var refusal = StartProblem(options, out var script);
         var paths = options.DataDir != null ? DataPaths.Under(options.DataDir) : DataPaths.FromEnvironment(game.Name);
-        using var logFile = OpenLogFile(paths, game.Name, errors);
+        var logPath = paths.StateFile(game.Name + ".log");
+        var logFile = OpenLogFile(logPath, append: refusal != null, errors);
+        try
+        {
+            return Run(options, game, script, refusal, paths, logFile, logPath, output, errors);
+        }
+        finally
+        {
+            CloseQuietly(logFile);
+        }
+    }
+
+    private static int Run(HostOptions options, GameDefinition game, IInputSource? script, string? refusal, DataPaths paths,
+        StreamWriter? logFile, string logPath, TextWriter output, TextWriter errors)
+    {
         using var engine = new Engine { ThrowComponentErrors = false };
         // From here on every message goes through the log, so it reaches the console and the file once.
-        engine.Log.AddSink(new TextLogSink(output, errors));
-        if (logFile != null) engine.Log.AddSink(new TextLogSink(logFile));
+        // A console or file that cannot be written is given up with one line on standard error.
+        Action<string> givenUp = line => Say(errors, "warning: " + ConsoleText.Escape(line));
+        engine.Log.AddSink(new TextLogSink(output, "standard output", errors, "standard error") { GivenUp = givenUp });
+        if (logFile != null) engine.Log.AddSink(new TextLogSink(logFile, $"the log file '{logPath}'") { GivenUp = givenUp });
+        if (refusal != null)
+        {
+            engine.Log.Error(refusal);
+            return BadUsage;
+        }
         engine.Paths = paths;
         engine.Preferences = new PreferenceStore(paths.ConfigDir, engine.Log.Warn);
         engine.Random.Seed(options.Seed ?? Environment.TickCount);
-
-        IInputSource? script;
-        try
+        if (options.OpensWindow && DisplayCheck.ScreenSize() is { } screen)
         {
-            script = EngineSystems.ScriptedInput(options);
-        }
-        catch (InputScriptException e)
-        {
-            engine.Log.Error(e.Message);
-            return BadUsage;
-        }
-        if (options.OpensWindow && DisplayCheck.Problem() is { } noDisplay)
-        {
-            engine.Log.Error(noDisplay);
-            return BadUsage;
+            var fitted = options.FittedTo(screen.Width, screen.Height);
+            if (fitted != options)
+                engine.Log.Warn($"a window of {options.Width} × {options.Height} does not fit the {screen.Width} × {screen.Height} screen; it opens at {fitted.Width} × {fitted.Height}");
+            options = fitted;
         }
 
         WindowHost? window = null;
@@ -79,7 +94,7 @@ public static class Launcher
             if (options.OpensWindow)
             {
                 window = new WindowHost(options, game.Title);
-                window.Open(engine.Preferences, engine.Log.Warn);
+                if (!window.Open(engine.Preferences, engine.Log)) return BadUsage;
             }
             EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script, game.Adverts);
             try
@@ -113,6 +128,34 @@ public static class Launcher
         }
     }
 
+    /// <summary>What stops the run before anything starts: an input script that cannot be read, or no display for the window.</summary>
+    private static string? StartProblem(HostOptions options, out IInputSource? script)
+    {
+        script = null;
+        try
+        {
+            script = EngineSystems.ScriptedInput(options);
+        }
+        catch (InputScriptException e)
+        {
+            return e.Message;
+        }
+        return options.OpensWindow ? DisplayCheck.Problem() : null;
+    }
+
+    /// <summary>A line on the console that may be closed or full: then it is lost, and nothing else goes wrong.</summary>
+    private static void Say(TextWriter writer, string line)
+    {
+        try
+        {
+            writer.WriteLine(line);
+            writer.Flush();
+        }
+        catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
+        {
+        }
+    }
+
     /// <summary>
     /// Makes the folders the options write into, before anything runs: a run that cannot keep
     /// its data, sounds or screenshots says so at once instead of failing at its end.
@@ -139,16 +182,28 @@ public static class Launcher
         }
     }
 
-    private static StreamWriter? OpenLogFile(DataPaths paths, string name, TextWriter errors)
+    private static StreamWriter? OpenLogFile(string path, bool append, TextWriter errors)
     {
         try
         {
-            return new StreamWriter(paths.StateFile(name + ".log"), append: false) { AutoFlush = true };
+            return new StreamWriter(path, append) { AutoFlush = true };
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            errors.WriteLine($"warning: no log file ({ConsoleText.Escape(e.Message)}); logging to the console only");
+            Say(errors, $"warning: no log file ({ConsoleText.Escape(e.Message)}); logging to the console only");
             return null;
+        }
+    }
+
+    /// <summary>A log file on a full disk fails again as it closes; that is already reported.</summary>
+    private static void CloseQuietly(StreamWriter? file)
+    {
+        try
+        {
+            file?.Dispose();
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
         }
     }
 }

@@ -1,3 +1,4 @@
+using Platform.Diagnostics;
 using Platform.Storage;
 using Raylib_cs;
 
@@ -31,23 +32,32 @@ public sealed class WindowHost : IDrawBracket
         frameLimit = options.Frames ?? screenshots?.LastFrame;
     }
 
-    /// <summary>Opens the window. Must run before any system that uploads to the graphics device starts.</summary>
+    /// <summary>
+    /// Opens the window. Must run before any system that uploads to the graphics device starts.
+    /// False, with the reason logged, when no window could be opened.
+    /// </summary>
     /// <param name="preferences">Where the window's placement is kept between runs.</param>
-    /// <param name="warn">Hears once about a stored placement that cannot be used.</param>
-    public void Open(PreferenceStore preferences, Action<string> warn)
+    /// <param name="log">Hears once about a stored placement that cannot be used, and gets raylib's own lines.</param>
+    public bool Open(PreferenceStore preferences, Log log)
     {
         this.preferences = preferences;
-        this.warn = warn;
+        warn = log.Warn;
+        RaylibLog.Install(log);
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
-        Raylib.InitWindow(options.Width, options.Height, title);
-        if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (is a display available?)");
+        RaylibLog.OpenWindow(() => Raylib.InitWindow(options.Width, options.Height, title), DisplayCheck.Advice);
+        if (!Raylib.IsWindowReady())
+        {
+            log.Error($"the window could not be opened; {DisplayCheck.Advice}");
+            return false;
+        }
         // Escape is the game's back key; only closing the window quits.
         Raylib.SetExitKey(KeyboardKey.Null);
         var stored = WindowPlacement.Load(preferences, warn);
         if (stored is { } placement) Restore(placement);
         windowed = Current(fullscreen: false);
         if (options.Fullscreen ?? WindowPlacement.StoredFullscreen(preferences)) Raylib.ToggleBorderlessWindowed();
+        return true;
     }
 
     private void Restore(WindowPlacement placement)

@@ -14,12 +14,20 @@ public static class GameProcess
         Start("dotnet", [Game, .. args], environment);
 
     /// <summary>
-    /// Runs the game in a window on a virtual X display (xvfb, installed by scripts/setup). The
-    /// search for a free display starts at a random number: xvfb-run's own pick races with other
-    /// virtual displays being started on the machine at the same moment.
+    /// Runs the game in a window on a virtual X display (xvfb, installed by scripts/setup) with a
+    /// 1920 × 1080 screen. The search for a free display starts at a random number: xvfb-run's own
+    /// pick races with other virtual displays being started on the machine at the same moment.
     /// </summary>
-    public static (int ExitCode, string Output) RunInVirtualDisplay(params string[] args) =>
-        Start("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "dotnet", Game, .. args], new Dictionary<string, string?>());
+    public static (int ExitCode, string Output) RunInVirtualDisplay(params string[] args) => RunInVirtualDisplay([], args);
+
+    /// <param name="serverOptions">More options for the X server, such as "-extension GLX" to take OpenGL away.</param>
+    public static (int ExitCode, string Output) RunInVirtualDisplay(string[] serverOptions, params string[] args) =>
+        Start("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", string.Join(' ', ["-screen", "0", "1920x1080x24", .. serverOptions]),
+            "dotnet", Game, .. args], new Dictionary<string, string?>());
+
+    /// <summary>Runs the game through the shell, so that <paramref name="redirections"/> (">/dev/full", ">&amp;-") apply to it.</summary>
+    public static (int ExitCode, string Output) RunWithRedirections(string redirections, params string[] args) =>
+        Start("bash", ["-c", $"exec dotnet \"$0\" \"$@\" {redirections}", Game, .. args], new Dictionary<string, string?>());
 
     private static (int ExitCode, string Output) Start(string program, string[] args, IReadOnlyDictionary<string, string?> environment)
     {

@@ -34,6 +34,8 @@ public sealed class LauncherTests : IDisposable
     [InlineData("/dev/zero: is not a regular file", "--input-script", "/dev/zero", "--headless", "--frames", "1", "--data-dir", "{dir}")]
     [InlineData("{dir}: is a folder, not a file", "--input-script", "{dir}", "--headless", "--frames", "1", "--data-dir", "{dir}")]
     [InlineData("no such file", "--input-script", "{dir}/none.input", "--headless", "--frames", "1", "--data-dir", "{dir}")]
+    [InlineData("option --width needs a whole number of pixels from 320 to 16384, not '65535'", "--width", "65535")]
+    [InlineData("option --seed needs a whole number from -2147483648 to 2147483647, not '4294967296'", "--seed", "4294967296")]
     public void BadOptionsAndFoldersEndWithOneMessageAndExitCode2(string message, params string[] args)
     {
         // A plain file where a folder is wanted cannot be made into one.
@@ -55,6 +57,23 @@ public sealed class LauncherTests : IDisposable
         Assert.Equal(1, Count(output + errors, problem));
         Assert.Contains("error: " + problem, errors);
         Assert.Contains(problem, File.ReadAllText(Path.Combine(folder, "testgame.log")));
+    }
+
+    [Fact]
+    public void ARefusedStartAddsItsReasonToThePreviousLogInsteadOfWipingIt()
+    {
+        var log = Path.Combine(folder, "testgame.log");
+        File.WriteAllText(log, "scene loaded: Start\n");
+        var (code, _, errors) = Run(TestGame, "--headless", "--frames", "1", "--data-dir", "{dir}", "--input-script", "{dir}/none.input");
+        Assert.Equal(2, code);
+        Assert.Contains("no such file", errors);
+        var kept = File.ReadAllText(log);
+        Assert.StartsWith("scene loaded: Start\n", kept);
+        Assert.Contains("no such file", kept);
+
+        // A start that goes ahead begins a fresh log.
+        Assert.Equal(0, Run(TestGame, "--headless", "--frames", "1", "--data-dir", "{dir}").Code);
+        Assert.DoesNotContain("no such file", File.ReadAllText(log));
     }
 
     [Fact]

@@ -63,7 +63,7 @@ public class WindowRunTests
 
     [Theory]
     [InlineData("\"WindowWidth\": -5", "outside")]
-    [InlineData("\"WindowX\": 90000", "far off")]
+    [InlineData("\"WindowX\": 90000", "out of range")]
     [InlineData("\"WindowX\": 20000", "off every monitor")]
     public void ABadStoredPlacementOpensTheDefaultWindowAndSaysSoOnce(string bad, string message)
     {
@@ -88,5 +88,28 @@ public class WindowRunTests
         var picture = Platform.Rendering.PngFile.Read(shot);
         Assert.Equal((1280, 720), (picture.Width, picture.Height));
         Assert.True(picture.Pixels.Distinct().Count() > 100, "the menu reads back as a flat colour");
+    }
+
+    [Fact]
+    public void AWindowThatCannotStartEndsWithOneMessageAndExitCode2()
+    {
+        // The display answers, so the check before the window passes, but it has no OpenGL:
+        // raylib would go on without a window and crash in native code.
+        File.WriteAllText(Path.Combine(dir, "dustline.log"), "the previous run\n");
+        var (code, output) = GameProcess.RunInVirtualDisplay(["-extension", "GLX"], "--data-dir", dir, "--frames", "5");
+        Assert.True(code == 2, $"exit {code}: {output}");
+        Assert.Equal(1, output.Split("the window could not be opened (GLX").Length - 1);
+        Assert.Contains("--headless", output);
+        Assert.Contains("the window could not be opened", File.ReadAllText(Path.Combine(dir, "dustline.log")));
+    }
+
+    [Fact]
+    public void AWindowLargerThanTheScreenIsCutToIt()
+    {
+        var shot = Path.Combine(dir, "huge.png");
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--width", "16384", "--height", "16384", "--screenshot", shot, "--frames", "3");
+        Assert.True(code == 0, output);
+        Assert.Contains("does not fit the 1920 × 1080 screen", output);
+        Assert.Equal((1920, 1080), PngSize(shot));
     }
 }

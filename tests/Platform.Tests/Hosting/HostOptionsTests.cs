@@ -45,4 +45,40 @@ public class HostOptionsTests
         Assert.Null(HostOptions.Parse(args, "game", out var error));
         Assert.Contains(message, error);
     }
+
+    [Theory]
+    [InlineData("--width", "65535")]
+    [InlineData("--width", "16385")]
+    [InlineData("--height", "100000")]
+    [InlineData("--height", "319")]
+    [InlineData("--width", "99999999999")]
+    public void AWindowSizeOutsideTheStoredPlacementsRangeIsRefusedWithTheUsage(string option, string value)
+    {
+        Assert.Null(HostOptions.Parse([option, value], "game", out var error));
+        Assert.Contains($"option {option} needs a whole number of pixels from 320 to 16384, not '{value}'", error);
+        Assert.Contains("usage: game", error);
+    }
+
+    [Theory]
+    [InlineData("2147483648")]
+    [InlineData("-2147483649")]
+    [InlineData("seven")]
+    public void ASeedOutsideThirtyTwoBitsSaysWhatTheRangeIs(string seed)
+    {
+        Assert.Null(HostOptions.Parse(["--seed", seed], "game", out var error));
+        Assert.Contains("from -2147483648 to 2147483647", error);
+    }
+
+    [Theory]
+    [InlineData(16384, 16384, 1920, 1080, 1920, 1080)]
+    [InlineData(1000, 2000, 1920, 1080, 1000, 1080)]
+    [InlineData(900, 500, 1920, 1080, 900, 500)]
+    [InlineData(16384, 400, 200, 200, 320, 320)]
+    public void AGivenSizeIsCutToTheScreen(int width, int height, int screenWidth, int screenHeight, int fittedWidth, int fittedHeight)
+    {
+        var fitted = Parse("--width", width.ToString(), "--height", height.ToString()).FittedTo(screenWidth, screenHeight);
+        Assert.Equal((fittedWidth, fittedHeight), (fitted.Width, fitted.Height));
+        // The default size is the window's own business, not the player's ask.
+        Assert.Equal(1280, Parse().FittedTo(640, 480).Width);
+    }
 }
