@@ -71,13 +71,14 @@ public sealed unsafe class NavMesh : IDisposable
     /// Loads the navmesh for this exact input from <paramref name="cacheFolder"/>, or builds it and
     /// stores it there for the next time.
     /// </summary>
-    public static NavMesh Build(NavMeshBuildInput input, string cacheFolder)
+    /// <param name="notStored">Hears why a built mesh could not be stored (a full or read-only disk); the mesh is fine.</param>
+    public static NavMesh Build(NavMeshBuildInput input, string cacheFolder, Action<string>? notStored = null)
     {
         ArgumentNullException.ThrowIfNull(input);
         ArgumentException.ThrowIfNullOrWhiteSpace(cacheFolder);
         input.Validate();
         NavigationLibrary.EnsureAvailable();
-        return NavMeshCache.LoadOrBuild(input, cacheFolder);
+        return NavMeshCache.LoadOrBuild(input, cacheFolder, notStored);
     }
 
     internal static NavMesh BuildValidated(NavMeshBuildInput input)

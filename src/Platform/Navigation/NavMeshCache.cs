@@ -17,14 +17,14 @@ internal static class NavMeshCache
     private static ReadOnlySpan<byte> Magic => "DNAVCACH"u8;
     private const int HeaderSize = 8 + 4 + 32; // magic, payload length, payload SHA-256
 
-    public static NavMesh LoadOrBuild(NavMeshBuildInput input, string folder)
+    public static NavMesh LoadOrBuild(NavMeshBuildInput input, string folder, Action<string>? notStored)
     {
         string path = Path.Combine(folder, Key(input) + ".navmesh");
         if (TryLoad(path, input.Settings) is { } cached)
             return cached;
 
         NavMesh mesh = NavMesh.BuildValidated(input);
-        TryStore(path, mesh.ToBytes());
+        if (TryStore(path, mesh.ToBytes()) is { } problem) notStored?.Invoke(problem);
         return mesh;
     }
 
@@ -70,7 +70,8 @@ internal static class NavMeshCache
         return NavMesh.Load(payload, settings);
     }
 
-    private static void TryStore(string path, byte[] payload)
+    /// <summary>Null when stored; else why not.</summary>
+    private static string? TryStore(string path, byte[] payload)
     {
         byte[] header = new byte[HeaderSize];
         Magic.CopyTo(header);
@@ -88,11 +89,13 @@ internal static class NavMeshCache
                 stream.Flush(flushToDisk: true);
             }
             File.Move(temporary, path, overwrite: true);
+            return null;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             // A read-only or full disk costs a rebuild next time, not the level.
             DeleteQuietly(temporary);
+            return e.Message;
         }
     }
 

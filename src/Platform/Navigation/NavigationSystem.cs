@@ -15,6 +15,12 @@ public sealed class NavigationSystem : EngineSystem
 
     public NavMesh? Mesh { get; private set; }
 
+    private Action<string>? notStoredWarning;
+
+    // Once a session: every scene load would say the same again.
+    private void NotStored(string why) =>
+        Engine.Log.WarnOnce("navmesh-cache", $"the navigation mesh could not be kept on disk ({why}); it is built again at each start");
+
     /// <summary>Every enabled agent, in or waiting for the crowd.</summary>
     internal IReadOnlyList<NavMeshAgent> Agents => agents;
 
@@ -22,7 +28,7 @@ public sealed class NavigationSystem : EngineSystem
     public NavMesh Build(NavMeshBuildInput input, string? cacheFolder = null)
     {
         Release();
-        Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder);
+        Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder, notStoredWarning ??= NotStored);
         crowd = new NavCrowd(Mesh, MaxAgents, maxAgentRadius: 1f);
         if (Mesh.LoadedFromCache) Engine.Log.Info("navigation mesh loaded from cache");
         // Obstacles and agents enabled before the mesh existed join now, the obstacles first so the

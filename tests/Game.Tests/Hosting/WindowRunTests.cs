@@ -112,4 +112,16 @@ public class WindowRunTests
         Assert.Contains("does not fit the 1920 × 1080 screen", output);
         Assert.Equal((1920, 1080), PngSize(shot));
     }
+
+    [Fact]
+    public void TheSoundSystemsOwnLinesGoToTheLogNotTheRawConsole()
+    {
+        var (code, output) = GameProcess.RunInVirtualDisplay("--data-dir", dir, "--frames", "5");
+        Assert.True(code == 0, output);
+        // raylib prints "WARNING: AUDIO: ..." and ALSA "ALSA lib ..." by themselves; through the log they carry its prefixes.
+        var lines = output.Split('\n');
+        Assert.DoesNotContain(lines, l => l.StartsWith("ALSA lib", StringComparison.Ordinal) || l.StartsWith("WARNING: ", StringComparison.Ordinal) || l.StartsWith("INFO: ", StringComparison.Ordinal));
+        var log = File.ReadAllText(Path.Combine(dir, "dustline.log"));
+        Assert.Equal(output.Split("raylib: ").Length - 1, log.Split("raylib: ").Length - 1);
+    }
 }

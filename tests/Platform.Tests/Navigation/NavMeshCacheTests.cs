@@ -25,6 +25,31 @@ public sealed class NavMeshCacheTests : IDisposable
         Assert.Equal(PathLength(built), PathLength(cached));
     }
 
+    [Fact]
+    public void ACacheThatCannotBeWrittenIsReportedOnceASessionAndTheMeshStillBuilds()
+    {
+        // A plain file where the cache folder should be stands in for a read-only or full disk.
+        File.WriteAllText(folder, "");
+        try
+        {
+            using var engine = new Engine();
+            var log = new Platform.Diagnostics.MemoryLogSink();
+            engine.Log.AddSink(log);
+            var nav = engine.AddSystem(new NavigationSystem());
+            NavMeshBuildInput input = NavTestGeometry.FloorWithBox().ToInput();
+
+            Assert.True(PathLength(nav.Build(input, folder)) > 0);
+            nav.Build(input, folder);
+
+            var warning = Assert.Single(log.Lines, l => l.Level == Platform.Diagnostics.LogLevel.Warning).Message;
+            Assert.Contains("navigation mesh could not be kept on disk", warning);
+        }
+        finally
+        {
+            File.Delete(folder);
+        }
+    }
+
     public static TheoryData<string> Changes => ["moved box", "cell size", "agent radius"];
 
     [Theory]
