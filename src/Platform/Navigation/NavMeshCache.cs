@@ -47,25 +47,36 @@ internal static class NavMeshCache
         return Convert.ToHexStringLower(hash.GetHashAndReset());
     }
 
+    // A mission's mesh is over a megabyte: read into one buffer kept between loads rather than a
+    // new large array at every mission start. One per thread: tests build meshes side by side.
+    [ThreadStatic] private static byte[]? readBuffer;
+
     private static NavMesh? TryLoad(string path, NavMeshBuildSettings settings)
     {
-        byte[] file;
+        ReadOnlySpan<byte> file;
         try
         {
-            file = File.ReadAllBytes(path);
+            using FileStream stream = new(path, FileMode.Open, FileAccess.Read, FileShare.Read, bufferSize: 1);
+            if (stream.Length > Array.MaxLength) return null;
+            int size = (int)stream.Length;
+            if (readBuffer == null || readBuffer.Length < size) readBuffer = new byte[size];
+            stream.ReadExactly(readBuffer, 0, size);
+            file = readBuffer.AsSpan(0, size);
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             return null;
         }
 
-        if (file.Length < HeaderSize || !file.AsSpan(0, 8).SequenceEqual(Magic))
+        if (file.Length < HeaderSize || !file[..8].SequenceEqual(Magic))
             return null;
-        int length = BinaryPrimitives.ReadInt32LittleEndian(file.AsSpan(8, 4));
+        int length = BinaryPrimitives.ReadInt32LittleEndian(file.Slice(8, 4));
         if (length != file.Length - HeaderSize)
             return null;
-        ReadOnlySpan<byte> payload = file.AsSpan(HeaderSize);
-        if (!SHA256.HashData(payload).AsSpan().SequenceEqual(file.AsSpan(12, 32)))
+        ReadOnlySpan<byte> payload = file[HeaderSize..];
+        Span<byte> hash = stackalloc byte[32];
+        SHA256.HashData(payload, hash);
+        if (!hash.SequenceEqual(file.Slice(12, 32)))
             return null;
         return NavMesh.Load(payload, settings);
     }

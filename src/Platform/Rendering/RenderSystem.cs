@@ -27,6 +27,8 @@ public sealed class RenderSystem : EngineSystem
     private readonly IndexedSet<MeshRenderer> renderers = new(8192);
     private readonly IndexedSet<EffectRenderer> effects = new(1024);
     private readonly List<StaticBatch> batches = new();
+    // The last scene's batch meshes, written over by the next scene's batches; what is left goes after the switch.
+    private readonly List<Mesh> spareBatchMeshes = new();
     // Sized for a firefight's bursts, smoke and marks up front, so no frame grows them.
     private readonly List<BlendedDraw> blended = new(256);
     private readonly List<DrawMerger.Entry> blendedRun = new(64);
@@ -67,7 +69,7 @@ public sealed class RenderSystem : EngineSystem
     }
 
     /// <summary>Merges static renderers by material; runs by itself after each scene load.</summary>
-    public void BuildStaticBatches() => StaticBatcher.Build(renderers, batches);
+    public void BuildStaticBatches() => StaticBatcher.Build(renderers, batches, spareBatchMeshes);
 
     internal void Register(Camera camera) { if (!cameras.Contains(camera)) cameras.Add(camera); }
     internal void Unregister(Camera camera) => cameras.Remove(camera);
@@ -92,7 +94,11 @@ public sealed class RenderSystem : EngineSystem
 
     protected internal override void SceneUnloading()
     {
-        foreach (var b in batches) b.Dissolve();
+        foreach (var b in batches)
+        {
+            b.Dissolve();
+            spareBatchMeshes.Add(b.Mesh);
+        }
         batches.Clear();
         opaque.Forget();
         decals.Forget();
@@ -101,6 +107,7 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void SceneLoaded()
     {
         BuildStaticBatches();
+        spareBatchMeshes.Clear();
         mergedMeshes.Reserve();
         ReleaseUnusedUploads();
     }

@@ -12,7 +12,8 @@ internal sealed class StaticBatch
     private readonly Member[] members;
     private int hiddenCount;
 
-    public StaticBatch(Material material, int layer, List<MeshRenderer> renderers)
+    /// <param name="spares">Meshes of the last scene's batches; one big enough is written over instead of making another.</param>
+    public StaticBatch(Material material, int layer, List<MeshRenderer> renderers, List<Mesh> spares)
     {
         Material = material;
         Layer = layer;
@@ -22,8 +23,9 @@ internal sealed class StaticBatch
             vertexCount += r.Mesh!.VertexCount;
             indexCount += r.Mesh.IndexCount;
         }
-        Mesh = new Mesh(new Vector3[vertexCount], new Vector3[vertexCount], new Color[vertexCount], new Vector2[vertexCount],
-            new int[indexCount]) { Name = "Static " + material.Name };
+        Mesh = TakeSpare(spares, vertexCount, indexCount)
+            ?? new Mesh(new Vector3[vertexCount], new Vector3[vertexCount], new Color[vertexCount], new Vector2[vertexCount], new int[indexCount]);
+        Mesh.Name = "Static " + material.Name;
         members = new Member[renderers.Count];
         int v = 0, x = 0;
         for (var i = 0; i < renderers.Count; i++)
@@ -39,6 +41,27 @@ internal sealed class StaticBatch
             x += mesh.IndexCount;
         }
         Mesh.RecalculateBounds();
+    }
+
+    /// <summary>
+    /// The smallest spare that holds this many vertices and indices, set to draw just them; null
+    /// when none does. A map's batches are large arrays, and every scene switch would make them anew.
+    /// </summary>
+    private static Mesh? TakeSpare(List<Mesh> spares, int vertexCount, int indexCount)
+    {
+        var best = -1;
+        for (var i = 0; i < spares.Count; i++)
+        {
+            var m = spares[i];
+            if (m.Vertices.Length >= vertexCount && m.Indices.Length >= indexCount && (best < 0 || m.Vertices.Length < spares[best].Vertices.Length))
+                best = i;
+        }
+        if (best < 0) return null;
+        var mesh = spares[best];
+        spares[best] = spares[^1];
+        spares.RemoveAt(spares.Count - 1);
+        mesh.SetCounts(vertexCount, indexCount);
+        return mesh;
     }
 
     public Mesh Mesh { get; }

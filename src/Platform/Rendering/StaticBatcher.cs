@@ -9,7 +9,8 @@ internal static class StaticBatcher
 {
     public const float CellSize = 50f;
 
-    public static void Build(IndexedSet<MeshRenderer> renderers, List<StaticBatch> batches)
+    /// <param name="spares">Meshes free to be written over (the last scene's batches); those taken are removed.</param>
+    public static void Build(IndexedSet<MeshRenderer> renderers, List<StaticBatch> batches, List<Mesh> spares)
     {
         var groups = new Dictionary<(Material, int, int, int), List<MeshRenderer>>();
         for (var i = 0; i < renderers.Count; i++)
@@ -33,7 +34,7 @@ internal static class StaticBatcher
                 while (end < members.Count && vertices + members[end].Mesh!.VertexCount <= Mesh.MaxVertices)
                     vertices += members[end++].Mesh!.VertexCount;
                 if (end == start) end++; // a single mesh at the limit still gets its own batch
-                batches.Add(new StaticBatch(material, layer, members.GetRange(start, end - start)));
+                batches.Add(new StaticBatch(material, layer, members.GetRange(start, end - start), spares));
                 start = end;
             }
         }

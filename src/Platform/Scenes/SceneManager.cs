@@ -56,5 +56,14 @@ public sealed class SceneManager
         engine.Log.Info($"scene loaded: {name}");
         engine.NotifySceneLoaded();
         SceneLoaded?.Invoke(name);
+        engine.Log.Info(MemoryReport());
+    }
+
+    /// <summary>What the process holds after a switch; long sessions are judged by it.</summary>
+    private static string MemoryReport()
+    {
+        var gc = GC.GetGCMemoryInfo();
+        return $"memory: {Environment.WorkingSet >> 20} MB resident, {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB managed, " +
+            $"{gc.GenerationInfo[3].SizeAfterBytes >> 20} MB of large objects";
     }
 }

@@ -74,6 +74,35 @@ public class GpuUploadTests
         Assert.Equal(0, backend.UploadedTextureCount);
     }
 
+    [Fact]
+    public void ANewScenesBatchesAreWrittenIntoTheLastScenesBatchMeshes()
+    {
+        using var engine = new Engine();
+        var backend = new NullRenderBackend();
+        engine.AddSystem(new RenderSystem(backend));
+        void Walls(Engine e, int count, string material)
+        {
+            AddCamera(e);
+            var wall = new Material(material, Color.Gray);
+            for (var i = 0; i < count; i++) AddCube(e, $"wall {i}", new Vector3(i + 1, -2, 10), wall).Static = true;
+        }
+        engine.Scenes.Register("Street", e => Walls(e, 6, "Brick"));
+        engine.Scenes.Register("Yard", e => Walls(e, 3, "Stone"));
+        Mesh Batch() => Assert.Single(backend.Draws, d => d.Mesh.Name.StartsWith("Static ", StringComparison.Ordinal)).Mesh;
+
+        Load(engine, "Street");
+        var first = Batch();
+        Assert.Equal(6 * 12, first.TriangleCount);
+        Load(engine, "Yard");
+        // The street's mesh holds the yard's three walls: no new large arrays, and its GPU copy is kept.
+        Assert.Same(first, Batch());
+        Assert.Equal(("Static Stone", 3 * 8, 3 * 12), (first.Name, first.VertexCount, first.TriangleCount));
+        Assert.Equal(1, backend.UploadedMeshCount);
+        Load(engine, "Street");
+        Assert.Same(first, Batch());
+        Assert.Equal(6 * 12, first.TriangleCount);
+    }
+
     /// <summary>Collects first, as the game's own allocation would sooner or later, so dropped textures are gone.</summary>
     private static void Load(Engine engine, string scene)
     {

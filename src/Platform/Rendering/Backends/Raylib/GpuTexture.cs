@@ -5,7 +5,10 @@ namespace Platform.Rendering.Backends.Raylib;
 /// <summary>The GPU copy of a procedural texture, or the render target behind a render texture.</summary>
 internal sealed unsafe class GpuTexture
 {
-    private byte[] staging = [];
+    // One buffer for every upload (they run one at a time, and raylib copies out of it), grown to
+    // the largest texture: textures are uploaded again after a scene switch, and a buffer of their
+    // own would be a new large array each time.
+    private static byte[] staging = [];
 
     public Rl.Texture2D Native;
     public Rl.RenderTexture2D Target;
@@ -58,7 +61,7 @@ internal sealed unsafe class GpuTexture
         if (IsTarget || Version == texture.Version) return;
         Version = texture.Version;
         var pixels = texture.Pixels;
-        if (staging.Length != pixels.Length * 4) staging = new byte[pixels.Length * 4];
+        if (staging.Length < pixels.Length * 4) staging = new byte[pixels.Length * 4];
         for (var i = 0; i < pixels.Length; i++)
         {
             var (r, g, b, a) = pixels[i].ToBytes();
