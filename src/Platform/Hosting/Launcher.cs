@@ -38,7 +38,7 @@ public static class Launcher
         }
         if (options.Help)
         {
-            Say(output, HostOptions.Usage(game.Name));
+            Say(output, HostOptions.Usage(game.Name) + Environment.NewLine + SceneList(game).TrimEnd('\n'));
             return 0;
         }
         if (OutputFolderProblem(options) is { } folder)
@@ -154,6 +154,21 @@ public static class Launcher
         catch (Exception e) when (e is IOException or ObjectDisposedException or UnauthorizedAccessException or NotSupportedException)
         {
         }
+    }
+
+    /// <summary>The game's scenes for the usage text, from its content registered into an engine that never runs.</summary>
+    private static string SceneList(GameDefinition game)
+    {
+        using var engine = new Engine();
+        try
+        {
+            game.RegisterContent(engine, new HostOptions());
+        }
+        catch (InvalidDataException e)
+        {
+            return $"scenes: cannot be listed: {ConsoleText.Escape(e.Message)}\n";
+        }
+        return HostOptions.SceneList(engine.Scenes.Entries);
     }
 
     /// <summary>
