@@ -21,6 +21,7 @@ public sealed class WindowHost : IDrawBracket
     private int frameCap = -1;
     private PreferenceStore? preferences;
     private Action<string> warn = _ => { };
+    private readonly Action<string> releaseAfterSwitch = _ => SwitchMemory.Release();
     /// <summary>The last windowed place and size, kept while fullscreen covers them.</summary>
     private WindowPlacement windowed;
 
@@ -89,6 +90,7 @@ public sealed class WindowHost : IDrawBracket
     {
         this.engine = engine;
         engine.DrawBracket = this;
+        engine.Scenes.SceneLoaded += releaseAfterSwitch;
         var display = DisplaySettings.Of(engine);
         display.Fullscreen = Raylib.IsWindowState(ConfigFlags.BorderlessWindowMode);
         while (!engine.QuitRequested)
@@ -107,6 +109,7 @@ public sealed class WindowHost : IDrawBracket
             if (framesDrawn >= frameLimit) engine.Quit();
         }
         engine.DrawBracket = null;
+        engine.Scenes.SceneLoaded -= releaseAfterSwitch;
         (windowed with { Fullscreen = display.Fullscreen }).Save(preferences!, warn);
     }
 

@@ -73,6 +73,6 @@ public sealed class SceneManager
     {
         var gc = GC.GetGCMemoryInfo();
         return $"memory: {Environment.WorkingSet >> 20} MB resident, {GC.GetTotalMemory(forceFullCollection: false) >> 20} MB managed, " +
-            $"{gc.GenerationInfo[3].SizeAfterBytes >> 20} MB of large objects";
+            $"{gc.GenerationInfo[3].SizeAfterBytes >> 20} MB of large objects, {GC.GetTotalPauseDuration().TotalMilliseconds:F0} ms paused for collections so far";
     }
 }
