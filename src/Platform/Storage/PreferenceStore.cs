@@ -297,15 +297,20 @@ public sealed class PreferenceStore
     void CopyAside(byte[] bytes)
     {
         string aside = AsidePath();
+        bool created = false;
         try
         {
             using (var stream = new FileStream(aside, FileMode.CreateNew, FileAccess.Write, FileShare.None))
+            {
+                created = true;
                 stream.Write(bytes);
+            }
             _warn($"Preferences file '{FilePath}' held a value too long to keep; the file as it was is kept in '{aside}'.");
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
-            TryDelete(aside);
+            // A half-written copy is no copy; one that was there first is not ours to remove.
+            if (created) TryDelete(aside);
             _warn($"Preferences file '{FilePath}' held a value too long to keep, and a copy could not be kept ({e.Message}).");
         }
     }
