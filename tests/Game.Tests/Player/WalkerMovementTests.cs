@@ -104,6 +104,20 @@ public sealed class WalkerMovementTests : IDisposable
         Assert.True(view[CameraClips.Land]!.NormalizedTime < 0.2f);
     }
 
+    /// <summary>While aiming, a jump needs the weapon's leave to jump.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AJumpWhileAimingNeedsTheWeaponsLeave(bool canJumpZoom, bool jumps)
+    {
+        var weapon = (Game.Weapons.WeaponBehavior)world.Player.WeaponBehaviorComponent!;
+        weapon.canJumpZoom = canJumpZoom;
+        world.Player.zoomed = true;
+        world.Pad.jump = true;
+        world.Frame();
+        Assert.Equal(jumps, world.Walker.jumping);
+    }
+
     /// <summary>A drop of more than 2 m lands with the view's landing motion; a step down does not.</summary>
     [Theory]
     [InlineData(3f, true)]
