@@ -65,9 +65,13 @@ public sealed class GameUI : Component, ICancelHandler
         if (IsMissionRunning()) pauseBtn!.Click();
     }
 
-    /// <summary>Running means not frozen and no result screen or dialog waiting for the player.</summary>
+    /// <summary>
+    /// Running means not frozen, the player not falling dead, and no result screen or dialog
+    /// waiting for him: a pause over the death would only hold back the failed screen.
+    /// </summary>
     private bool IsMissionRunning() =>
         Engine.Time.TimeScale > 0f &&
+        Engine.Objects.FindObjectOfType<FPSPlayer>() is not { HitPoints: < 1f } &&
         Engine.Objects.FindObjectOfType<LevelClearScreen>() == null &&
         Engine.Objects.FindObjectOfType<LevelFailScreen>() == null &&
         Engine.Objects.FindObjectOfType<PopupHandler>() == null;
