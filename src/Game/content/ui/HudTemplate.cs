@@ -8,7 +8,8 @@ namespace Game.Content.UI;
 
 /// <summary>
 /// The mission HUD, along the top edge only: health top-left, team score and level top-centre,
-/// ammunition and pause top-right. The bottom corners belong to the on-screen stick and buttons.
+/// the weapon in hand with its ammunition and reserve and pause top-right, the weapons held listed
+/// under their number keys below them. The bottom corners belong to the on-screen stick and buttons.
 /// </summary>
 public static class HudTemplate
 {
@@ -22,6 +23,8 @@ public static class HudTemplate
     ];
 
     public static readonly Template Template = new(ObjectNames.GameUI, Build);
+
+    private const float AmmoWidth = 260f;
 
     private static readonly Vector2 TopLeft = new(0f, 1f);
     private static readonly Vector2 TopRight = new(1f, 1f);
@@ -55,11 +58,42 @@ public static class HudTemplate
         (hud.pauseBtn, _) = UiKit.Button(pause, "II", UiPalette.HudPanel, 32);
         hud.pauseBtn.OnClick += (_, _) => hud.PauseBtn_OnClick();
 
-        var ammo = UiKit.Place(t, "Ammo", TopRight, TopRight, new Vector2(-112, -20), new Vector2(190, 72));
+        var ammo = UiKit.Place(t, "Ammo", TopRight, TopRight, new Vector2(-112, -20), new Vector2(AmmoWidth, 72));
         UiKit.Fill(ammo, UiPalette.HudPanel, blocksPointer: false);
-        var ammoCaption = UiKit.Place(ammo.Transform, "AmmoCaption", new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -4), new Vector2(170, 20));
-        UiKit.Label(ammoCaption, "AMMO", 16, UiPalette.TextMuted, TextAnchor.MiddleRight);
-        var ammoLine = UiKit.Place(ammo.Transform, "AmmoTxt", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 4), new Vector2(170, 46));
-        hud.ammoTxt = UiKit.Label(ammoLine, "0/0", 36, UiPalette.Text, TextAnchor.MiddleRight, bold: true);
+        var readout = root.AddComponent<WeaponReadout>();
+        var weaponName = UiKit.Place(ammo.Transform, "WeaponName", TopLeft, TopLeft, new Vector2(14, -4), new Vector2(160, 22));
+        readout.weaponNameTxt = UiKit.Label(weaponName, "", 18, UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
+        var ammoLine = UiKit.Place(ammo.Transform, "AmmoTxt", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14, 4), new Vector2(150, 46));
+        hud.ammoTxt = UiKit.Label(ammoLine, "0/0", 36, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+
+        var reserve = UiKit.Place(ammo.Transform, "Reserve", TopRight, TopRight, new Vector2(-12, 0), new Vector2(80, 72));
+        readout.reserveBlock = reserve.SceneObject;
+        var reserveCaption = UiKit.Place(reserve.Transform, "ReserveCaption", TopRight, TopRight, new Vector2(0, -4), new Vector2(80, 22));
+        UiKit.Label(reserveCaption, "RESERVE", 14, UiPalette.TextMuted, TextAnchor.MiddleRight, bold: true);
+        var reserveValue = UiKit.Place(reserve.Transform, "ReserveTxt", new Vector2(1f, 0f), new Vector2(1f, 0f), new Vector2(0, 4), new Vector2(80, 46));
+        readout.reserveTxt = UiKit.Label(reserveValue, "0", 26, UiPalette.TextMuted, TextAnchor.MiddleRight, bold: true);
+
+        BuildSlotStrip(t, readout);
+    }
+
+    /// <summary>Under the ammunition, right-aligned: one line per weapon held, its number key on the left.</summary>
+    private static void BuildSlotStrip(Transform t, WeaponReadout readout)
+    {
+        const float RowHeight = 30f, Gap = 4f, Width = 170f;
+        readout.rowColor = UiPalette.HudPanel;
+        readout.inHandRowColor = UiPalette.Accent with { A = 0.85f };
+        readout.slotRows = new WeaponReadout.SlotRow[9];
+        for (var i = 0; i < readout.slotRows.Length; i++)
+        {
+            var row = UiKit.Place(t, "Slot" + (i + 1), TopRight, TopRight, new Vector2(-24, -104 - i * (RowHeight + Gap)), new Vector2(Width, RowHeight));
+            var backdrop = UiKit.Fill(row, UiPalette.HudPanel, blocksPointer: false);
+            var key = UiKit.Place(row.Transform, "Key", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(4, 0), new Vector2(24, 24));
+            UiKit.Fill(key, new Color(0f, 0f, 0f, 0.45f), blocksPointer: false);
+            UiKit.Caption(key.Transform, "Number", (i + 1).ToString(System.Globalization.CultureInfo.InvariantCulture), 16, UiPalette.Text, bold: true);
+            var name = UiKit.Place(row.Transform, "Name", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(36, 0), new Vector2(Width - 44, RowHeight));
+            var label = UiKit.Label(name, "", 18, UiPalette.Text, TextAnchor.MiddleLeft, bold: true);
+            readout.slotRows[i] = new WeaponReadout.SlotRow(row.SceneObject, backdrop, label);
+            row.SceneObject.SetActive(false);
+        }
     }
 }
