@@ -46,6 +46,16 @@ public static class HudTemplate
         var hpNumber = UiKit.Place(health.Transform, "HP", new Vector2(0f, 0.5f), new Vector2(0f, 0.5f), new Vector2(70, 0), new Vector2(130, 64));
         hud.playerHPTxt = UiKit.Label(hpNumber, "100", 46, UiPalette.Cleared, TextAnchor.MiddleLeft, bold: true);
 
+        var earned = UiKit.Place(t, "Cash", TopLeft, TopLeft, new Vector2(246, -20), new Vector2(150, 72));
+        UiKit.Fill(earned, UiPalette.HudPanel, blocksPointer: false);
+        var earnedCaption = UiKit.Place(earned.Transform, "CashCaption", TopLeft, TopLeft, new Vector2(12, -4), new Vector2(126, 22));
+        UiKit.Label(earnedCaption, "EARNED", 14, UiPalette.TextMuted, TextAnchor.MiddleLeft, bold: true);
+        var earnedValue = UiKit.Place(earned.Transform, "CashTxt", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(12, 4), new Vector2(126, 46));
+        hud.cashCounter = root.AddComponent<CashCounter>();
+        hud.cashCounter.cashTxt = UiKit.Label(earnedValue, "0", 32, UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
+        BuildKillFeed(t, hud);
+        BuildDamageIndicator(t, hud);
+
         var score = UiKit.Place(t, "TeamsScore", TopCentre, TopCentre, new Vector2(0, -20), new Vector2(440, 48));
         UiKit.Fill(score, UiPalette.HudPanel, blocksPointer: false);
         hud.teamsScoreTxt = UiKit.Label(score, "", 26, UiPalette.Text, bold: true);
@@ -74,6 +84,42 @@ public static class HudTemplate
         readout.reserveTxt = UiKit.Label(reserveValue, "0", 26, UiPalette.TextMuted, TextAnchor.MiddleRight, bold: true);
 
         BuildSlotStrip(t, readout);
+    }
+
+    /// <summary>Lines just under the crosshair, clear of the held weapon.</summary>
+    private static void BuildKillFeed(Transform t, GameUI hud)
+    {
+        var feed = t.SceneObject.AddComponent<KillFeed>();
+        feed.killColor = UiPalette.Text;
+        feed.headshotColor = UiPalette.Accent;
+        feed.lines = new Text[3];
+        for (var i = 0; i < feed.lines.Length; i++)
+        {
+            var line = UiKit.Centered(t, "KillLine" + (i + 1), new Vector2(0, -64 - i * 30), new Vector2(420, 30));
+            var text = UiKit.Label(line, "", 24, UiPalette.Text, bold: true);
+            text.Effect = TextEffect.Shadow;
+            feed.lines[i] = text;
+            line.SceneObject.SetActive(false);
+        }
+        hud.killFeed = feed;
+    }
+
+    /// <summary>Four marks round the crosshair, each a bar with an arrow tip pointing outward.</summary>
+    private static void BuildDamageIndicator(Transform t, GameUI hud)
+    {
+        const float Radius = 78f;
+        var indicator = t.SceneObject.AddComponent<DamageIndicator>();
+        indicator.color = new Color(0.92f, 0.16f, 0.12f, 0.9f);
+        indicator.marks = new DamageIndicator.Mark[4];
+        for (var i = 0; i < indicator.marks.Length; i++)
+        {
+            var pivot = UiKit.Centered(t, "DamageMark" + (i + 1), Vector2.Zero, Vector2.Zero);
+            var bar = UiKit.Centered(pivot.Transform, "Bar", new Vector2(0, Radius), new Vector2(70, 9));
+            var tip = UiKit.Centered(pivot.Transform, "Tip", new Vector2(0, Radius + 8), new Vector2(16, 16));
+            tip.Rotation = 45f;
+            indicator.marks[i] = new DamageIndicator.Mark(pivot, [UiKit.Fill(bar, indicator.color, blocksPointer: false), UiKit.Fill(tip, indicator.color, blocksPointer: false)]);
+        }
+        hud.damageIndicator = indicator;
     }
 
     /// <summary>Under the ammunition, right-aligned: one line per weapon held, its number key on the left.</summary>
