@@ -55,10 +55,6 @@ public sealed class CharacterDamage : Component
     /// <summary>Seconds after death before the rest damping may start, and the chest speed under which it does.</summary>
     public float restDelay = 1f, restSpeed = 1f;
 
-    // One blast reaches every part of a body; only its first hit counts.
-    private int lastBlastFrame = -1;
-    private Vector3 lastBlastPos;
-
     private readonly List<RaycastHit> pushHits = new();
     private WeaponDropPool? dropPool;
     private DeathPush? deathPush;
@@ -99,13 +95,6 @@ public sealed class CharacterDamage : Component
     {
         if (hitPoints <= 0f) return;
         var now = Engine.Time.GameTime;
-        if (isExplosion)
-        {
-            var frame = Engine.Time.FrameCount;
-            if (frame == lastBlastFrame && attackerPos == lastBlastPos) return;
-            lastBlastFrame = frame;
-            lastBlastPos = attackerPos;
-        }
         var ai = AIComponent;
         if (ai != null && !isExplosion && attacker != null) Retaliate(ai, attacker, isPlayer);
 
