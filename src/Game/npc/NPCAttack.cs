@@ -204,7 +204,7 @@ public sealed class NPCAttack : Component
         {
             case Layers.PlayerBody or Layers.PlayerLean:
                 obj.GetComponent<FPSPlayer>()?.ApplyDamage(damageAmt, SceneObject, isMeleeAttack);
-                obj.GetComponent<LeanColliderDamage>()?.ApplyDamage(damageAmt);
+                obj.GetComponent<LeanColliderDamage>()?.ApplyDamage(damageAmt, Transform.Position);
                 break;
             case Layers.NpcBodyParts:
                 obj.GetComponent<CharacterDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);
