@@ -56,6 +56,7 @@ public sealed class CharacterDamage : Component
     public float restDelay = 1f, restSpeed = 1f;
 
     private readonly List<RaycastHit> pushHits = new();
+    private CorpseContact[] corpseContacts = [];
     private WeaponDropPool? dropPool;
     private DeathPush? deathPush;
     private RestDamping? restDamping;
@@ -69,6 +70,7 @@ public sealed class CharacterDamage : Component
         AIComponent ??= GetComponent<AI>();
         initialHitPoints = hitPoints;
         bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
+        corpseContacts = SceneObject.GetComponentsInChildren<CorpseContact>(true).ToArray();
     }
 
     // The scene's sound voices, the death's routines and the rifle this soldier drops are made
@@ -257,6 +259,7 @@ public sealed class CharacterDamage : Component
         if (ai?.AnimatorComponent != null) ai.AnimatorComponent.Enabled = true;
         gunObj?.SetActive(true);
         TakeBackGun();
+        SetCorpseContacts(true);
         ragdollState = true;
     }
 
@@ -272,8 +275,15 @@ public sealed class CharacterDamage : Component
         if (ai?.AnimatorComponent != null) ai.AnimatorComponent.Enabled = false;
         if (ai != null) LetPartsCollide(ai);
         foreach (var bone in bodies) bone.IsKinematic = false;
+        SetCorpseContacts(false);
         DropGun();
         ragdollState = false;
+    }
+
+    /// <summary>Only the living watch for corpses; a corpse's own contacts are nobody's business.</summary>
+    private void SetCorpseContacts(bool on)
+    {
+        foreach (var contact in corpseContacts) contact.Enabled = on;
     }
 
     private void LetPartsCollide(AI ai)

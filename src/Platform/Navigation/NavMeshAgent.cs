@@ -44,6 +44,9 @@ public sealed class NavMeshAgent : Component
     public bool isOnNavMesh => crowd != null && index >= 0;
     public Vector3 velocity { get; private set; }
 
+    /// <summary>True after a stall, until the agent has got a metre on: it steers straight at its next corner.</summary>
+    internal bool SteersStraight => steeringStraight;
+
     public bool isStopped
     {
         get => stopped;

@@ -62,7 +62,7 @@ internal static class BlastDamage
                 }
                 break;
             case Layers.PlayerBody:
-                obj.GetComponent<FPSPlayer>()?.ApplyDamage(damage, null, false);
+                obj.GetComponent<FPSPlayer>()?.ApplyDamage(damage, null, false, centre);
                 break;
             case Layers.NpcBodyParts:
                 obj.GetComponent<CharacterDamage>()?.ApplyDamage(damage, Vector3.Zero, centre, attacker, false, true);
