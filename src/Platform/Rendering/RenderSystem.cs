@@ -102,6 +102,8 @@ public sealed class RenderSystem : EngineSystem
     {
         BuildStaticBatches();
         mergedMeshes.Reserve();
+        // Also forgets what the last scene's pieces were, which would keep its meshes alive.
+        DrawMerger.KeepPieceRecords(mergedMeshes.Meshes);
         ReleaseUnusedUploads();
     }
 
