@@ -52,6 +52,7 @@ var benches = new Dictionary<string, Action>
     ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes),
+    ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
 };
