@@ -1,4 +1,3 @@
-using System.Numerics;
 using Platform.Objects;
 
 namespace Platform.Physics;
@@ -9,8 +8,8 @@ namespace Platform.Physics;
 /// has come near for <see cref="QuietSeconds"/>, their shapes stay out of the simulation and their
 /// bodies sleep: a query that reaches the box tests the shapes where their transforms stand, and a
 /// dynamic body or a trigger that reaches it brings them back in for contacts. A group that
-/// nothing touches costs one box and never wakes. A body switched to dynamic takes the group's
-/// velocity and keeps the group open until every body is kinematic again.
+/// nothing touches costs one box and never wakes. A body switched to dynamic starts with the
+/// velocity its transform was moving at, and keeps the group open until every body is kinematic again.
 /// </summary>
 public sealed class ColliderGroup : Component
 {
@@ -28,9 +27,6 @@ public sealed class ColliderGroup : Component
     internal int OpenedStep;
     /// <summary>Layers of the members' objects, for a quick no before any shape is looked at.</summary>
     internal int LayerMask;
-    internal Vector3 LastPosition;
-    /// <summary>Velocity of the group's object over the last step: what a member switched to dynamic moves at.</summary>
-    internal Vector3 Velocity;
 
     protected override void OnEnable() => Engine.RequireSystem<PhysicsWorld>().AddGroup(this);
 

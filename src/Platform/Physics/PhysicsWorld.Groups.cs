@@ -29,8 +29,6 @@ public sealed partial class PhysicsWorld
         g.Proxy ??= new ColliderGroupProxy(g);
         g.Held = false;
         g.OpenedStep = g.TouchedStep = StepCount;
-        g.LastPosition = g.Transform.Position;
-        g.Velocity = Vector3.Zero;
         groups.Add(g);
         Watch(g.Transform);
         scratchBodies.Clear();
@@ -129,6 +127,9 @@ public sealed partial class PhysicsWorld
                 RemoveShapes(jitter, c.Shapes);
                 layers |= 1 << c.SceneObject.Layer;
             }
+            body.HeldVelocity = jitter.Velocity.ToNumerics();
+            body.HeldAngularVelocity = jitter.AngularVelocity.ToNumerics();
+            body.CurrentPosition = CenterOf(body, out body.CurrentRotation);
             jitter.Velocity = jitter.AngularVelocity = JVector.Zero;
             jitter.SetActivationState(false);
             body.Held = true;
@@ -138,16 +139,13 @@ public sealed partial class PhysicsWorld
         PlaceGroupBox(g, force: true);
     }
 
-    /// <summary>Once a step: each group's velocity, and groups opened or held as things come and go.</summary>
-    private void UpdateGroups(float dt)
+    /// <summary>Once a step: groups opened or held as things come and go.</summary>
+    private void UpdateGroups()
     {
         StepCount++;
         for (var i = 0; i < groups.Count; i++)
         {
             var g = groups[i];
-            var position = g.Transform.Position;
-            g.Velocity = (position - g.LastPosition) / dt;
-            g.LastPosition = position;
             if (g.Held)
             {
                 if (g.TouchedStep >= StepCount - 1) OpenGroup(g);
@@ -195,6 +193,19 @@ public sealed partial class PhysicsWorld
         proxy.WorldBoundingBox = new JBoundingBox((min - margin).ToJ(), (max + margin).ToJ());
         if (proxy.NodePtr == -1) world.DynamicTree.AddProxy(proxy, active: false);
         else world.DynamicTree.Update(proxy);
+    }
+
+    /// <summary>
+    /// A held body is not driven, but keeps the velocity its transform moves at over each step, as a
+    /// driven one would have: what it reports, and what it falls with when switched to dynamic.
+    /// </summary>
+    private static void TrackHeld(Rigidbody body, float dt)
+    {
+        var center = CenterOf(body, out var rotation);
+        body.HeldVelocity = (center - body.CurrentPosition) / dt;
+        body.HeldAngularVelocity = AngularStep(body.CurrentRotation, rotation) / dt;
+        body.CurrentPosition = center;
+        body.CurrentRotation = rotation;
     }
 
     /// <summary>The body's centre of mass and turn as its transform shows them.</summary>

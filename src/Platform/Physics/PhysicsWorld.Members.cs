@@ -168,9 +168,8 @@ public sealed partial class PhysicsWorld
         else
         {
             // The kinematic body trails its transform by up to a frame: start from what is shown.
-            // A held body was not driven: it moves on with its group.
-            var velocity = wasHeld ? body.Group!.Velocity.ToJ() : jitter.Velocity;
-            var angularVelocity = jitter.AngularVelocity;
+            var velocity = wasHeld ? body.HeldVelocity.ToJ() : jitter.Velocity;
+            var angularVelocity = wasHeld ? body.HeldAngularVelocity.ToJ() : jitter.AngularVelocity;
             jitter.MotionType = MotionType.Dynamic;
             var t = body.Transform;
             SnapToTransform(body, t.Position, t.Rotation);

@@ -140,7 +140,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         DriveKinematicBodies(deltaTime);
         SyncTransforms();
         ApplyChangedMaterials();
-        UpdateGroups(deltaTime);
+        UpdateGroups();
         PrepareBodies(deltaTime);
         world.Step(deltaTime, MultiThreaded);
         WriteBackPoses();
@@ -181,7 +181,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         for (var i = 0; i < bodies.Count; i++)
         {
             var body = bodies[i];
-            if (!body.IsKinematic || body.Held) continue;
+            if (!body.IsKinematic) continue;
+            if (body.Held)
+            {
+                TrackHeld(body, dt);
+                continue;
+            }
             var jitter = body.Body!;
             var t = body.Transform;
             if (!body.Dirty || (t.Position == body.SyncedPosition && t.Rotation == body.SyncedRotation))

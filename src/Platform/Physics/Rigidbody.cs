@@ -36,6 +36,8 @@ public sealed class Rigidbody : Component
     /// <summary>The collider group the body belongs to, and whether its shapes are held out of the simulation.</summary>
     internal ColliderGroup? Group;
     internal bool Held;
+    /// <summary>While held: the velocities its transform moved at over the last step.</summary>
+    internal Vector3 HeldVelocity, HeldAngularVelocity;
     /// <summary>Centre of mass to the farthest corner of the shapes; below 0 until measured again.</summary>
     internal float Reach = -1f;
 
@@ -160,13 +162,13 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity
     {
-        get => Held ? Group!.Velocity : Body == null ? Vector3.Zero : Body.Velocity.ToNumerics();
+        get => Held ? HeldVelocity : Body == null ? Vector3.Zero : Body.Velocity.ToNumerics();
         set { if (Body != null && !isKinematic) Body.Velocity = value.ToJ(); }
     }
 
     public Vector3 AngularVelocity
     {
-        get => Body == null ? Vector3.Zero : Body.AngularVelocity.ToNumerics();
+        get => Held ? HeldAngularVelocity : Body == null ? Vector3.Zero : Body.AngularVelocity.ToNumerics();
         set { if (Body != null && !isKinematic) Body.AngularVelocity = value.ToJ(); }
     }
 
@@ -256,7 +258,7 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of the body at a world point, turning included.</summary>
     public Vector3 GetPointVelocity(Vector3 point)
     {
-        if (Held) return Group!.Velocity;
+        if (Held) return HeldVelocity + Vector3.Cross(HeldAngularVelocity, point - CurrentPosition);
         if (Body == null) return Vector3.Zero;
         return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), point - Body.Position.ToNumerics());
     }
