@@ -216,19 +216,36 @@ public sealed partial class PhysicsWorld
         return t.Position + Vector3.Transform(body.ComOffset, rotation);
     }
 
-    /// <summary>Distance from the body's centre of mass to the farthest corner of its shapes' boxes.</summary>
+    /// <summary>
+    /// Distance from the body's centre of mass to the farthest corner of its shapes' boxes; measured
+    /// again after the shapes change, along with each collider's box in the body's frame.
+    /// </summary>
     private static float ReachOf(Rigidbody body)
     {
         if (body.Reach >= 0f) return body.Reach;
         var reach = 0f;
         foreach (var c in body.colliders)
+        {
+            var bounds = new JBoundingBox(new JVector(float.MaxValue), new JVector(float.MinValue));
             foreach (var shape in c.Shapes)
             {
                 shape.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                JBoundingBox.CreateMerged(bounds, box, out bounds);
                 reach = MathF.Max(reach, Vector3.Max(Vector3.Abs(box.Min.ToNumerics()), Vector3.Abs(box.Max.ToNumerics())).Length());
             }
+            c.BodyBounds = bounds;
+        }
         body.Reach = reach;
         return reach;
+    }
+
+    /// <summary>Whether the query's line, in the body's frame, meets the collider's box grown by <paramref name="grow"/>.</summary>
+    private bool LineMeets(Collider c, in JVector localOrigin, in JVector localDirection, float grow)
+    {
+        var box = c.BodyBounds;
+        var g = new JVector(grow);
+        box = new JBoundingBox(box.Min - g, box.Max + g);
+        return box.RayIntersect(localOrigin, localDirection, out var enter) && enter <= queryLimit;
     }
 
     /// <summary>The nearest held shape along the ray; in an all-hits query every one is recorded instead.</summary>
@@ -250,7 +267,7 @@ public sealed partial class PhysicsWorld
             var localDirection = JVector.ConjugatedTransform(direction, orientation);
             foreach (var c in body.colliders)
             {
-                if (!Accepts(c, false)) continue;
+                if (!LineMeets(c, localOrigin, localDirection, 0f) || !Accepts(c, false)) continue;
                 foreach (var shape in c.Shapes)
                 {
                     if (!shape.LocalRayCast(localOrigin, localDirection, out var n, out var l) || !(l < queryLimit)) continue;
@@ -284,9 +301,11 @@ public sealed partial class PhysicsWorld
             if (!PassesNear(o, d, center, ReachOf(body) + queryReach)) continue;
             var bodyOrientation = rotation.ToJ();
             var bodyPosition = center.ToJ();
+            var localOrigin = JVector.ConjugatedTransform(position - bodyPosition, bodyOrientation);
+            var localDirection = JVector.ConjugatedTransform(sweep, bodyOrientation);
             foreach (var c in body.colliders)
             {
-                if (!Accepts(c, false)) continue;
+                if (!LineMeets(c, localOrigin, localDirection, queryReach) || !Accepts(c, false)) continue;
                 foreach (var shape in c.Shapes)
                 {
                     if (!NarrowPhase.Sweep(support, shape, orientation, bodyOrientation, position, bodyPosition, sweep, JVector.Zero,
