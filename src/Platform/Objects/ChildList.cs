@@ -36,6 +36,14 @@ internal sealed class ChildList : IReadOnlyList<Transform>
         items.Add(child);
     }
 
+    /// <summary>Puts the child at <paramref name="index"/>; the ones after it move up one.</summary>
+    public void Insert(int index, Transform child)
+    {
+        Close();
+        items.Insert(index, child);
+        for (var i = index; i < items.Count; i++) items[i]!.SiblingSlot = i;
+    }
+
     public void Remove(Transform child)
     {
         var slot = child.SiblingSlot;

@@ -47,5 +47,8 @@ public class ObjectRegistryTests
         foreach (var i in new[] { 0, 3, 4, 6 }) engine.Destroy(children[i]);
         engine.RunFrame(0.016f);
         Assert.Equal(["c7", "c8", "late"], parent.Transform.Children.Select(c => c.SceneObject.Name));
+        parent.Transform.Find("late")!.SetSiblingIndex(0);
+        Assert.Equal(["late", "c7", "c8"], parent.Transform.Children.Select(c => c.SceneObject.Name));
+        Assert.Equal([0, 1, 2], parent.Transform.Children.Select(c => c.GetSiblingIndex()));
     }
 }
