@@ -148,6 +148,29 @@ public class WeaponSwitchTests
         Assert.Equal(expected, world.Weapons.CurrentWeapon);
     }
 
+    [Theory]
+    // One notch is one switch, however long the player waits after it.
+    [InlineData(-1f, true)]
+    [InlineData(1f, true)]
+    // Notches that arrive in one frame move that many slots, in one switch.
+    [InlineData(-2f, true)]
+    [InlineData(2f, true)]
+    // Once round the three owned slots and back: nothing to switch to.
+    [InlineData(-3f, false)]
+    public void AWheelTurnMovesAsManySlotsAsItHasNotchesAndThenStops(float notches, bool switches)
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 3);
+        var changes = new List<object?>();
+        world.Weapons.WeaponChanged += (sender, _) => changes.Add(sender);
+        world.World.Engine.RequireSystem<InputSystem>().Snapshot.AddMouseWheel(notches);
+        world.Frame();
+        world.Seconds(5f);
+        var expected = new[] { 3, 1, 2 }[((int)notches % 3 + 3) % 3];
+        Assert.Equal(expected, world.Weapons.CurrentWeapon);
+        Assert.Equal(switches ? 1 : 0, changes.Count);
+    }
+
     private static void Press(WeaponWorld world, Key key)
     {
         var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;
