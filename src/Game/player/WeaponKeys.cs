@@ -6,8 +6,8 @@ namespace Game.Player;
 /// <summary>
 /// The weapon keys the on-screen buttons lack, written into the freshly built input record: each
 /// notch of the mouse wheel steps up to the next weapon or down to the previous one, 1 to 9 take that slot,
-/// and by default (see <see cref="KeyBindings"/>) 0 empties the hands and Q goes back to the
-/// weapon held before. A gamepad's right trigger fires and its left one aims (see
+/// and by default (see <see cref="KeyBindings"/>) 0 empties the hands, Q goes back to the
+/// weapon held before, X changes the fire mode and G drops the weapon in hand. A gamepad's right trigger fires and its left one aims (see
 /// <see cref="AnalogueTrigger"/>), a tap of X reloads (a hold uses, see <see cref="MovementKeys"/>)
 /// and Y takes the next weapon; its d-pad's left and right step through the weapons from the
 /// record's own d-pad fields. Nothing is written while the record is switched off or the player
@@ -52,6 +52,8 @@ public sealed class WeaponKeys : Component
         record.selectNextPress |= pad.WasPressed(GamepadButton.Y);
         record.selectLastPress = input.WasKeyPressed(keys![BoundAction.LastWeapon]);
         record.holsterPress = input.WasKeyPressed(keys[BoundAction.Holster]);
+        record.fireModePress = input.WasKeyPressed(keys[BoundAction.FireMode]);
+        record.dropPress = input.WasKeyPressed(keys[BoundAction.DropWeapon]);
         record.selectWeap1Press = input.WasKeyPressed(Key.D1);
         record.selectWeap2Press = input.WasKeyPressed(Key.D2);
         record.selectWeap3Press = input.WasKeyPressed(Key.D3);

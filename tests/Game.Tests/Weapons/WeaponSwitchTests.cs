@@ -171,6 +171,25 @@ public class WeaponSwitchTests
         Assert.Equal(switches ? 1 : 0, changes.Count);
     }
 
+    [Fact]
+    public void TheFireModeKeyChangesTheModeAndTheDropKeyThrowsTheWeaponAway()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 2);
+        var weapon = world.Weapons.Current!;
+        weapon.fireModeSelectable = true;
+        var semi = weapon.semiAuto;
+        Press(world, Key.X);
+        Assert.NotEqual(semi, weapon.semiAuto);
+        Press(world, Key.X);
+        Assert.Equal(semi, weapon.semiAuto);
+
+        Press(world, Key.G);
+        world.Seconds(1f);
+        Assert.False(weapon.haveWeapon);
+        Assert.Equal(3, world.Weapons.CurrentWeapon);
+    }
+
     private static void Press(WeaponWorld world, Key key)
     {
         var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;
