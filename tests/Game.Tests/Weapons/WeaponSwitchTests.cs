@@ -172,6 +172,25 @@ public class WeaponSwitchTests
     }
 
     [Fact]
+    public void ASmoothWheelSwitchesOnceItsFractionsMakeAWholeNotch()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 3);
+        var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;
+        for (var i = 0; i < 3; i++)
+        {
+            snapshot.AddMouseWheel(-0.3f);
+            world.Frame();
+        }
+        world.Seconds(1f);
+        Assert.Equal(3, world.Weapons.CurrentWeapon);
+        snapshot.AddMouseWheel(-0.3f);
+        world.Frame();
+        world.Seconds(1f);
+        Assert.Equal(2, world.Weapons.CurrentWeapon);
+    }
+
+    [Fact]
     public void TheFireModeKeyChangesTheModeAndTheDropKeyThrowsTheWeaponAway()
     {
         using var world = new WeaponWorld();
