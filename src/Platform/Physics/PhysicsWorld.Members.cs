@@ -141,7 +141,11 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != this || c.Body == null) return;
         PlaceShapes(c);
+        // The contact points kept from the old shape no longer lie on it: a body at rest on a
+        // shape that just shrank would hang in the air on them. The next step finds the new ones.
+        RemoveContactsOf(c);
         if (c.AttachedRigidbody != null) UpdateMassProperties(c.AttachedRigidbody);
+        c.Body.SetActivationState(true);
     }
 
     internal void OnTriggerChanged(Collider c)
