@@ -1,5 +1,6 @@
 using Platform.Diagnostics;
 using Platform.Input;
+using Platform.Physics;
 using Platform.Services.Ads;
 using Platform.Storage;
 
@@ -50,6 +51,8 @@ public static class Launcher
         // Checked before the log file is opened: a start refused here adds its reason to the last
         // run's log instead of wiping it.
         var refusal = StartProblem(options, out var script);
+        // A worker loads the simulation's code while the window opens and the first scene is built.
+        if (refusal == null) PhysicsWarmup.StartOnce();
         var paths = options.DataDir != null ? DataPaths.Under(options.DataDir) : DataPaths.FromEnvironment(game.Name);
         var logPath = paths.StateFile(game.Name + ".log");
         var logFile = OpenLogFile(logPath, append: refusal != null, errors);

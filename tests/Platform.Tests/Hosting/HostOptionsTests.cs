@@ -81,4 +81,23 @@ public class HostOptionsTests
         // The default size is the window's own business, not the player's ask.
         Assert.Equal(1280, Parse().FittedTo(640, 480).Width);
     }
+
+    [Theory]
+    [InlineData("--allies", "0")]
+    [InlineData("--allies", "201")]
+    [InlineData("--enemies", "-3")]
+    [InlineData("--enemies", "many")]
+    public void TeamSizesOutsideOneTo200AreRefusedWithTheUsage(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, "game", out var error));
+        Assert.Contains("from 1 to 200", error);
+        Assert.Contains("usage: game", error);
+    }
+
+    [Fact]
+    public void TeamSizesAtTheEndsOfTheRangeAreTaken()
+    {
+        var options = Parse("--allies", "1", "--enemies", "200");
+        Assert.Equal((1, 200), (options.Allies, options.Enemies));
+    }
 }
