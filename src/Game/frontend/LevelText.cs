@@ -6,7 +6,10 @@ using Platform.UI;
 
 namespace Game.Frontend;
 
-/// <summary>A label showing the level: the mission's own in a mission (it may be played at an asked level), else the stored one.</summary>
+/// <summary>
+/// A label showing the level and, off Normal, the difficulty: the mission's own in a mission (it may
+/// be played at an asked level and difficulty), else the stored ones.
+/// </summary>
 public sealed class LevelText : Component
 {
     public Text? text;
@@ -15,7 +18,15 @@ public sealed class LevelText : Component
 
     protected override void Start()
     {
-        var level = Engine.Objects.FindObjectOfType<LevelManager>()?.currentLvl ?? Prefs.Instance!.CurrentLevel;
-        text!.Content = "Level: " + level.ToString(CultureInfo.InvariantCulture);
+        var mission = Engine.Objects.FindObjectOfType<LevelManager>();
+        var level = mission?.currentLvl ?? Prefs.Instance!.CurrentLevel;
+        var difficulty = mission?.difficulty ?? Prefs.Instance!.Difficulty;
+        text!.Content = Label(level, difficulty);
+    }
+
+    public static string Label(int level, Difficulty difficulty)
+    {
+        var label = "Level: " + level.ToString(CultureInfo.InvariantCulture);
+        return difficulty == Difficulty.Normal ? label : label + " · " + DifficultyNames.Shown(difficulty);
     }
 }
