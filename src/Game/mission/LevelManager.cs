@@ -7,6 +7,7 @@ using Game.Weapons;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Timing;
 
 namespace Game.Mission;
 
@@ -110,6 +111,7 @@ public sealed partial class LevelManager : Component
         totalEnemies = start?.Enemies ?? TeamSize.For(currentLvl, minEnemies, maxEnemies, maxEnemiesAtLevel);
         totalAllies = start?.Allies ?? TeamSize.For(currentLvl, minAllies, maxAllies, maxAlliesAtLevel);
         SelectKeyLocations();
+        Engine.Sequences.Reserve(SequenceScheduler.InitialRecords + SoldierBudget.Sequences * (totalAllies + totalEnemies));
         playerTeamSpawnPositions = GetSpawnPoints(playerSpawnPoints[keyLocationsIdx].Position, totalAllies + 1,
             allySpawnCircleDiameter, allyMinSpawnDistance, "player's team");
         SpawnPlayer();
