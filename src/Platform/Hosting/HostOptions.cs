@@ -28,6 +28,8 @@ public sealed record HostOptions
     public int? Level { get; init; }
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The graphics quality for this run, over the stored one.</summary>
+    public Rendering.GraphicsQuality? Quality { get; init; }
 
     /// <summary>Writing the sounds needs no window, so that run is headless whatever else was asked.</summary>
     public bool OpensWindow => !Headless && RenderSoundsDir == null;
@@ -51,6 +53,7 @@ public sealed record HostOptions
           --render-sounds DIR    write every synthesized sound to DIR as WAV and exit
           --level N              start missions at level N (N >= 1) without storing it
           --autoplay             let the game play itself
+          --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --help                 show this text
         """;
 
@@ -97,6 +100,7 @@ public sealed record HostOptions
                     "--render-sounds" => options with { RenderSoundsDir = Value() },
                     "--level" => options with { Level = PositiveInt() },
                     "--autoplay" => options with { Autoplay = true },
+                    "--quality" => options with { Quality = ParseQuality(Value()) },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -131,6 +135,14 @@ public sealed record HostOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new FormatException($"option --seed needs a whole number, not '{text}'");
+
+    private static Rendering.GraphicsQuality ParseQuality(string text) => text switch
+    {
+        "low" => Rendering.GraphicsQuality.Low,
+        "medium" => Rendering.GraphicsQuality.Medium,
+        "high" => Rendering.GraphicsQuality.High,
+        _ => throw new FormatException($"option --quality needs low, medium or high, not '{text}'"),
+    };
 
     private static float ParseFrameTime(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= Timing.Time.MaximumDeltaTime

@@ -31,6 +31,7 @@ public static class DevScenes
         engine.Scenes.Register(RagdollTest.Name, RagdollTest.Build);
         engine.Scenes.Register(AmbientTest.Name, AmbientTest.Build);
         engine.Scenes.Register(Npc.SoldierPoses.Name, Npc.SoldierPoses.Build);
+        Dev.LookShowcase.Register(engine);
         engine.Scenes.Register("MenuSettings", e => BuildMenuPreview(e, MenuScenes.BuildMainMenu, ""));
         engine.Scenes.Register("ShopAK47", e => BuildMenuPreview(e, MenuScenes.BuildWeaponSelection, "AK47"));
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())
