@@ -20,7 +20,8 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> drawOrder = new();
-    private readonly List<Light> lights = new();
+    // Room for every soldier's muzzle light lit at once, so a firefight grows nothing.
+    private readonly List<Light> lights = new(64);
     private readonly List<ScreenOverlay> overlays = new();
     // Room for a crowd's parts, drops and marks, and for every muzzle flash and tracer lit at once,
     // so the first time that many show mid-fight grows nothing.
