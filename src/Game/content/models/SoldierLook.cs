@@ -53,7 +53,7 @@ internal sealed class SoldierLook
                 case HandLeft or HandRight: b.Color = Palette.Gloves; b.Box(new(0, -0.005f, 0), new(0.092f, 0.035f, 0.112f)); break;
                 case ThighLeft or ThighRight: Pocket(b, c, part.Name == ThighLeft ? -1 : 1); break;
                 case ShinLeft or ShinRight: KneeAndBoot(b, c); break;
-                case FootLeft or FootRight: b.Color = Palette.BootSole; b.Box(new(0, -0.045f, 0.06f), new(0.13f, 0.025f, 0.275f)); break;
+                case FootLeft or FootRight: b.Color = Palette.BootSole; b.Box(new(0, -0.0375f, 0.06f), new(0.13f, 0.025f, 0.275f)); break;
             }
             ByPart[part.Name] = b.ToMesh($"{team} {variant} {part.Name}");
         }

@@ -84,12 +84,13 @@ internal static class WeaponMeshes
     {
         Bevel(b, Palette.GunWood, new(0, 0.0f, -0.005f), new(0.032f, 0.1f, 0.046f), 0.008f, Pitch(-0.25f));
         Bevel(b, Palette.Gunmetal, new(0, 0.09f, 0.12f), new(0.05f, 0.065f, 0.4f), 0.006f);
-        Bevel(b, Palette.BluedSteel, new(0, 0.127f, 0.07f), new(0.046f, 0.012f, 0.27f), 0.004f);
+        // Plain boxes where a bevel would not show, so the soldiers' rifles stay small enough to share draws.
+        Box(b, Palette.BluedSteel, new(0, 0.127f, 0.07f), new(0.046f, 0.012f, 0.27f));
         Box(b, Palette.Steel, new(0.027f, 0.105f, 0.16f), new(0.006f, 0.01f, 0.1f));
         Box(b, Palette.Steel, new(0.032f, 0.105f, 0.2f), new(0.012f, 0.012f, 0.012f));
         Box(b, Palette.Steel, new(0.027f, 0.075f, 0.05f), new(0.004f, 0.012f, 0.09f));
         Bevel(b, Palette.GunWood, new(0, 0.08f, 0.39f), new(0.05f, 0.045f, 0.16f), 0.012f);
-        Bevel(b, Palette.GunWood, new(0, 0.118f, 0.37f), new(0.036f, 0.024f, 0.13f), 0.008f);
+        Box(b, Palette.GunWood, new(0, 0.118f, 0.37f), new(0.036f, 0.024f, 0.13f));
         Tube(b, Palette.Steel, new(0, 0.09f, 0.53f), 0.011f, 0.26f, 8);
         Box(b, Palette.Gunmetal, new(0, 0.106f, 0.48f), new(0.03f, 0.045f, 0.03f));
         Tube(b, Palette.Gunmetal, new(0, 0.09f, 0.65f), 0.015f, 0.04f, 8);

@@ -1,0 +1,52 @@
+using Game.Frontend;
+using Platform.Rendering;
+
+namespace Game.Tests.Frontend;
+
+public class QualityProbeTests
+{
+    private static void Feed(QualityProbe probe, float seconds, int frames)
+    {
+        for (var i = 0; i < frames; i++) probe.AddFrame(seconds);
+    }
+
+    private const int OneTry = QualityProbe.WarmUpFrames + QualityProbe.SampleFrames;
+
+    [Theory]
+    [InlineData(1f / 60f, 1f / 60f, GraphicsQuality.High)]
+    [InlineData(1f / 50f, 1f / 60f, GraphicsQuality.High)]
+    [InlineData(1f / 40f, 1f / 60f, GraphicsQuality.Medium)]
+    [InlineData(1f / 20f, 1f / 30f, GraphicsQuality.Medium)]
+    [InlineData(1f / 20f, 1f / 25f, GraphicsQuality.Low)]
+    public void HighIsTriedFirstThenMediumThenLow(float atHigh, float atMedium, GraphicsQuality expected)
+    {
+        var probe = new QualityProbe();
+        Assert.Equal(GraphicsQuality.High, probe.Trying);
+        Feed(probe, atHigh, OneTry);
+        if (probe.Result == null)
+        {
+            Assert.Equal(GraphicsQuality.Medium, probe.Trying);
+            Feed(probe, atMedium, OneTry);
+        }
+        Assert.Equal(expected, probe.Result);
+    }
+
+    [Fact]
+    public void SettlingFramesHitchesAndAnInterruptedTryDoNotCount()
+    {
+        var probe = new QualityProbe();
+        // A slow start (the scene loading) and a third of the samples as hitches leave the median fast.
+        Feed(probe, 0.1f, QualityProbe.WarmUpFrames);
+        Feed(probe, 0.1f, QualityProbe.SampleFrames / 3);
+        Feed(probe, 1f / 60f, QualityProbe.SampleFrames - QualityProbe.SampleFrames / 3);
+        Assert.Equal(GraphicsQuality.High, probe.Result);
+
+        var restarted = new QualityProbe();
+        Feed(restarted, 0.1f, OneTry - 1);
+        restarted.Restart();
+        Feed(restarted, 1f / 60f, OneTry - 1);
+        Assert.Null(restarted.Result);
+        restarted.AddFrame(1f / 60f);
+        Assert.Equal(GraphicsQuality.High, restarted.Result);
+    }
+}
