@@ -45,6 +45,22 @@ public static class WeaponModels
         return mesh;
     }
 
+    /// <summary>
+    /// The box a dropped weapon is collided as, in the root's space. Dropped guns stop bullets and
+    /// roll under bodies, so the box stays what it was when the models were a few blocks: the parts
+    /// drawn since change how a gun looks, never how a fight goes.
+    /// </summary>
+    public static Bounds DropBounds(WeaponKind kind) => kind switch
+    {
+        WeaponKind.Pistol => new(new(-0.016f, -0.045f, -0.05f), new(0.016f, 0.12900001f, 0.17f)),
+        WeaponKind.Smg => new(new(-0.025f, -0.099999994f, -0.23f), new(0.025f, 0.12900001f, 0.39999998f)),
+        WeaponKind.AssaultRifle => new(new(-0.0275f, -0.10009055f, -0.32f), new(0.0275f, 0.169f, 0.65999997f)),
+        WeaponKind.Shotgun => new(new(-0.025f, -0.05f, -0.34f), new(0.025f, 0.134f, 0.72f)),
+        WeaponKind.SniperRifle => new(new(-0.02700001f, -0.020000001f, -0.43f), new(0.065f, 0.17567854f, 0.93f)),
+        WeaponKind.MachineGun => new(new(-0.115f, -0.05686431f, -0.35f), new(0.062128685f, 0.15900001f, 0.81f)),
+        _ => new(new(-0.055000007f, -0.06f, -0.29000002f), new(0.055000007f, 0.18900001f, 0.5f)),
+    };
+
     /// <summary>Barrel end and ejection port, in the root's space.</summary>
     private static (Vector3 Muzzle, Vector3 Eject) Points(WeaponKind kind) => kind switch
     {
