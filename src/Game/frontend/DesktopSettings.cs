@@ -204,7 +204,12 @@ public sealed class DesktopSettings : Component
         if (instance != this || probe == null || !render!.ShadowsDrawn) return;
         probe.AddFrame(Engine.Time.UnscaledDeltaTime);
         render.Quality = probe.Trying;
-        if (probe.Result is not { } chosen) return;
+        if (probe.Result is { } chosen) Choose(chosen);
+    }
+
+    // Its own method: a lambda in Update would have its captures allocated on every call.
+    private void Choose(GraphicsQuality chosen)
+    {
         Engine.Log.Info($"graphics quality {chosen} chosen from the first frames' timing");
         Prefs.Instance?.TrySave(() => GraphicsQuality = chosen);
     }

@@ -7,7 +7,7 @@ namespace Platform.Rendering;
 /// too big for every free mesh gets a new one, with half its size again as room, so a few more pieces
 /// in view (a dropped gun, a body) do not need another. A set of meshes is made up front when a scene
 /// loads: modest ones for the runs of a busy frame (bursts on several surfaces, marks, casings), some
-/// for a blast's effects, and two of the largest size, for the crowd's parts as the main camera and the
+/// for a blast's effects, and four of the largest size, for the crowd's parts as the main camera and the
 /// minimap each see them, so a run that grows mid-fight, or a smaller run that takes the big run's
 /// mesh, finds another without a new mesh in the middle of play. Meshes are kept until the scene switches.
 /// </summary>
@@ -17,13 +17,14 @@ internal sealed class MergedMeshPool
     private const int MinVertices = 64;
 
     // Smallest first. Sixteen runs of up to a hundred quads each (about 330 KB in all); eight of a
-    // blast's smoke, sparks and flames (about 0.9 MB); and two cameras' runs of a crowd's parts (about
-    // 8.5 MB), with room for the indices of parts whose corners are shared (a cube: 8 corners, 36 indices).
+    // blast's smoke, sparks and flames (about 0.9 MB); and four of the largest (about 17 MB) for a crowd's
+    // parts, kit and rifles as the main camera and the minimap see them (fifty soldiers fill three),
+    // with room for the indices of parts whose corners are shared (a cube: 8 corners, 36 indices).
     private static readonly (int Count, int Vertices, int Indices)[] Reserved =
     [
         (16, 384, 384 * 3 / 2),
         (8, 2048, 2048 * 3 / 2),
-        (2, Mesh.MaxVertices, Mesh.MaxVertices / 2 * 9),
+        (4, Mesh.MaxVertices, Mesh.MaxVertices / 2 * 9),
     ];
 
     // Handed out this frame: the first `used`; free: the rest.

@@ -22,6 +22,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     private Rl.Material material;
     private Rl.Material depthMaterial;
     private readonly ShadowMap shadowMap = new();
+    // Between BeginShadows and EndShadows draws go to the map, or nowhere if it could not be made.
     private bool inShadows;
     private bool shadowsFailed;
     private Rl.Texture2D white;
@@ -92,6 +93,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public void BeginShadows(in ShadowView shadow)
     {
         Rl.Rlgl.DrawRenderBatchActive();
+        inShadows = true;
         if (!shadowMap.Ensure(shadow.Light.Width))
         {
             shadowsFailed = true;
@@ -106,13 +108,13 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Rl.Rlgl.EnableDepthTest();
         // Both faces: thin and open pieces throw shadows too; the receivers' offsets keep off the acne.
         Rl.Rlgl.DisableBackfaceCulling();
-        inShadows = true;
     }
 
     public void EndShadows()
     {
         if (!inShadows) return;
         inShadows = false;
+        if (shadowsFailed) return;
         Rl.Rlgl.DrawRenderBatchActive();
         Rl.Rlgl.DisableFramebuffer();
         Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
@@ -129,7 +131,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         gpu.SetDrawnTriangles(mesh);
         if (inShadows)
         {
-            Rl.Raylib.DrawMesh(gpu.Native, depthMaterial, Matrix4x4.Transpose(world));
+            if (!shadowsFailed) Rl.Raylib.DrawMesh(gpu.Native, depthMaterial, Matrix4x4.Transpose(world));
             return;
         }
         material.Maps[0].Color = ToRl(color);
