@@ -139,7 +139,7 @@ public class MissionMapTests
         Assert.Equal(1f, open, 3);
         Assert.InRange(alongWall, OcclusionBake.Floor, 0.95f);
         Assert.True(corner < alongWall - 0.03f, $"the corner ({corner}) is darker than along one wall ({alongWall})");
-        Assert.Equal(1f, At(0f, 3f), 3); // beyond the reach
+        Assert.Equal(1f, At(0f, 2.5f), 3); // beyond the reach
         // The floor is drawn finer but collided as the same box.
         Assert.Equal(new Vector3(20f, 1f, 20f), collider);
         Assert.Equal(collider, ground.GetComponent<BoxCollider>()!.Size);

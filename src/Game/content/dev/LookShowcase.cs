@@ -24,8 +24,8 @@ public static class LookShowcase
     public const string Crowd = "LookCrowd";
     public const string WeaponPrefix = "LookWeapon";
 
-    private static readonly Vector3 Feet = new(-6f, 0f, -26f);
-    private static readonly Vector3 View = new(-14f, 1.4f, -10f);
+    private static readonly Vector3 Feet = new(-34f, 0f, -1f);
+    private static readonly Vector3 View = new(-18f, 1.2f, -12f);
 
     public static void Register(Engine engine)
     {

@@ -17,8 +17,8 @@ public static class MissionMap
 {
     public const float HalfSize = 75f;
 
-    /// <summary>The ground's grid for baked shading, metres.</summary>
-    private const float GroundCell = 1f;
+    /// <summary>The ground's grid for baked shading, metres: finer costs the software renderer more than it shows.</summary>
+    private const float GroundCell = 2f;
 
     public static MapGeometry Build(Engine engine)
     {

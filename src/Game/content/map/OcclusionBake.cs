@@ -12,7 +12,7 @@ namespace Game.Content.Map;
 public static class OcclusionBake
 {
     /// <summary>How far from a wall's foot the ground is still darkened, metres.</summary>
-    public const float Reach = 1.4f;
+    public const float Reach = 2f;
 
     /// <summary>The darkest a receiver gets, as a share of its colour, right against a tall wall.</summary>
     public const float Floor = 0.62f;

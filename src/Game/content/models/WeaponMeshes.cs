@@ -76,8 +76,9 @@ internal static class WeaponMeshes
         CurvedMagazine(b, Palette.Gunmetal, new(0, 0.05f, 0.12f), new(0.024f, 0.05f, 0.034f), 4, 0.12f);
         TriggerGuard(b, Palette.Polymer, 0.035f, 0.05f, 0.035f, 0.022f);
         // A collapsing stock: two rails back to a butt plate.
-        for (var side = -1; side <= 1; side += 2) Box(b, Palette.Steel, new(side * 0.018f, 0.085f, -0.12f), new(0.006f, 0.01f, 0.18f));
-        Bevel(b, Palette.Polymer, new(0, 0.07f, -0.215f), new(0.044f, 0.08f, 0.016f), 0.004f);
+        // Out to the shoulder, behind the aiming eye.
+        for (var side = -1; side <= 1; side += 2) Box(b, Palette.Steel, new(side * 0.018f, 0.085f, -0.2f), new(0.006f, 0.01f, 0.3f));
+        Bevel(b, Palette.Polymer, new(0, 0.07f, -0.355f), new(0.044f, 0.08f, 0.016f), 0.004f);
     }
 
     private static void Rifle(MeshBuilder b)
@@ -132,8 +133,8 @@ internal static class WeaponMeshes
         // The scope: rings on bases, a tube with its turrets, bells at both ends left open to look through.
         for (var z = 0.04f; z <= 0.2f; z += 0.16f)
         {
-            Box(b, Palette.Gunmetal, new(0, 0.115f, z), new(0.026f, 0.014f, 0.016f));
-            Box(b, Palette.Gunmetal, new(0, 0.15f, z), new(0.048f, 0.048f, 0.014f));
+            Box(b, Palette.Gunmetal, new(0, 0.12f, z), new(0.026f, 0.02f, 0.016f));
+            OpenTube(b, Palette.Steel, new(0, 0.15f, z), 0.023f, 0.014f, 12);
         }
         OpenTube(b, Palette.Gunmetal, new(0, 0.15f, 0.12f), 0.02f, 0.26f, 12);
         OpenTube(b, Palette.Gunmetal, new(0, 0.15f, 0.285f), 0.028f, 0.07f, 12);
