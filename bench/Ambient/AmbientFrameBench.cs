@@ -1,4 +1,4 @@
-using Game.Content.Scenes;
+using Game.Dev;
 using Platform;
 
 namespace Bench.Ambient;

@@ -1,5 +1,5 @@
 using System.Diagnostics;
-using Game.Content.Scenes;
+using Game.Dev;
 using Game.Npc;
 using Platform;
 using Platform.Objects;

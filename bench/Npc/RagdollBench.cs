@@ -1,6 +1,6 @@
 using System.Diagnostics;
 using Game.Content.Npc;
-using Game.Content.Scenes;
+using Game.Dev;
 using Game.Npc;
 using Platform;
 using Platform.Objects;

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using System.Numerics;
 using Game.Content.UI;
+using Game.Dev;
 using Game.Player;
 using Platform;
 using Platform.Input;

@@ -16,7 +16,9 @@ public sealed class PetManager : Component
 {
     /// <summary>Seconds between two looks at the pet's distance.</summary>
     public const float WatchInterval = 0.5f;
-    public const float IconSize = 20f;
+    /// <summary>Smaller than a soldier's icon and drawn under them: the dog never hides who is where.</summary>
+    public const float IconSize = 8f;
+    public const int IconOrder = -1;
 
     public Template? petTemplate;
     public float stopDistanceFromPlayer = 30f;
@@ -56,7 +58,7 @@ public sealed class PetManager : Component
         if (petTemplate == null || player == null) return;
         pet = Engine.Instantiate(petTemplate, SpawnPoint(), Quaternion.Identity);
         petController = pet.GetComponent<PetController>();
-        miniMapPetItem = miniMap.CreateItem(pet.Transform, petIcon, IconSize, petIconClr);
+        miniMapPetItem = miniMap.CreateItem(pet.Transform, petIcon, IconSize, petIconClr, IconOrder);
         miniMapPetItem.SetOffScreenSize(IconSize);
     }
 

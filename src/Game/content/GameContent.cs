@@ -1,8 +1,9 @@
 using Game.Content.Models;
 using Game.Content.Scenes;
-using Game.Core;
-using Game.Mission;
 using Game.Content.Sounds;
+using Game.Core;
+using Game.Dev;
+using Game.Mission;
 using Platform;
 using Platform.Hosting;
 using Platform.Objects;

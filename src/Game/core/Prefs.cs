@@ -123,11 +123,14 @@ public sealed class Prefs : Component
     /// <summary>Adds a reward; the balance stops at the largest amount rather than wrapping round.</summary>
     public void AddCash(int amount) => CurrentCash = SaturatingAdd(CurrentCash, Math.Max(0, amount));
 
-    /// <summary>Banks a cleared mission in one write: its reward, and the level after the one cleared.</summary>
-    public void BankLevelClear(int clearedLevel, int reward) =>
-        Store.Commit(new PreferenceChanges()
-            .SetInt(k_cash, SaturatingAdd(CurrentCash, Math.Max(0, reward)))
-            .SetInt(k_currentLevel, Math.Max(1, SaturatingAdd(clearedLevel, 1))));
+    /// <summary>Banks a cleared mission in one write: its reward, and, when it was the stored level, the level after it.</summary>
+    public void BankLevelClear(int clearedLevel, int reward)
+    {
+        var changes = new PreferenceChanges().SetInt(k_cash, SaturatingAdd(CurrentCash, Math.Max(0, reward)));
+        // A level asked for on the command line is played, not stored: only clearing the stored one moves it on.
+        if (clearedLevel == CurrentLevel) changes.SetInt(k_currentLevel, Math.Max(1, SaturatingAdd(clearedLevel, 1)));
+        Store.Commit(changes);
+    }
 
     /// <summary>
     /// Runs a change of stored values. When it cannot be saved, play goes on: the reason is kept

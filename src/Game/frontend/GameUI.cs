@@ -29,6 +29,9 @@ public sealed class GameUI : Component, ICancelHandler
     public SceneObject? pauseScreen;
     public PauseScreen? pauseScreenHandler;
     public Button? pauseBtn;
+    public KillFeed? killFeed;
+    public DamageIndicator? damageIndicator;
+    public CashCounter? cashCounter;
 
     private InputSystem? input;
     private UISystem? ui;
@@ -65,9 +68,13 @@ public sealed class GameUI : Component, ICancelHandler
         if (IsMissionRunning()) pauseBtn!.Click();
     }
 
-    /// <summary>Running means not frozen and no result screen or dialog waiting for the player.</summary>
+    /// <summary>
+    /// Running means not frozen, the player not falling dead, and no result screen or dialog
+    /// waiting for him: a pause over the death would only hold back the failed screen.
+    /// </summary>
     private bool IsMissionRunning() =>
         Engine.Time.TimeScale > 0f &&
+        Engine.Objects.FindObjectOfType<FPSPlayer>() is not { HitPoints: < 1f } &&
         Engine.Objects.FindObjectOfType<LevelClearScreen>() == null &&
         Engine.Objects.FindObjectOfType<LevelFailScreen>() == null &&
         Engine.Objects.FindObjectOfType<PopupHandler>() == null;
@@ -129,6 +136,18 @@ public sealed class GameUI : Component, ICancelHandler
             length += n;
         }
     }
+
+    /// <summary>A mark round the crosshair toward where the player was hit from.</summary>
+    public void ShowDamageFrom(System.Numerics.Vector3 source) => damageIndicator?.ShowHitFrom(source);
+
+    /// <summary>A kill line under the crosshair for an enemy the player killed, with what it paid.</summary>
+    public void ShowKillReward(int cash) => killFeed?.ShowKill(cash);
+
+    /// <summary>A line for a headshot on an enemy, with what it paid.</summary>
+    public void ShowHeadshotReward(int cash) => killFeed?.ShowHeadshot(cash);
+
+    /// <summary>The cash this mission has earned so far; it counts up to a new amount.</summary>
+    public void SetEarnedCash(int cash) => cashCounter?.SetCash(cash);
 
     public void SetAmmoTxt(string txt) => ammoTxt!.Content = txt;
 

@@ -9,9 +9,10 @@ namespace Game.Frontend;
 
 /// <summary>
 /// The mission-cleared screen. Its reward count-up waits in real time, because the game is frozen
-/// (time scale 0) while it shows.
+/// (time scale 0) while it shows. Escape is Home, as on the failed screen: the rewards are banked
+/// already, and Next stays a deliberate choice.
 /// </summary>
-public sealed class LevelClearScreen : Component
+public sealed class LevelClearScreen : Component, ICancelHandler
 {
     public Text? totalCashTxt;
     public Text? killsCashTxt;
@@ -71,6 +72,12 @@ public sealed class LevelClearScreen : Component
             yield return WaitForEndOfFrame.Instance;
         }
         label.Content = final.ToString(CultureInfo.InvariantCulture);
+    }
+
+    public bool OnCancel()
+    {
+        HomeBtn_OnClick();
+        return true;
     }
 
     public void NextBtn_OnClick()

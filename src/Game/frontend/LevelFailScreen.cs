@@ -4,14 +4,23 @@ using Platform.UI;
 
 namespace Game.Frontend;
 
-/// <summary>The mission-failed screen with its reason line.</summary>
-public sealed class LevelFailScreen : Component
+/// <summary>
+/// The mission-failed screen with its reason line. Escape is Home, the way back out that every
+/// other screen's Escape takes; Retry stays a deliberate choice.
+/// </summary>
+public sealed class LevelFailScreen : Component, ICancelHandler
 {
     public Text? reasonTxt;
 
     protected override void OnEnable() => ScreenCursor.Release(Engine);
 
     public void SetReasonTxt(string reason) => reasonTxt!.Content = reason;
+
+    public bool OnCancel()
+    {
+        HomeBtn_OnClick();
+        return true;
+    }
 
     public void RetryBtn_OnClick()
     {

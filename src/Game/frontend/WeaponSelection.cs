@@ -26,6 +26,8 @@ public sealed class WeaponSelection : Component, ICancelHandler
     public Text? weaponPriceTxt;
     public Button? buyWeaponBtn;
     public Button? equipBtn;
+    /// <summary>Under a Buy the cash does not reach: how many coins are missing.</summary>
+    public Text? shortfallTxt;
     public SceneObject? equippedImg;
     public Text? coinsBtnTxt;
     public SceneObject? weaponBtnsHolder;
@@ -136,6 +138,7 @@ public sealed class WeaponSelection : Component, ICancelHandler
         weaponName!.Content = weapon.weaponName;
         weaponPriceTxt!.Content = weapon.price.ToString(CultureInfo.InvariantCulture);
         buyWeaponBtn!.SceneObject.SetActive(true);
+        shortfallTxt?.SceneObject.SetActive(false);
         var prefs = Prefs.Instance!;
         if (prefs.HasWeapon(weapon.weaponName))
         {
@@ -149,8 +152,20 @@ public sealed class WeaponSelection : Component, ICancelHandler
             equipBtn!.SceneObject.SetActive(false);
             equippedImg!.SetActive(false);
             buyWeaponBtn.Interactable = prefs.CurrentCash >= weapon.price;
+            if (!buyWeaponBtn.Interactable) ShowShortfall(weapon.price - prefs.CurrentCash);
         }
     }
+
+    /// <summary>A Buy that cannot be pressed says why, so it never just sits there.</summary>
+    private void ShowShortfall(int missing)
+    {
+        if (shortfallTxt == null) return;
+        shortfallTxt.Content = ShortfallText(missing);
+        shortfallTxt.SceneObject.SetActive(true);
+    }
+
+    public static string ShortfallText(int missing) =>
+        missing.ToString(CultureInfo.InvariantCulture) + (missing == 1 ? " more coin needed" : " more coins needed");
 
     public void BuyWeapon(Weapon weapon)
     {

@@ -7,7 +7,8 @@ namespace Game.Mission;
 public interface IMiniMap
 {
     void SetTarget(SceneObject target);
-    IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour);
+    /// <summary>An icon of a higher <paramref name="order"/> draws over one of a lower; the player's marker over all.</summary>
+    IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour, int order = 0);
     void DestroyItem(IMiniMapItem item);
     void SetRootActive(bool active);
 }
@@ -26,7 +27,7 @@ public sealed class NoMiniMap : IMiniMap, IMiniMapItem
     private NoMiniMap() { }
 
     public void SetTarget(SceneObject target) { }
-    public IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour) => this;
+    public IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour, int order = 0) => this;
     public void DestroyItem(IMiniMapItem item) { }
     public void SetRootActive(bool active) { }
     public void SetOffScreenSize(float size) { }

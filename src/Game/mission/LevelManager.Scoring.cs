@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Npc;
 using Game.Weapons;
 using Platform.Audio;
@@ -14,7 +15,7 @@ public sealed partial class LevelManager
     public bool missionConcluded;
 
     private readonly DeathDelegate onNPCDied;
-    private readonly EventHandler onPlayerHealthChanged, onPlayerDied, onHeadshotDelivered;
+    private readonly EventHandler onPlayerHealthChanged, onPlayerDamaged, onPlayerDied, onHeadshotDelivered;
     private readonly EventHandler onFired, onWeaponCountChanged, onAmmoFinished, onWeaponChanged;
     private readonly EventHandler onMissionCleared, onMissionFailed;
 
@@ -22,6 +23,7 @@ public sealed partial class LevelManager
     {
         onNPCDied = OnNPCDied;
         onPlayerHealthChanged = OnPlayerHealthChanged;
+        onPlayerDamaged = OnPlayerDamaged;
         onPlayerDied = OnPlayerDied;
         onHeadshotDelivered = OnHeadshotDelivered;
         onFired = OnFired;
@@ -49,12 +51,14 @@ public sealed partial class LevelManager
             if (on)
             {
                 player.HealthChanged += onPlayerHealthChanged;
+                player.PlayerDamaged += onPlayerDamaged;
                 player.Died += onPlayerDied;
                 player.HeadshotDelivered += onHeadshotDelivered;
             }
             else
             {
                 player.HealthChanged -= onPlayerHealthChanged;
+                player.PlayerDamaged -= onPlayerDamaged;
                 player.Died -= onPlayerDied;
                 player.HeadshotDelivered -= onHeadshotDelivered;
             }
@@ -88,6 +92,12 @@ public sealed partial class LevelManager
 
     private void OnPlayerHealthChanged(object? sender, EventArgs e) => gameUI?.UpdatePlayerHP(player!.HitPoints);
 
+    /// <summary>The HUD points to where the hit came from, when it came from somewhere.</summary>
+    private void OnPlayerDamaged(object? sender, EventArgs e)
+    {
+        if (player?.lastHitFrom is { } from) gameUI?.ShowDamageFrom(from);
+    }
+
     private void OnPlayerDied(object? sender, EventArgs e)
     {
         UpdateScore();
@@ -97,7 +107,10 @@ public sealed partial class LevelManager
     /// <summary>Headshots on enemies pay, whether or not they kill.</summary>
     private void OnHeadshotDelivered(object? sender, EventArgs e)
     {
-        if (sender is AI { factionNum: 2 }) headshotCash += cashPerHeadshot;
+        if (sender is not AI { factionNum: 2 }) return;
+        headshotCash += cashPerHeadshot;
+        gameUI?.ShowHeadshotReward(cashPerHeadshot);
+        gameUI?.SetEarnedCash(Prefs.SaturatingAdd(killCash, headshotCash));
     }
 
     /// <summary>The reserve never runs dry: every shot tops it up again.</summary>
@@ -133,7 +146,12 @@ public sealed partial class LevelManager
         }
         else if (enemies.Remove(deadNPC))
         {
-            if (killedByPlayer) killCash += cashPerKill;
+            if (killedByPlayer)
+            {
+                killCash += cashPerKill;
+                gameUI?.ShowKillReward(cashPerKill);
+                gameUI?.SetEarnedCash(Prefs.SaturatingAdd(killCash, headshotCash));
+            }
             RemoveFromMiniMap(deadNPC, miniMapEnemies);
             if (enemies.Count == 0) ConcludeMission(true, LevelConclusion.ALL_ENEMIES_KILLED);
         }

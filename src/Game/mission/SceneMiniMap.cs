@@ -16,8 +16,8 @@ public sealed class SceneMiniMap(Minimap minimap) : IMiniMap
     public void SetTarget(SceneObject target) => Minimap.Target = target.Transform;
 
     // Icons are named, not drawn: every soldier shows as a dot in its team's colour.
-    public IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour) =>
-        new Item(Minimap.CreateItem(target, null, size, colour));
+    public IMiniMapItem CreateItem(Transform target, string icon, float size, Color colour, int order = 0) =>
+        new Item(Minimap.CreateItem(target, null, size, colour, order));
 
     public void DestroyItem(IMiniMapItem item)
     {

@@ -55,11 +55,8 @@ public sealed class CharacterDamage : Component
     /// <summary>Seconds after death before the rest damping may start, and the chest speed under which it does.</summary>
     public float restDelay = 1f, restSpeed = 1f;
 
-    // One blast reaches every part of a body; only its first hit counts.
-    private int lastBlastFrame = -1;
-    private Vector3 lastBlastPos;
-
     private readonly List<RaycastHit> pushHits = new();
+    private CorpseContact[] corpseContacts = [];
     private WeaponDropPool? dropPool;
     private DeathPush? deathPush;
     private RestDamping? restDamping;
@@ -73,6 +70,7 @@ public sealed class CharacterDamage : Component
         AIComponent ??= GetComponent<AI>();
         initialHitPoints = hitPoints;
         bodies = SceneObject.GetComponentsInChildren<Rigidbody>(true).ToArray();
+        corpseContacts = SceneObject.GetComponentsInChildren<CorpseContact>(true).ToArray();
     }
 
     // The scene's sound voices, the death's routines and the rifle this soldier drops are made
@@ -99,13 +97,6 @@ public sealed class CharacterDamage : Component
     {
         if (hitPoints <= 0f) return;
         var now = Engine.Time.GameTime;
-        if (isExplosion)
-        {
-            var frame = Engine.Time.FrameCount;
-            if (frame == lastBlastFrame && attackerPos == lastBlastPos) return;
-            lastBlastFrame = frame;
-            lastBlastPos = attackerPos;
-        }
         var ai = AIComponent;
         if (ai != null && !isExplosion && attacker != null) Retaliate(ai, attacker, isPlayer);
 
@@ -268,6 +259,7 @@ public sealed class CharacterDamage : Component
         if (ai?.AnimatorComponent != null) ai.AnimatorComponent.Enabled = true;
         gunObj?.SetActive(true);
         TakeBackGun();
+        SetCorpseContacts(true);
         ragdollState = true;
     }
 
@@ -283,8 +275,15 @@ public sealed class CharacterDamage : Component
         if (ai?.AnimatorComponent != null) ai.AnimatorComponent.Enabled = false;
         if (ai != null) LetPartsCollide(ai);
         foreach (var bone in bodies) bone.IsKinematic = false;
+        SetCorpseContacts(false);
         DropGun();
         ragdollState = false;
+    }
+
+    /// <summary>Only the living watch for corpses; a corpse's own contacts are nobody's business.</summary>
+    private void SetCorpseContacts(bool on)
+    {
+        foreach (var contact in corpseContacts) contact.Enabled = on;
     }
 
     private void LetPartsCollide(AI ai)

@@ -11,10 +11,11 @@ public sealed class LeanColliderDamage : Component
 
     protected override void Start() => FindPlayer();
 
-    public void ApplyDamage(float damage)
+    /// <param name="from">Where the shot came from, for the HUD's direction mark only.</param>
+    public void ApplyDamage(float damage, System.Numerics.Vector3? from = null)
     {
         if (FPSPlayerComponent == null) FindPlayer();
-        FPSPlayerComponent?.ApplyDamage(damage, null, false);
+        FPSPlayerComponent?.ApplyDamage(damage, null, false, from);
     }
 
     private void FindPlayer() =>

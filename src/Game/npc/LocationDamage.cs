@@ -1,7 +1,6 @@
 using System.Numerics;
 using Platform.Audio;
 using Platform.Objects;
-using Game.Weapons;
 using Platform.Physics;
 
 namespace Game.Npc;
@@ -10,7 +9,7 @@ namespace Game.Npc;
 /// One body part of a soldier: scales the player's hits by the part's multiplier, reports a head hit
 /// to the player once per part, and hands every hit on to the soldier's <see cref="CharacterDamage"/>.
 /// </summary>
-public sealed class LocationDamage : Component, IDamageReceiver
+public sealed class LocationDamage : Component
 {
     /// <summary>Beyond this the head-kill sound is not played: the shooter could not hear it.</summary>
     public const float HeadshotSoundRange = 150f;
@@ -34,14 +33,6 @@ public sealed class LocationDamage : Component, IDamageReceiver
         myTransform = Transform;
         headShotState = false;
         thisRigidBody = GetComponent<Rigidbody>();
-    }
-
-    /// <summary>A bullet of the player's weapons; a living soldier's part shows the hit marker.</summary>
-    bool IDamageReceiver.ApplyDamage(float damage, Vector3 direction, Vector3 attackerPosition, bool isPlayer)
-    {
-        var wasAlive = AIComponent != null && AIComponent.GetComponent<CharacterDamage>() is { hitPoints: > 0f };
-        ApplyDamage(damage, direction, attackerPosition, null, isPlayer, false);
-        return wasAlive;
     }
 
     public void ApplyDamage(float damage, Vector3 attackDir, Vector3 attackerPos, Transform? attacker, bool isPlayer, bool isExplosion)

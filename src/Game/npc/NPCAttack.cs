@@ -134,7 +134,12 @@ public sealed class NPCAttack : Component
         return ai.TargetAIComponent != null && ai.TargetAIComponent.IsActiveAndEnabled;
     }
 
-    /// <summary>The aim point: the last place the target was seen, at its eye offset, jittered beyond point-blank range.</summary>
+    /// <summary>
+    /// The aim point: the last place the target was seen, jittered beyond point-blank range. That
+    /// place is the target's origin plus its eye offset; the player's origin is the middle of his
+    /// capsule, so a standing player is aimed there (his chest, below his eyes) and a crouched or
+    /// prone one an eye offset lower, at the middle of his lower capsule.
+    /// </summary>
     private Vector3 AimPoint(AI ai)
     {
         var last = ai.lastVisibleTargetPosition;
@@ -143,6 +148,8 @@ public sealed class NPCAttack : Component
             Engine.Random.Range(-inaccuracy, inaccuracy),
             Engine.Random.Range(-inaccuracy, inaccuracy),
             Engine.Random.Range(-inaccuracy, inaccuracy));
+        if (ai.TargetAIComponent == null && ai.target != null && ai.FPSWalker is { } player && (player.crouched || player.prone))
+            last -= ai.target.Up * ai.targetEyeHeight;
         return last + jitter;
     }
 
@@ -197,7 +204,7 @@ public sealed class NPCAttack : Component
         {
             case Layers.PlayerBody or Layers.PlayerLean:
                 obj.GetComponent<FPSPlayer>()?.ApplyDamage(damageAmt, SceneObject, isMeleeAttack);
-                obj.GetComponent<LeanColliderDamage>()?.ApplyDamage(damageAmt);
+                obj.GetComponent<LeanColliderDamage>()?.ApplyDamage(damageAmt, Transform.Position);
                 break;
             case Layers.NpcBodyParts:
                 obj.GetComponent<CharacterDamage>()?.ApplyDamage(damageAmt, Vector3.Zero, Transform.Position, Transform, false, false);

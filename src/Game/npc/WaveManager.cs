@@ -1,4 +1,5 @@
 using Game.Player;
+using Game.Weapons;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Rendering;
@@ -82,6 +83,19 @@ public sealed class WaveManager : Component
     }
 
     /// <summary>The warm-up of the next wave and its release; hosted by whoever starts it.</summary>
+    /// <summary>The most soldiers the wave table can have alive at once: the largest sum of one wave's loads.</summary>
+    public int MostAliveAtOnce()
+    {
+        var most = 0;
+        foreach (var wave in waves)
+        {
+            var alive = 0;
+            for (var i = 0; i < wave.NpcLoads.Length && i < NpcSpawners.Count; i++) alive += wave.NpcLoads[i];
+            most = Math.Max(most, alive);
+        }
+        return most;
+    }
+
     public IEnumerator<Wait> StartWave()
     {
         countDown = warmupTime;
@@ -89,6 +103,8 @@ public sealed class WaveManager : Component
         killedNpcs = 0;
         NpcsToSpawn = 0;
         if (waves.Length == 0) yield break;
+        // Endless waves would pile up rifles without end: keep as many as soldiers can live at once.
+        WeaponDropPool.Ensure(Engine).Size = Math.Max(1, MostAliveAtOnce());
 
         if (waveNumber > waves.Length) waveNumber = 1;
         else if (waveNumber < waves.Length) waveNumber++;

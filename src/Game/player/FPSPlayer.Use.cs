@@ -44,6 +44,7 @@ public sealed partial class FPSPlayer
         var weapon = WeaponBehaviorComponent;
         var busy = (IronsightsComponent != null && IronsightsComponent.reloading)
             || (weapon != null && weapon.ReloadLastStartTime + weapon.ReloadLastTime > now)
+            || (PlayerWeaponsComponent is IWeaponSwitch { Switching: true })
             || (walker != null && (walker.holdingObject || walker.canRun || walker.sprintStopTime + 0.4f > now));
         var reach = reachDistance + (walker?.playerHeightMod ?? 0f);
         // A quick press, not a hold that some other use may want.

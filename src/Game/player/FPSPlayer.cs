@@ -71,6 +71,9 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
     public SceneObject? blockParticles;
     public float blockParticlesPos = 0.5f;
 
+    /// <summary>Where the last hit came from, for the HUD's direction mark; null when it had no place (a fall, hunger).</summary>
+    public Vector3? lastHitFrom;
+
     public bool removeTemplateRoot = true;
     public bool restarting;
     public bool canBackstab;
@@ -183,7 +186,11 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
     }
 
     /// <summary>Every source of damage to the player comes through here.</summary>
-    public void ApplyDamage(float damage, SceneObject? attacker, bool isMeleeAttack)
+    public void ApplyDamage(float damage, SceneObject? attacker, bool isMeleeAttack) =>
+        ApplyDamage(damage, attacker, isMeleeAttack, attacker?.Transform.Position);
+
+    /// <param name="from">Where the hit came from when no attacker is named (a blast, a hit on the lean collider).</param>
+    public void ApplyDamage(float damage, SceneObject? attacker, bool isMeleeAttack, Vector3? from)
     {
         if (hitPoints < 1f)
         {
@@ -215,6 +222,7 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
             if (weapon.HitCancelsBlock) zoomed = false;
             else blockState = false;
         }
+        lastHitFrom = from;
         PlayerDamaged?.Invoke(this, EventArgs.Empty);
         if (hitPoints < 1f) SceneObject.SendMessage("Die");
     }

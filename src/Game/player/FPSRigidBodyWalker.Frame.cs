@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Animations;
 using Platform.Maths;
 using Platform.Physics;
 
@@ -62,6 +63,7 @@ public sealed partial class FPSRigidBodyWalker
                 PlaySfx(landfx);
                 landState = true;
             }
+            PlayCameraClip(CameraClips.Land);
             jumpBtn = false;
             jumpfxstate = true;
             jumping = false;
@@ -82,9 +84,10 @@ public sealed partial class FPSRigidBodyWalker
         jumpTimer = now;
         if (jumpfxstate)
         {
-            PlaySfx(FPSPlayerComponent?.jumpfx, 0.75f);
+            PlaySfx(FPSPlayerComponent?.jumpfx);
             jumpfxstate = false;
         }
+        PlayCameraClip(CameraClips.Jump);
         var gravity = physics?.Gravity.Y ?? -9.81f;
         RigidbodyComponent!.AddForce(new Vector3(0f, MathF.Sqrt(-2f * jumpSpeed * gravity), 0f), ForceMode.VelocityChange);
         jumping = true;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Animations;
 using Platform.Maths;
 using Platform.Physics;
 
@@ -102,7 +103,11 @@ public sealed partial class FPSRigidBodyWalker
         var drop = fallStartLevel - height;
         fallingDistance = 0f;
         landStartTime = now;
-        if (drop > 2f && !inWater) PlaySfx(drop > fallDamageThreshold ? FootstepsComponent?.hardLand ?? landfx : landfx);
+        if (drop > 2f)
+        {
+            if (!inWater) PlaySfx(drop > fallDamageThreshold ? FootstepsComponent?.hardLand ?? landfx : landfx);
+            PlayCameraClip(CameraClips.Land);
+        }
         if (height < fallStartLevel - fallDamageThreshold && !inWater) CalculateFallingDamage(drop);
         falling = false;
     }

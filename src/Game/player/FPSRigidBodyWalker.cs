@@ -1,4 +1,5 @@
 using System.Numerics;
+using Platform.Animation;
 using Platform.Audio;
 using Platform.Maths;
 using Platform.Objects;
@@ -161,6 +162,8 @@ public sealed partial class FPSRigidBodyWalker : Component
     private float drownStartTime;
     private Collider? groundCollider;
     private Transform? mainCamTransform;
+    /// <summary>The main camera's clip player, for the view's jump and landing motions.</summary>
+    public Animation? CameraAnimationComponent;
     private readonly List<Collider> overlaps = new();
     private readonly PhysicsMaterial movingMaterial = new() { Friction = 0.1f, FrictionCombine = PhysicsMaterialCombine.Average };
     private readonly PhysicsMaterial standingMaterial = new() { Friction = 1f, FrictionCombine = PhysicsMaterialCombine.Maximum };
@@ -193,6 +196,7 @@ public sealed partial class FPSRigidBodyWalker : Component
     {
         physics = Engine.RequireSystem<PhysicsWorld>();
         mainCamTransform = Camera.GetMain(Engine)?.Transform;
+        CameraAnimationComponent = mainCamTransform?.SceneObject.GetComponent<Animation>();
         if (CameraObj != null) SmoothMouseLookComponent = CameraObj.GetComponent<SmoothMouseLook>();
         if (RigidbodyComponent != null)
         {
@@ -221,6 +225,15 @@ public sealed partial class FPSRigidBodyWalker : Component
         VisibleBody?.SetActive(displayVisibleBody);
         sprintDelay = sprintMode switch { sprintType.hold => 0f, sprintType.toggle => 999f, _ => 0.4f };
         if (leanCol != null) leanCol.Enabled = false;
+    }
+
+    /// <summary>The view's jump or landing motion, from its start and faded in over the others.</summary>
+    private void PlayCameraClip(string name)
+    {
+        var anim = CameraAnimationComponent;
+        if (anim?[name] == null) return;
+        if (anim.IsPlaying(name)) anim.Rewind(name);
+        anim.CrossFade(name, 0.35f);
     }
 
     private void PlaySfx(AudioClip? clip, float volume = 1f)

@@ -113,6 +113,8 @@ public sealed class SmoothMouseLook : Component
 
         CapturePointer();
         FollowStoredSensitivity();
+        // Settings changed over the pause screen take effect on the first frame back.
+        if (DesktopSettings.Instance is { } settings) invertVerticalLook = settings.InvertLook;
         var previousYaw = rotationX;
         var lookX = InputComponent?.lookX ?? 0f;
         var lookY = InputComponent?.lookY ?? 0f;

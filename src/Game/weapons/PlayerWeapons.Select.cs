@@ -56,7 +56,7 @@ public sealed partial class PlayerWeapons
         ReadOnlySpan<bool> keys = [i.selectWeap1Press, i.selectWeap2Press, i.selectWeap3Press, i.selectWeap4Press, i.selectWeap5Press,
             i.selectWeap6Press, i.selectWeap7Press, i.selectWeap8Press, i.selectWeap9Press];
         for (var k = 0; k < keys.Length; k++)
-            if (keys[k]) return k + 1;
+            if (keys[k]) return SlotForKey(k + 1);
         return -1;
     }
 

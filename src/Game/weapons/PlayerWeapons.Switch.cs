@@ -24,6 +24,7 @@ public sealed partial class PlayerWeapons
                 outgoing.ForgetReloadProgress();
             }
             outgoing.StopReload();
+            outgoing.MatchSprintPose(Running);
         }
         if (sights != null) sights.reloading = false;
         var time = Engine.Time;
@@ -56,7 +57,11 @@ public sealed partial class PlayerWeapons
         {
             var obj = weaponOrder[i];
             if (obj == null || i == index) continue;
-            if (obj.GetComponent<WeaponBehavior>() is { } other) other.sprintState = false;
+            if (obj.GetComponent<WeaponBehavior>() is { } other)
+            {
+                other.MatchSprintPose(Running);
+                other.sprintState = false;
+            }
             obj.SetActive(false);
         }
         var taken = weaponOrder[index]!;
@@ -67,6 +72,7 @@ public sealed partial class PlayerWeapons
         taken.SetActive(true);
         if (endOffhandThrow) switchTime = Engine.Time.GameTime - 0.5f;
         weapon.InitializeWeapon();
+        weapon.MatchSprintPose(Running);
         if (index != currentWeapon) lastWeapon = currentWeapon;
         CurrentWeapon = index;
         // The new weapon starts low and rises into place: the drop goes to the height the weapon
@@ -74,6 +80,9 @@ public sealed partial class PlayerWeapons
         if (sights != null) sights.newPosY = 2f * sights.newPosY - 0.3f;
         if (Engine.Time.TimeSinceLevelLoad > 2f && sights != null) sights.switchMove = 0f;
     }
+
+    /// <summary>Running, or crawling: a weapon switched now takes the sprint pose.</summary>
+    private bool Running => walker is { canRun: true } or { proneMove: true };
 
     /// <summary>A switch as a kept sequence: lower, wait, take the new weapon.</summary>
     private sealed class SelectWeaponRoutine(PlayerWeapons owner) : Routine

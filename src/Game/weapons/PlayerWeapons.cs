@@ -11,7 +11,7 @@ namespace Game.Weapons;
 /// catalogue entry. At the start it arms the player from the catalogue (unless a mission does that
 /// itself) and takes the equipped weapon in hand. A switch lowers the weapon in hand, swaps it after 0.2 s for the new one, which
 /// rises with its Ready motion, and blocks further switching until 0.87 s have passed. Next and
-/// previous step through the owned slots, number keys pick a slot, and the last weapon is one
+/// previous step through the owned slots, number keys pick the held weapons in slot order, and the last weapon is one
 /// press away. Weapons can be dropped; the player drops the one in hand on death.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Weapons - 1)]
@@ -93,6 +93,18 @@ public sealed partial class PlayerWeapons : Component, IWeaponSwitch
 
     public WeaponBehavior? Behavior(int slot) =>
         slot >= 0 && slot < weaponOrder.Length ? weaponOrder[slot]?.GetComponent<WeaponBehavior>() : null;
+
+    /// <summary>
+    /// The slot number key <paramref name="key"/> (1 to 9) takes: the key-th weapon the player
+    /// holds, counted from slot 1 up, which is the order the HUD lists them in; -1 when he holds fewer.
+    /// </summary>
+    public int SlotForKey(int key)
+    {
+        var held = 0;
+        for (var slot = 1; slot < weaponOrder.Length; slot++)
+            if (Behavior(slot) is { haveWeapon: true, cycleSelect: true } && ++held == key) return slot;
+        return -1;
+    }
 
     /// <summary>The first weapon object named exactly <paramref name="name"/>, or null.</summary>
     public WeaponBehavior? GetWeaponBehavior(string name)

@@ -1,4 +1,6 @@
 using System.Numerics;
+using Game.Npc;
+using Platform.Objects;
 using Platform.Physics;
 
 namespace Game.Weapons;
@@ -172,33 +174,59 @@ public sealed partial class WeaponBehavior
 
     /// <summary>
     /// One ray hit: a push on a falling body, the <see cref="Hit"/> event, damage to whatever on the
-    /// struck object takes it (with the hit marker), and for a first cast the flesh count.
+    /// struck object takes it (with the hit marker), and for a first cast its impact: a shot's
+    /// pellets in one body show one burst of flesh between them.
     /// </summary>
     public void HitObject(RaycastHit hit, Vector3 directionArg, bool isSecondCast)
     {
         // The push for one step given at once (force × step length, so the step length cancels),
-        // along the shot: the look and spread directions added together are twice a unit long.
-        if (hit.Rigidbody is { IsKinematic: false, UseGravity: true } body && directionArg.LengthSquared() > 1e-8f)
-            body.AddForceAtPosition(Vector3.Normalize(directionArg) * (force / 100f), hit.Point, ForceMode.Impulse);
+        // along the look and spread directions added together, so about twice a unit long.
+        if (hit.Rigidbody is { IsKinematic: false, UseGravity: true } body)
+            body.AddForceAtPosition(directionArg * (force / 100f), hit.Point, ForceMode.Impulse);
         var damageAmt = meleeActive && IsGun ? offhandMeleeDamage : damage;
         Hit?.Invoke(hit.Collider, EventArgs.Empty);
-        if (effects != null)
-        {
-            var melee = meleeActive || !IsGun;
-            effects.ImpactEffects(hit.Collider, hit.Point, false, melee, hit.Normal);
-            effects.BulletMarks(hit, melee);
-        }
         var struck = hit.Collider.SceneObject;
-        var layer = struck.Layer;
-        if (layer == Layers.NpcBodyParts || layer == Layers.Props || layer == Layers.World)
+        var attackerPos = cameraTransform?.Position ?? Transform.Position;
+        switch (struck.Layer)
         {
-            var attacker = cameraTransform?.Position ?? Transform.Position;
-            var components = struck.Components;
-            for (var i = 0; i < components.Count; i++)
-                if (components[i] is IDamageReceiver receiver && receiver.ApplyDamage(damageAmt, directionArg, attacker, true))
-                    player?.UpdateHitTime();
+            case Layers.NpcBodyParts:
+                HitSoldier(struck, damageAmt, directionArg, attackerPos);
+                break;
+            case Layers.Props or Layers.World:
+                var components = struck.Components;
+                for (var i = 0; i < components.Count; i++)
+                    if (components[i] is IDamageReceiver receiver && receiver.ApplyDamage(damageAmt, directionArg, attackerPos, true))
+                        player?.UpdateHitTime();
+                break;
         }
-        if (isSecondCast) return;
-        if (struck.CompareTag(SurfaceTags.Flesh)) hitCount++;
+        if (isSecondCast || effects == null) return;
+        var melee = meleeActive || !IsGun;
+        if (struck.CompareTag(SurfaceTags.Flesh))
+        {
+            if (hitCount > 0) return;
+            hitCount = 1;
+            effects.ImpactEffects(hit.Collider, hit.Point, false, melee, hit.Normal);
+            return;
+        }
+        effects.ImpactEffects(hit.Collider, hit.Point, false, melee, hit.Normal);
+        if (!hit.Collider.IsTrigger) effects.BulletMarks(hit, melee);
+    }
+
+    /// <summary>
+    /// A soldier's part is hurt only while the soldier lives: a corpse's head pays no headshot. The
+    /// weapon is the attacker, so a soldier badly hurt by the player turns on him.
+    /// </summary>
+    private void HitSoldier(SceneObject struck, float damageAmt, Vector3 directionArg, Vector3 attackerPos)
+    {
+        if (struck.GetComponent<CharacterDamage>() is { } health && health.AIComponent is { Enabled: true })
+        {
+            health.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
+            player?.UpdateHitTime();
+        }
+        if (struck.GetComponent<LocationDamage>() is { AIComponent.Enabled: true } part)
+        {
+            part.ApplyDamage(damageAmt, directionArg, attackerPos, Transform, true, false);
+            player?.UpdateHitTime();
+        }
     }
 }

@@ -56,6 +56,8 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     public float readyTime = 0.6f;
     public float recoveryTimeAmt = 0.4f;
     public bool PistolSprintAnim;
+    /// <summary>The player may jump while aiming this weapon.</summary>
+    public bool canJumpZoom = true;
     public float muzzleFlashReduction = 6.5f;
     public float muzzleLightDelay = 0.1f, muzzleLightReduction = 100f;
     public bool useTracers = true;
@@ -235,9 +237,25 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
         if (sights != null) sights.reloading = false;
         startTime = now;
         gunAngles = gunAnglesTarget = Vector3.Zero;
+        // A pump or bolt caught mid-motion is not finished on the way back in.
+        if ((fireOnRelease || ShellByShell) && anim != null)
+        {
+            if (anim[Content.Animations.WeaponClips.Ready] is { } ready) ready.NormalizedTime = 1f;
+            if (anim[Content.Animations.WeaponClips.Fire] is { } fire) fire.NormalizedTime = 1f;
+        }
         readyTimeAmt = readyTime;
         if (readySnd != null) otherfx?.PlayOneShot(readySnd);
         anim?.CrossFade(Content.Animations.WeaponClips.Ready, 0.35f);
+    }
+
+    /// <summary>The sprint pose set by a switch: moving in at 1.5 while the player runs, backing out at -1.5 otherwise.</summary>
+    internal void MatchSprintPose(bool running)
+    {
+        var clip = PistolSprintAnim ? Content.Animations.WeaponClips.PistolSprinting : Content.Animations.WeaponClips.RifleSprinting;
+        if (anim?[clip] is not { } state) return;
+        state.Speed = running ? 1.5f : -1.5f;
+        sprintAnimState = running;
+        if (running) anim.CrossFade(clip, 0.35f);
     }
 
     /// <summary>Clears the pull-and-release state.</summary>
@@ -441,7 +459,7 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     public float ShootStartTime => shootStartTime;
     public float FireRate => fireRate;
     public bool CanZoom => canZoom;
-    public bool CanJumpZoom => true;
+    public bool CanJumpZoom => canJumpZoom;
     public bool MeleeActive => meleeActive;
     public float MeleeSwingDelay => meleeSwingDelay;
     public bool Unarmed => unarmed;

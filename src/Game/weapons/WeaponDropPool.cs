@@ -9,15 +9,17 @@ namespace Game.Weapons;
 /// Dropped weapons made once and handed out again, so a soldier's death mid-fight makes nothing
 /// new. Each template keeps up to <see cref="Size"/> drops, made ahead as soldiers carrying it
 /// start (<see cref="Reserve"/>): a free one is handed out first, the pool grows while it is
-/// short, and once all are out the one out longest is taken back from
-/// where it lies. A drop handed out again starts afresh: at rest where it is placed, unparented,
+/// short, and once all are out the one out longest is taken back from where it lies. A mission's
+/// soldiers all start with it, so by default every one of their rifles stays where it fell; the
+/// endless waves cap it at the most soldiers they can have alive at once. A drop handed out again starts afresh: at rest where it is placed, unparented,
 /// with the tag, layer and scale it was made with and no removal pending.
 /// </summary>
 public sealed class WeaponDropPool : Component
 {
     public const string ObjectName = "Weapon Drops";
 
-    public int Size = 8;
+    /// <summary>Most drops of one template; past it the one lying longest is taken back.</summary>
+    public int Size = int.MaxValue;
 
     private readonly Dictionary<Template, List<WeaponDrop>> drops = new();
     private long handedOut;
@@ -62,7 +64,7 @@ public sealed class WeaponDropPool : Component
 
     private List<WeaponDrop> ListOf(Template template)
     {
-        if (!drops.TryGetValue(template, out var list)) drops[template] = list = new List<WeaponDrop>(Size);
+        if (!drops.TryGetValue(template, out var list)) drops[template] = list = new List<WeaponDrop>();
         return list;
     }
 

@@ -1,4 +1,6 @@
 using System.Globalization;
+using System.Text;
+using Platform.Scenes;
 
 namespace Platform.Hosting;
 
@@ -36,7 +38,7 @@ public sealed record HostOptions
 
     public static string Usage(string command) => $"""
         usage: {command} [options]
-          --scene NAME           open this scene instead of the main menu
+          --scene NAME           open this scene instead of the main menu (listed below)
           --seed N               seed the random service (runs repeat exactly with --fixed-dt)
           --data-dir DIR         keep preferences, saves and the log under DIR
           --windowed             open in a window (the default)
@@ -56,6 +58,27 @@ public sealed record HostOptions
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --help                 show this text
         """;
+
+    /// <summary>The scenes --scene opens, one line each on what they show: the game's own, then the development ones.</summary>
+    public static string SceneList(IReadOnlyList<SceneEntry> scenes)
+    {
+        var width = 0;
+        foreach (var scene in scenes) width = Math.Max(width, scene.Name.Length);
+        var text = new StringBuilder();
+        foreach (var development in (bool[])[false, true])
+        {
+            var heading = development ? "development scenes (only with --scene, never from the menus):" : "scenes:";
+            var started = false;
+            foreach (var scene in scenes)
+            {
+                if (scene.Development != development) continue;
+                if (!started) text.Append(heading).Append('\n');
+                started = true;
+                text.Append("  ").Append(scene.Name.PadRight(width + 2)).Append(scene.Description).Append('\n');
+            }
+        }
+        return text.ToString();
+    }
 
     /// <summary>Parses arguments; on bad input returns null with a message for the player.</summary>
     /// <param name="command">The game's command name, for the usage text that follows a bad option.</param>

@@ -39,6 +39,7 @@ public static class Launcher
         if (options.Help)
         {
             output.WriteLine(HostOptions.Usage(game.Name));
+            output.Write(SceneList(game));
             return 0;
         }
         if (OutputFolderProblem(options) is { } folder)
@@ -117,6 +118,21 @@ public static class Launcher
             engine.Dispose();
             window?.Close();
         }
+    }
+
+    /// <summary>The game's scenes for the usage text, from its content registered into an engine that never runs.</summary>
+    private static string SceneList(GameDefinition game)
+    {
+        using var engine = new Engine();
+        try
+        {
+            game.RegisterContent(engine, new HostOptions());
+        }
+        catch (InvalidDataException e)
+        {
+            return $"scenes: cannot be listed: {ConsoleText.Escape(e.Message)}\n";
+        }
+        return HostOptions.SceneList(engine.Scenes.Entries);
     }
 
     /// <summary>

@@ -10,7 +10,7 @@ namespace Platform.Navigation;
 internal static unsafe partial class DustNav
 {
     public const string Library = "dustnav";
-    public const int AbiVersion = 3;
+    public const int AbiVersion = 4;
 
     public const int PathNone = 0;
     public const int PathComplete = 1;
@@ -119,6 +119,9 @@ internal static unsafe partial class DustNav
 
     [LibraryImport(Library)]
     public static partial void dn_crowd_get_agent(NavCrowdHandle crowd, int index, AgentInfo* info);
+
+    [LibraryImport(Library)]
+    public static partial void dn_crowd_set_anticipate_turns(NavCrowdHandle crowd, int index, int on);
 
     /// <summary>Reads the zero-terminated message the shim wrote into an error buffer.</summary>
     public static string ErrorText(ReadOnlySpan<byte> buffer)

@@ -123,6 +123,16 @@ public sealed unsafe class NavCrowd : IDisposable
         settings[index] = agent;
     }
 
+    /// <summary>
+    /// With turn anticipation (the default) an agent bends its course before a corner; off, it
+    /// steers straight at the corner, which gets it off a wall that the bend keeps it pressed to.
+    /// </summary>
+    public void SetAnticipateTurns(int index, bool on)
+    {
+        CheckAgent(index);
+        DustNav.dn_crowd_set_anticipate_turns(handle, index, on ? 1 : 0);
+    }
+
     public void SetSpeed(int index, float speed) => SetSettings(index, GetSettings(index) with { Speed = speed });
 
     public void SetAcceleration(int index, float acceleration) =>

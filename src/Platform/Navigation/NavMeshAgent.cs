@@ -12,6 +12,11 @@ public sealed class NavMeshAgent : Component
     // How close to the mesh a placed agent may start; farther away it is off the mesh.
     private const float SnapDistance = 2f;
     private const float ReplanInterval = 0.5f;
+    // An agent with somewhere to go that gets less than StallDistance in StallTime is stuck: near
+    // a sharp corner the crowd's bend before the turn can press it square into the mesh's edge,
+    // where it runs on the spot at full speed. It plans again and steers straight at the corner
+    // until it is UnstuckDistance on.
+    private const float StallTime = 2f, StallDistance = 0.25f, UnstuckDistance = 1f;
 
     public float speed = 3.5f;
     public float angularSpeed = 120f;
@@ -29,12 +34,18 @@ public sealed class NavMeshAgent : Component
     private bool stopped;
     private float replanTimer;
     private NavAgentSettings applied;
+    private Vector3 progressFrom, stuckAt;
+    private float progressTime;
+    private bool steeringStraight;
 
     public Vector3 destination { get; private set; }
     public bool hasPath { get; private set; }
     public bool pathPending => false;
     public bool isOnNavMesh => crowd != null && index >= 0;
     public Vector3 velocity { get; private set; }
+
+    /// <summary>True after a stall, until the agent has got a metre on: it steers straight at its next corner.</summary>
+    internal bool SteersStraight => steeringStraight;
 
     public bool isStopped
     {
@@ -132,6 +143,8 @@ public sealed class NavMeshAgent : Component
 
     internal void Leave()
     {
+        steeringStraight = false;
+        progressTime = 0f;
         if (crowd != null && index >= 0 && !crowd.IsDisposed) crowd.RemoveAgent(index);
         crowd = null;
         index = -1;
@@ -161,9 +174,34 @@ public sealed class NavMeshAgent : Component
             hasPath = false;
             return;
         }
+        WatchProgress(position, dt);
         replanTimer -= dt;
         if (replanTimer <= 0f) SetDestination(destination);
     }
+
+    private void WatchProgress(Vector3 position, float dt)
+    {
+        if (steeringStraight && Flat(position - stuckAt) >= UnstuckDistance)
+        {
+            crowd!.SetAnticipateTurns(index, true);
+            steeringStraight = false;
+        }
+        if (stopped || speed <= 0f || Flat(position - progressFrom) >= StallDistance)
+        {
+            progressFrom = position;
+            progressTime = 0f;
+            return;
+        }
+        progressTime += dt;
+        if (progressTime < StallTime) return;
+        progressTime = 0f;
+        stuckAt = position;
+        if (!steeringStraight) crowd!.SetAnticipateTurns(index, false);
+        steeringStraight = true;
+        SetDestination(destination);
+    }
+
+    private static float Flat(Vector3 v) => new Vector2(v.X, v.Z).Length();
 
     private bool Arrived(Vector3 position)
     {

@@ -205,6 +205,18 @@ public sealed class Transform
 
     public int GetSiblingIndex() => Parent == null ? SceneObject.Engine.Objects.RootIndexOf(SceneObject) : Parent.children.IndexOf(this);
 
+    /// <summary>
+    /// Moves this transform to <paramref name="index"/> among its parent's children (clamped), which
+    /// is the order the interface draws them in: later siblings draw over earlier ones.
+    /// </summary>
+    public void SetSiblingIndex(int index)
+    {
+        if (Parent == null) throw new InvalidOperationException($"'{SceneObject.Name}' has no parent to order it under");
+        var siblings = Parent.children;
+        siblings.Remove(this);
+        siblings.Insert(Math.Clamp(index, 0, siblings.Count), this);
+    }
+
     internal void RemoveChild(Transform child) => children.Remove(child);
 
     /// <summary>Links under a parent at creation, before the object takes part in the scene.</summary>

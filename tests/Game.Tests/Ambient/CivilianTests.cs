@@ -2,7 +2,7 @@ using System.Numerics;
 using Game.Ambient;
 using Game.Content.Ambient;
 using Game.Content.Npc;
-using Game.Content.Scenes;
+using Game.Dev;
 using Game.Npc;
 using Platform.Objects;
 using Platform.Rendering;

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Game.Ambient;
 using Game.Content.Ambient;
-using Game.Content.Scenes;
+using Game.Dev;
 using Game.Npc;
 using Game.Player;
 using Platform.Navigation;

@@ -92,6 +92,7 @@ public class PrefsTests : IDisposable
     public void AClearBanksTheRewardAndTheNextLevelInOneWriteOrNotAtAll()
     {
         Prefs.CurrentCash = 100;
+        Prefs.CurrentLevel = 3;
         Prefs.BankLevelClear(3, 250);
         Assert.Equal((350, 4), (OnDisk().GetInt("Cash"), OnDisk().GetInt("CurrentLevel")));
 
@@ -101,6 +102,18 @@ public class PrefsTests : IDisposable
         Assert.Equal((350, 4), (OnDisk().GetInt("Cash"), OnDisk().GetInt("CurrentLevel")));
     }
 
+    [Theory]
+    [InlineData(2, 2, 3)] // the stored level moves on
+    [InlineData(2, 7, 2)] // a level asked for on the command line leaves it
+    [InlineData(5, 1, 5)]
+    public void AClearAdvancesTheStoredLevelOnlyWhenItWasTheLevelPlayed(int stored, int played, int after)
+    {
+        Prefs.CurrentCash = 10;
+        Prefs.CurrentLevel = stored;
+        Prefs.BankLevelClear(played, 40);
+        Assert.Equal((50, after), (OnDisk().GetInt("Cash"), OnDisk().GetInt("CurrentLevel")));
+    }
+
     [Fact]
     public void CountersAndCashStopAtTheLargestValueRatherThanWrapping()
     {
@@ -108,6 +121,7 @@ public class PrefsTests : IDisposable
         Prefs.AddCash(100);
         Assert.Equal(int.MaxValue, Prefs.CurrentCash);
         Prefs.CurrentCash = int.MaxValue - 10;
+        Prefs.CurrentLevel = int.MaxValue;
         Prefs.BankLevelClear(int.MaxValue, 100);
         Assert.Equal((int.MaxValue, int.MaxValue), (Prefs.CurrentCash, Prefs.CurrentLevel));
 

@@ -90,6 +90,41 @@ public sealed class LauncherTests : IDisposable
     }
 
     [Fact]
+    public void TheUsageListsTheScenesWithTheDevelopmentOnesApart()
+    {
+        var game = TestGame with
+        {
+            RegisterContent = (engine, _) =>
+            {
+                engine.Scenes.Register("Start", _ => { }, "the first screen");
+                engine.Scenes.Register("Range", _ => { }, "a wall of plates", development: true);
+                engine.Scenes.Register("Yard", _ => { }, "the yard");
+            },
+        };
+        var (code, output, _) = Run(game, "--help");
+        Assert.Equal(0, code);
+        var scenes = output[output.IndexOf("scenes:", StringComparison.Ordinal)..].ReplaceLineEndings("\n");
+        Assert.Equal("""
+            scenes:
+              Start  the first screen
+              Yard   the yard
+            development scenes (only with --scene, never from the menus):
+              Range  a wall of plates
+
+            """.ReplaceLineEndings("\n"), scenes);
+    }
+
+    [Fact]
+    public void TheUsageIsShownEvenWhenTheGameDataIsBroken()
+    {
+        var broken = TestGame with { RegisterContent = (_, _) => throw new InvalidDataException("weapons file, entry 3: no name") };
+        var (code, output, _) = Run(broken, "--help");
+        Assert.Equal(0, code);
+        Assert.StartsWith("usage: testgame [options]", output);
+        Assert.Contains("scenes: cannot be listed: weapons file, entry 3: no name", output);
+    }
+
+    [Fact]
     public void WritingSoundsNeedsNoWindow()
     {
         var sounds = Path.Combine(folder, "sounds");

@@ -26,15 +26,15 @@ public class AutoplayRunTests
         Assert.StartsWith("mission end: level=4 result=", first.EndLine);
         Assert.Equal(first.EndLine, Run(level: 4, seed: 2).EndLine);
         var cleared = first.EndLine.Contains("result=cleared");
-        // The asked level is played, not stored; only a clear stores the next one, with the mission's cash.
-        Assert.Equal(cleared ? 5 : null, first.StoredLevel);
+        // The asked level is played, not stored: a clear banks the mission's cash and leaves the stored level.
+        Assert.Null(first.StoredLevel);
         var cash = int.Parse(first.EndLine.Split("cash=")[1].Split(' ')[0]);
         Assert.Equal(cleared ? cash : 0, first.Cash);
     }
 
     /// <summary>
     /// Six early missions: the bot clears most of them (a reckless rush loses nearly all), and each
-    /// clear stores the next level with the mission's cash. A pool rather than chosen seeds, so a
+    /// clear banks the mission's cash; only a clear of the stored level (1 in a fresh folder) stores the next. A pool rather than chosen seeds, so a
     /// change to the fight's dice does not read as a broken bot.
     /// </summary>
     [Fact]
@@ -47,7 +47,7 @@ public class AutoplayRunTests
             Assert.StartsWith($"mission end: level={level} result=", end);
             if (!end.Contains("result=cleared reason=ALL_ENEMIES_KILLED")) continue;
             cleared++;
-            Assert.Equal(level + 1, storedLevel);
+            Assert.Equal(level == 1 ? 2 : null, storedLevel);
             Assert.Equal(int.Parse(end.Split("cash=")[1].Split(' ')[0]), cash);
         }
         Assert.InRange(cleared, 4, 6);

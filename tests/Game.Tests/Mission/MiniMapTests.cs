@@ -55,4 +55,23 @@ public class MiniMapTests
         Assert.False(map.SceneObject.ActiveInHierarchy);
         Assert.False(map.Camera!.SceneObject.ActiveInHierarchy);
     }
+
+    [Fact]
+    public void ThePlayersMarkerIsTheLargestAndOnTopAndTheDogIsSmallUnderTheSoldiers()
+    {
+        using var m = new MissionWorld();
+        var map = SceneMinimap(m.Started());
+        m.World.Frames(1);
+
+        var drawn = map.Transform.Children;
+        var marker = drawn[^1].SceneObject.GetComponent<RectTransform>()!;
+        Assert.Equal("TargetMarker", marker.SceneObject.Name);
+        var pet = Assert.Single(map.Items, item => item.Target.SceneObject.GetComponent<PetController>() != null);
+        var soldiers = map.Items.Where(item => item != pet).ToList();
+        Assert.NotEmpty(soldiers);
+        Assert.All(map.Items, item => Assert.True(marker.SizeDelta.X > item.Icon.SizeDelta.X, $"{item.Icon.SceneObject.Name} is as large as the player"));
+        Assert.All(soldiers, s => Assert.True(pet.Icon.SizeDelta.X < s.Icon.SizeDelta.X));
+        var petIndex = pet.Icon.Transform.GetSiblingIndex();
+        Assert.All(soldiers, s => Assert.True(petIndex < s.Icon.Transform.GetSiblingIndex(), "the dog is drawn over a soldier"));
+    }
 }

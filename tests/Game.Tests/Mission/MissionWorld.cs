@@ -9,11 +9,17 @@ namespace Game.Tests.Mission;
 public sealed class MissionWorld : IDisposable
 {
     /// <param name="askedLevel">The level asked for on the command line (played, not stored).</param>
-    public MissionWorld(int level = 1, bool messageSeen = true, int? askedLevel = null)
+    /// <param name="equipped">A weapon owned and equipped before the mission, instead of the default one.</param>
+    public MissionWorld(int level = 1, bool messageSeen = true, int? askedLevel = null, string? equipped = null)
     {
         World = new GameWorld(options: askedLevel is { } asked ? new Platform.Hosting.HostOptions { Level = asked } : null);
         World.Engine.Preferences.SetInt("CurrentLevel", level);
         if (messageSeen) World.Engine.Preferences.SetInt("StartPopupShown", 1);
+        if (equipped != null)
+        {
+            World.Engine.Preferences.SetInt("HasWeaponNumber" + equipped, 1);
+            World.Engine.Preferences.SetString("SelectedWeapon", equipped);
+        }
         World.Open("Game");
         Mission = World.Engine.Objects.FindObjectOfType<LevelManager>()!;
     }

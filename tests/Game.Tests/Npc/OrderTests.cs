@@ -52,6 +52,28 @@ public sealed class OrderTests
         Assert.Equal(1, Said(w, SoundNames.Stay1, SoundNames.Stay2));
     }
 
+    /// <summary>While a weapon switch runs the use key does nothing; once it is over it works again.</summary>
+    [Fact]
+    public void Use_during_a_weapon_switch_gives_no_order()
+    {
+        using var w = Crouched();
+        var ally = ArmedSoldier.Spawn(w, new Vector3(0f, 0f, 1.6f), 1, yaw: 180f);
+        w.Settle();
+        var weapons = w.World.Holder.SceneObject.GetComponent<Game.Weapons.PlayerWeapons>()!;
+        var other = weapons.GetWeaponBehavior("AK47")!;
+        other.haveWeapon = true;
+        w.World.Seconds(1f);
+
+        weapons.SelectWeapon(other.weaponNumber);
+        TapUse(w);
+        Assert.True(weapons.Switching);
+        Assert.False(ally.followPlayer);
+
+        w.World.Seconds(1f);
+        TapUse(w);
+        Assert.True(ally.followPlayer);
+    }
+
     [Fact]
     public void Use_on_an_enemy_gives_it_no_orders()
     {

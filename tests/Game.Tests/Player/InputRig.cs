@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.UI;
+using Game.Dev;
 using Game.Player;
 using Platform;
 using Platform.Hosting;

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Animations;
 using Game.Player;
 using Platform.Physics;
 using Xunit;
@@ -83,6 +84,52 @@ public sealed class WalkerMovementTests : IDisposable
         Assert.InRange(refill, 2.9f, 3.2f);
         Assert.Equal(world.Walker.staminaForSprint, world.Walker.staminaForSprintAmt);
         Assert.Equal(1, world.SoundCount(world.Player.catchBreath));
+    }
+
+    /// <summary>A jump plays the view's jump motion and the jump sound at full volume; its landing plays the landing motion.</summary>
+    [Fact]
+    public void AJumpAndItsLandingMoveTheView()
+    {
+        var view = world.Walker.CameraAnimationComponent!;
+        world.Pad.jump = true;
+        world.Frame();
+        world.Pad.jump = false;
+        Assert.True(world.Walker.jumping);
+        Assert.True(view.IsPlaying(CameraClips.Jump));
+        var jump = Assert.Single(world.Sounds, s => s.Clip == world.Player.jumpfx);
+        Assert.Equal(1f, jump.Volume);
+
+        Assert.True(world.Until(() => !world.Walker.jumping, 3f) >= 0f);
+        Assert.True(view.IsPlaying(CameraClips.Land));
+        Assert.True(view[CameraClips.Land]!.NormalizedTime < 0.2f);
+    }
+
+    /// <summary>While aiming, a jump needs the weapon's leave to jump.</summary>
+    [Theory]
+    [InlineData(true, true)]
+    [InlineData(false, false)]
+    public void AJumpWhileAimingNeedsTheWeaponsLeave(bool canJumpZoom, bool jumps)
+    {
+        var weapon = (Game.Weapons.WeaponBehavior)world.Player.WeaponBehaviorComponent!;
+        weapon.canJumpZoom = canJumpZoom;
+        world.Player.zoomed = true;
+        world.Pad.jump = true;
+        world.Frame();
+        Assert.Equal(jumps, world.Walker.jumping);
+    }
+
+    /// <summary>A drop of more than 2 m lands with the view's landing motion; a step down does not.</summary>
+    [Theory]
+    [InlineData(3f, true)]
+    [InlineData(1f, false)]
+    public void ALandingFromAFallMovesTheView(float drop, bool moves)
+    {
+        using var ledge = new PlayerWorld(new Vector3(0f, drop, 0f), w => w.Box(new Vector3(0f, drop / 2f, 0f), new Vector3(3f, drop, 3f)));
+        ledge.Pad.moveY = 1f;
+        ledge.Until(() => ledge.Walker.falling, 3f);
+        ledge.Pad.moveY = 0f;
+        ledge.Until(() => !ledge.Walker.falling, 4f);
+        Assert.Equal(moves, ledge.Walker.CameraAnimationComponent!.IsPlaying(CameraClips.Land));
     }
 
     [Theory]

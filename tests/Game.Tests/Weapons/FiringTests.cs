@@ -145,8 +145,9 @@ public class FiringTests
         w.force = 400;
         world.Trigger.fire = true;
         world.Frame();
-        // An impulse of force / 100 along the shot on 4 kg: 1 m/s, whatever the step length.
-        Assert.Equal(1f, body.Velocity.Z - before.Z, 1);
+        // An impulse of force / 100 along the look and spread directions added (two units long) on
+        // 4 kg: 2 m/s, whatever the step length.
+        Assert.Equal(2f, body.Velocity.Z - before.Z, 1);
         Assert.Equal(1, log!.hits);
         Assert.Equal(w.damage, log.total);
     }

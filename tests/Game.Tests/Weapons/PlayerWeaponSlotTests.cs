@@ -1,5 +1,6 @@
 using Game.Content.Weapons;
 using Game.Core;
+using Game.Dev;
 using Game.Weapons;
 
 namespace Game.Tests.Weapons;
@@ -46,7 +47,7 @@ public class PlayerWeaponSlotTests
     public void TheRangeRunLogsShotsHitsAndAReloadAndEndsWithTheTotals()
     {
         using var world = new GameWorld();
-        world.Open(RangeTestScene.Name);
+        world.Open(RangeTest.Name);
         world.Frames(720);
         var lines = world.Log.Lines.Select(l => l.Message).ToList();
         Assert.Contains(lines, l => l.StartsWith("shot 30 magazine 0/30", StringComparison.Ordinal));

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Npc;
+using Game.Npc;
 using Game.Tests.Npc;
 using Game.Tests.Npc.Damage;
 using Game.Weapons;
@@ -89,6 +90,42 @@ public class WeaponDropTests
         Assert.NotSame(rifles[0], rifles[1]);
         Assert.Same(rifles[0], rifles[2]);
         Assert.True(rifles[2].ActiveSelf);
+    }
+
+    /// <summary>More soldiers than the pool once kept (8): every rifle of the mission still lies where it fell.</summary>
+    [Fact]
+    public void EveryRifleOfAMissionStaysWhereItFell()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 12f));
+        var soldiers = new AI[10];
+        for (var i = 0; i < soldiers.Length; i++) soldiers[i] = ArmedSoldier.Spawn(w, new Vector3(-13.5f + i * 3f, 0f, 0f));
+        w.Settle();
+
+        foreach (var soldier in soldiers)
+        {
+            soldier.ShootDead(soldier.Transform.Position + new Vector3(0f, 1.4f, 12f));
+            w.World.Seconds(0.2f);
+        }
+
+        var rifles = soldiers.Select(s => s.Health().gunInst!).ToList();
+        Assert.Equal(soldiers.Length, rifles.Distinct().Count());
+        Assert.All(rifles, r => Assert.True(r.ActiveSelf));
+    }
+
+    /// <summary>Endless waves keep as many rifles as their table can have soldiers alive at once.</summary>
+    [Fact]
+    public void WavesKeepAsManyRiflesAsSoldiersCanLiveAtOnce()
+    {
+        using var w = new NpcWorld();
+        var manager = WaveSetup.Build(w.Engine, [new Vector3(0f, 0f, 20f), new Vector3(5f, 0f, 20f)], warmupTime: 2f);
+        manager.waves =
+        [
+            new MultiDimensionalInt { NpcCounts = [4, 4], NpcLoads = [2, 1], NpcDelay = [1f, 1f], NpcTypes = [NpcTemplates.WaveEnemy, NpcTemplates.WaveEnemy] },
+            new MultiDimensionalInt { NpcCounts = [6, 6], NpcLoads = [2, 3], NpcDelay = [1f, 1f], NpcTypes = [NpcTemplates.WaveEnemy, NpcTemplates.WaveEnemy] },
+        ];
+        w.World.Frame();
+
+        Assert.Equal(5, WeaponDropPool.Ensure(w.Engine).Size);
     }
 
     [Fact]

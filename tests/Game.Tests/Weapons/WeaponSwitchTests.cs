@@ -69,6 +69,40 @@ public class WeaponSwitchTests
         Assert.Single(changes);
     }
 
+    /// <summary>Switched back in while the player runs, a weapon put away in the sprint pose comes up in it, not at the hip.</summary>
+    [Fact]
+    public void AWeaponSwitchedInWhileRunningStartsInTheSprintPose()
+    {
+        using var world = new WeaponWorld("MP5");
+        var ak = world.Weapons.GetWeaponBehavior("AK47")!;
+        ak.haveWeapon = true;
+        world.World.Pad.moveY = 1f;
+        world.World.Pad.forceSprint = true;
+        world.Seconds(1.5f);
+        world.Weapons.SelectWeapon(ak.weaponNumber);
+        world.Seconds(1.5f);
+        world.Weapons.SelectWeapon(world.Weapon.weaponNumber);
+        world.Seconds(1.5f);
+
+        var pose = world.Weapon.GetComponent<Animation>()![WeaponClips.RifleSprinting]!;
+        Assert.True(pose.Enabled && pose.Weight > 0.99f && pose.NormalizedTime >= 1f, $"weight {pose.Weight}, at {pose.NormalizedTime}");
+    }
+
+    /// <summary>A shell-by-shell weapon taken in hand jumps its ready and fire motions to their end; a magazine weapon plays its ready motion.</summary>
+    [Theory]
+    [InlineData("M870", true)]
+    [InlineData("AK47", false)]
+    public void AShellByShellWeaponSkipsItsReadyMotion(string name, bool skipped)
+    {
+        using var world = new WeaponWorld("MP5");
+        var taken = world.Weapons.GetWeaponBehavior(name)!;
+        taken.haveWeapon = true;
+        world.Weapons.SelectWeapon(taken.weaponNumber);
+        world.Seconds(0.25f);
+        var anim = taken.GetComponent<Animation>()!;
+        Assert.Equal(skipped, !anim.IsPlaying(WeaponClips.Ready) || anim.NormalizedTime(WeaponClips.Ready) >= 1f);
+    }
+
     [Fact]
     public void ASwitchedInWeaponRisesBackToWhereItWasHeld()
     {

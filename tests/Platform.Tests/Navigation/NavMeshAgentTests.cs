@@ -42,6 +42,33 @@ public class NavMeshAgentTests : IDisposable
         Assert.False(agent.hasPath);
     }
 
+    /// <summary>
+    /// An agent with a path that gets nowhere for 2 s (here one far too slow to cover a quarter
+    /// metre) plans again and steers straight at its corner; one moving at its pace, one told to
+    /// stop, or one with nowhere to go never does. Once a metre on it bends its turns again.
+    /// </summary>
+    [Theory]
+    [InlineData(0.05f, false, true, 1.9f, false)]
+    [InlineData(0.05f, false, true, 2.1f, true)]
+    [InlineData(3.5f, false, true, 2.5f, false)]
+    [InlineData(0.05f, true, true, 2.5f, false)]
+    [InlineData(0.05f, false, false, 2.5f, false)]
+    public void AnAgentThatMakesNoProgressFor2SecondsPlansAgainAndSteersStraight(float speed, bool stopped, bool hasDestination, float seconds, bool straight)
+    {
+        var agent = Agent(new Vector3(-8, 0, 8));
+        agent.speed = speed;
+        if (hasDestination) agent.SetDestination(new Vector3(8, 0, 8));
+        agent.isStopped = stopped;
+        Run(seconds);
+        Assert.Equal(straight, agent.SteersStraight);
+        if (!straight) return;
+
+        agent.speed = 3.5f;
+        Run(1);
+        Assert.False(agent.SteersStraight);
+        Assert.True(agent.hasPath);
+    }
+
     [Fact]
     public void StopHoldsTheAgentAndResumeContinuesToTheSameDestination()
     {

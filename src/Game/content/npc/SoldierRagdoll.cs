@@ -10,7 +10,7 @@ namespace Game.Content.Npc;
 /// <summary>
 /// Makes a soldier's rig a ragdoll from the start: every part gets its box collider, its body
 /// (kinematic while alive, so the animation carries it) and a joint to its parent, plus the
-/// part's damage relay; the root gets the soldier's health. Death then only switches the bodies to
+/// part's damage relay and its pass through corpses; the root gets the soldier's health. Death then only switches the bodies to
 /// dynamic, which costs nothing like building them on that frame.
 /// </summary>
 public static class SoldierRagdoll
@@ -78,6 +78,7 @@ public static class SoldierRagdoll
             relay.AIComponent = ai;
             relay.damageMultiplier = data.DamageMultiplier;
             if (part.Name == Humanoid.Head) relay.headShot = headShot;
+            obj.AddComponent<CorpseContact>().AIComponent = ai;
         }
 
         var health = soldierRoot.AddComponent<CharacterDamage>();

@@ -18,9 +18,9 @@ public static class MenuScenes
 
     public static void Register(Engine engine)
     {
-        engine.Scenes.Register(SceneNames.MainMenu, BuildMainMenu);
-        engine.Scenes.Register(SceneNames.WeaponSelection, BuildWeaponSelection);
-        engine.Scenes.Register(SceneNames.Game, GameScene.Build);
+        engine.Scenes.Register(SceneNames.MainMenu, BuildMainMenu, "the main menu over the circling map (the first scene)");
+        engine.Scenes.Register(SceneNames.WeaponSelection, BuildWeaponSelection, "the shop: buy and equip weapons on the turntable");
+        engine.Scenes.Register(SceneNames.Game, GameScene.Build, "a mission on the compound at the stored level (or --level N)");
     }
 
     internal static void BuildMainMenu(Engine engine)

@@ -22,6 +22,8 @@ public static class MinimapTemplate
         var corner = UiKit.Place(root.Transform, "MinimapRoot", topLeft, topLeft, new Vector2(24, -108), new Vector2(Diameter, Diameter));
         var minimap = corner.SceneObject.AddComponent<Minimap>();
         minimap.Range = 45f;
+        // Larger than any soldier's icon.
+        minimap.TargetSize = 20f;
         minimap.CullingMask = 1 << Layers.World | 1 << Layers.Props | 1 << Layers.NoDecals | 1 << Layers.Ground | 1 << Layers.Water;
     }
 }

@@ -6,18 +6,20 @@ using Platform.UI;
 
 namespace Game.Content.UI;
 
-/// <summary>The pause overlay: Resume first and largest, then Restart and Home.</summary>
+/// <summary>The pause overlay: Resume first, then Restart, Settings and Home.</summary>
 public static class PauseScreenTemplate
 {
     public static readonly Template Template = new("PauseScreen", Build);
 
     private static void Build(SceneObject root)
     {
-        var panel = ScreenLayout.Panel(root, new Vector2(440, 380), "PAUSED", UiPalette.Accent);
+        var panel = ScreenLayout.Panel(root, new Vector2(440, 470), "PAUSED", UiPalette.Accent);
         var pause = root.AddComponent<PauseScreen>();
-        AddButton(panel, "ResumeBtn", "RESUME", 110, UiPalette.Positive, pause.ResumeBtn_OnClick);
-        AddButton(panel, "RestartBtn", "RESTART", 20, UiPalette.Neutral, pause.RestartBtn_OnClick);
-        AddButton(panel, "HomeBtn", "HOME", -70, UiPalette.Neutral, pause.HomeBtn_OnClick);
+        pause.settingsTemplate = SettingsTemplate.Template;
+        AddButton(panel, "ResumeBtn", "RESUME", 155, UiPalette.Positive, pause.ResumeBtn_OnClick);
+        AddButton(panel, "RestartBtn", "RESTART", 65, UiPalette.Neutral, pause.RestartBtn_OnClick);
+        AddButton(panel, "SettingsBtn", "SETTINGS", -25, UiPalette.Neutral, pause.SettingsBtn_OnClick);
+        AddButton(panel, "HomeBtn", "HOME", -115, UiPalette.Neutral, pause.HomeBtn_OnClick);
     }
 
     private static void AddButton(RectTransform panel, string name, string label, float y, Color color, Action onClick)

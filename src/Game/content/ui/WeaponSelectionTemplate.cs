@@ -71,6 +71,9 @@ public static class WeaponSelectionTemplate
         var buy = UiKit.Place(panel.Transform, "BuyWeaponBtn", bottom, bottom, action, size);
         (shop.buyWeaponBtn, _) = UiKit.Button(buy, "BUY", UiPalette.Accent, 30);
         shop.buyWeaponBtn.OnClick += (_, _) => shop.BuyWeaponBtn_OnClick();
+        var shortfall = UiKit.Place(panel.Transform, "ShortfallTxt", bottom, bottom, action + new Vector2(0, size.Y + 4), new Vector2(size.X, 30));
+        shop.shortfallTxt = UiKit.Label(shortfall, "", 22, UiPalette.Danger, bold: true);
+        shortfall.SceneObject.SetActive(false);
         var equip = UiKit.Place(panel.Transform, "EquipBtn", bottom, bottom, action, size);
         (shop.equipBtn, _) = UiKit.Button(equip, "EQUIP", UiPalette.Positive, 30);
         shop.equipBtn.OnClick += (_, _) => shop.EquipBtn_OnClick();

@@ -43,9 +43,9 @@ internal static class BlastDamage
     }
 
     /// <summary>
-    /// Hurts what owns <paramref name="c"/> by its layer; other layers take nothing. A blast reaches
-    /// every part of a soldier, and the soldier counts one blast (its centre, in one frame) once.
-    /// Blast damage is never the player's, so it earns no kill.
+    /// Hurts what owns <paramref name="c"/> by its layer; other layers take nothing. A soldier takes
+    /// the blast through every body part it reaches, so one close by dies of it. Blast damage is
+    /// never the player's, so it earns no kill.
     /// </summary>
     public static void Hurt(Collider c, float damage, Vector3 centre, Transform? attacker)
     {
@@ -62,9 +62,10 @@ internal static class BlastDamage
                 }
                 break;
             case Layers.PlayerBody:
-                obj.GetComponent<FPSPlayer>()?.ApplyDamage(damage, null, false);
+                obj.GetComponent<FPSPlayer>()?.ApplyDamage(damage, null, false, centre);
                 break;
             case Layers.NpcBodyParts:
+                obj.GetComponent<CharacterDamage>()?.ApplyDamage(damage, Vector3.Zero, centre, attacker, false, true);
                 obj.GetComponent<LocationDamage>()?.ApplyDamage(damage, Vector3.Zero, centre, attacker, false, true);
                 break;
         }

@@ -156,8 +156,7 @@ public sealed class MineExplosion : Component, IDamageReceiver, IDamageableProp
             if (!c.IsAlive()) continue;
             if (!BlastDamage.Clear(physics, c, BlastDamage.Centre(c), at, blastMask, own)) continue;
             BlastDamage.Hurt(c, explosionDamage, at, null);
-            // Pushed over the whole reach: whatever the blast hurts, it also moves.
-            BlastDamage.Push(c, blastForce, at, reach, pushed);
+            BlastDamage.Push(c, blastForce, at, radius, pushed);
         }
         found.Clear();
         pushed.Clear();

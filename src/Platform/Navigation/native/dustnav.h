@@ -5,7 +5,7 @@
 #define DN_API extern "C" __attribute__((visibility("default")))
 
 // Bumped whenever a struct below or a signature changes, so a stale library is refused.
-#define DN_ABI_VERSION 3
+#define DN_ABI_VERSION 4
 
 struct DnNavMesh;
 struct DnCrowd;
@@ -105,3 +105,5 @@ DN_API void dn_crowd_stop(DnCrowd* crowd, int index);
 DN_API void dn_crowd_resume(DnCrowd* crowd, int index);
 DN_API void dn_crowd_update(DnCrowd* crowd, float dt);
 DN_API void dn_crowd_get_agent(DnCrowd* crowd, int index, DnAgentInfo* info);
+// On by default: the agent cuts a corner's turn short. Off, it steers straight at the next corner.
+DN_API void dn_crowd_set_anticipate_turns(DnCrowd* crowd, int index, int on);

@@ -133,7 +133,10 @@ DN_API void dn_crowd_remove_agent(DnCrowd* crowd, int index)
 
 DN_API void dn_crowd_set_params(DnCrowd* crowd, int index, const DnAgentParams* params)
 {
-    const dtCrowdAgentParams detourParams = toDetour(*params);
+    dtCrowdAgentParams detourParams = toDetour(*params);
+    // Turn anticipation is switched on its own (dn_crowd_set_anticipate_turns); a change of speed keeps it.
+    if ((crowd->crowd->getAgent(index)->params.updateFlags & DT_CROWD_ANTICIPATE_TURNS) == 0)
+        detourParams.updateFlags &= static_cast<unsigned char>(~DT_CROWD_ANTICIPATE_TURNS);
     crowd->crowd->updateAgentParameters(index, &detourParams);
 }
 
@@ -199,4 +202,15 @@ DN_API void dn_crowd_get_agent(DnCrowd* crowd, int index, DnAgentInfo* info)
     info->state = agent.active && agent.state != DT_CROWDAGENT_STATE_INVALID ? DN_AGENT_ON_MESH : DN_AGENT_OFF_MESH;
     const DnCrowd::Target& t = crowd->targets[static_cast<size_t>(index)];
     info->moveState = t.arrived && !t.stopped ? t.arrivedState : requestState(agent);
+}
+
+DN_API void dn_crowd_set_anticipate_turns(DnCrowd* crowd, int index, int on)
+{
+    const dtCrowdAgent& agent = *crowd->crowd->getAgent(index);
+    dtCrowdAgentParams params = agent.params;
+    if (on)
+        params.updateFlags |= DT_CROWD_ANTICIPATE_TURNS;
+    else
+        params.updateFlags &= static_cast<unsigned char>(~DT_CROWD_ANTICIPATE_TURNS);
+    crowd->crowd->updateAgentParameters(index, &params);
 }

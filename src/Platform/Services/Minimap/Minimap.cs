@@ -26,6 +26,7 @@ public sealed class Minimap : Component
     public int CullingMask { get; set; } = Camera.AllLayers;
     public Color Background { get; set; } = new(0.1f, 0.12f, 0.1f);
     public Color TargetColour { get; set; } = Color.White;
+    /// <summary>The target's marker: keep it larger than every item so the player finds himself at a glance.</summary>
     public float TargetSize { get; set; } = 12f;
 
     /// <summary>The object at the centre whose heading is up; the map stays still without one.</summary>
@@ -33,15 +34,26 @@ public sealed class Minimap : Component
 
     public Camera? Camera { get; private set; }
     public RenderTexture? Picture { get; private set; }
+    /// <summary>In drawing order: the last is drawn on top.</summary>
     public IReadOnlyList<MinimapItem> Items => items;
 
     /// <summary>The scene's minimap, if it has one.</summary>
     public static Minimap? Find(Engine engine) => engine.Objects.FindObjectOfType<Minimap>(includeInactive: true);
 
-    public MinimapItem CreateItem(Transform target, object? icon, float size, Color colour)
+    /// <summary>
+    /// An icon following <paramref name="target"/>. Icons of a higher <paramref name="order"/> draw
+    /// over those of a lower one, and within one order the later over the earlier; the target's own
+    /// marker draws over them all.
+    /// </summary>
+    public MinimapItem CreateItem(Transform target, object? icon, float size, Color colour, int order = 0)
     {
-        var item = MinimapItem.Create(Engine, icons!.Transform, target, icon, size, colour);
-        items.Add(item);
+        var item = MinimapItem.Create(Engine, icons!.Transform, target, icon, size, colour, order);
+        // The items are kept in drawing order, as their icons are under the icon layer.
+        var at = items.Count;
+        while (at > 0 && items[at - 1].Order > order) at--;
+        // Next to its neighbour's icon: an icon destroyed this frame is still among the children.
+        item.Icon.Transform.SetSiblingIndex(at == 0 ? 0 : items[at - 1].Icon.Transform.GetSiblingIndex() + 1);
+        items.Insert(at, item);
         return item;
     }
 
@@ -62,7 +74,14 @@ public sealed class Minimap : Component
         image.Sprite = Picture;
         image.RaycastTarget = false;
         icons = Layer("Icons");
-        var marker = RectTransform.Create(Engine, "TargetMarker", Transform);
+        // A dark rim round the marker keeps it apart from icons it covers.
+        var rim = RectTransform.Create(Engine, "TargetMarker", Transform);
+        rim.SizeDelta = new Vector2(TargetSize + 4f, TargetSize + 4f);
+        rim.SceneObject.AddComponent<Mask>().Shape = MaskShape.Circle;
+        var rimImage = rim.SceneObject.AddComponent<Image>();
+        rimImage.Color = new Color(0f, 0f, 0f, 0.85f);
+        rimImage.RaycastTarget = false;
+        var marker = RectTransform.Create(Engine, "Dot", rim.Transform);
         marker.SizeDelta = new Vector2(TargetSize, TargetSize);
         marker.SceneObject.AddComponent<Mask>().Shape = MaskShape.Circle;
         var markerImage = marker.SceneObject.AddComponent<Image>();

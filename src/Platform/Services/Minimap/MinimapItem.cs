@@ -11,8 +11,9 @@ namespace Platform.Services.Minimap;
 /// </summary>
 public sealed class MinimapItem
 {
-    internal MinimapItem(Transform target, RectTransform icon, float size)
+    internal MinimapItem(Transform target, RectTransform icon, float size, int order)
     {
+        Order = order;
         Target = target;
         Icon = icon;
         Size = size;
@@ -22,6 +23,8 @@ public sealed class MinimapItem
     public Transform Target { get; }
     public RectTransform Icon { get; }
     public float Size { get; set; }
+    /// <summary>Drawing order among the icons: a higher order draws over a lower one.</summary>
+    public int Order { get; }
     public float OffScreenSize { get; set; }
 
     /// <summary>True while the object lies beyond the map's edge and the icon is pinned to it.</summary>
@@ -48,7 +51,7 @@ public sealed class MinimapItem
         Icon.SizeDelta = new Vector2(size, size);
     }
 
-    internal static MinimapItem Create(Engine engine, Transform parent, Transform target, object? icon, float size, Color colour)
+    internal static MinimapItem Create(Engine engine, Transform parent, Transform target, object? icon, float size, Color colour, int order)
     {
         var rect = RectTransform.Create(engine, "MinimapIcon " + target.SceneObject.Name, parent);
         rect.SizeDelta = new Vector2(size, size);
@@ -57,6 +60,6 @@ public sealed class MinimapItem
         image.Sprite = icon;
         image.Color = colour;
         image.RaycastTarget = false;
-        return new MinimapItem(target, rect, size);
+        return new MinimapItem(target, rect, size, order);
     }
 }

@@ -93,9 +93,11 @@ public class WeaponSelectionTests : IDisposable
         Assert.Equal("AK47", shop.selectedWeapon!.weaponName);
         Assert.Equal(Shown.Buy, State(shop));
         Assert.Equal(affordable, shop.buyWeaponBtn!.Interactable);
+        Assert.Equal(!affordable, shop.shortfallTxt!.SceneObject.ActiveInHierarchy);
         world.Click("BuyWeaponBtn");
         if (!affordable)
         {
+            Assert.Equal("1 more coin needed", shop.shortfallTxt.Content);
             Assert.Equal(cash, Prefs.Instance!.CurrentCash);
             Assert.False(Prefs.Instance.HasWeapon("AK47"));
             return;
@@ -108,6 +110,22 @@ public class WeaponSelectionTests : IDisposable
         world.Click("EquipBtn");
         Assert.Equal("AK47", Prefs.Instance.SelectedWeapon);
         Assert.Equal(Shown.Badge, State(shop));
+    }
+
+    [Theory]
+    [InlineData(0, "AK47", "600 more coins needed")]
+    [InlineData(0, "M24", "4500 more coins needed")]
+    [InlineData(1000, "M870", "500 more coins needed")]
+    public void ABuyTheCashDoesNotReachSaysHowMuchIsMissing(int cash, string weapon, string line)
+    {
+        var shop = OpenShop(cash);
+        world.Click("WeaponBtn " + weapon);
+        Assert.Equal(line, shop.shortfallTxt!.Content);
+        Assert.True(shop.shortfallTxt.SceneObject.ActiveInHierarchy);
+
+        // An owned weapon has nothing to buy, so nothing is missing.
+        world.Click("WeaponBtn " + BootTemplates.DefaultWeapon);
+        Assert.False(shop.shortfallTxt.SceneObject.ActiveInHierarchy);
     }
 
     [Fact]

@@ -81,19 +81,17 @@ public sealed class CharacterDamageTests
     }
 
     [Fact]
-    public void A_blast_on_every_part_of_a_body_counts_once()
+    public void A_blast_counts_on_every_part_of_a_body_it_reaches()
     {
         using var w = new NpcWorld(new Vector3(0f, 0f, 8f));
         var ai = ArmedSoldier.Spawn(w, Vector3.Zero);
         w.Settle();
+        ai.Health().hitPoints = 1000f;
         var blast = new Vector3(1f, 0.5f, 1f);
 
-        foreach (var part in Humanoid.Parts) ai.Relay(part.Name).ApplyDamage(20f, Vector3.Zero, blast, null, true, true);
-        Assert.Equal(80f, ai.Health().hitPoints, 3);
+        foreach (var part in Humanoid.Parts) ai.Relay(part.Name).ApplyDamage(20f, Vector3.Zero, blast, null, false, true);
 
-        w.World.Frame();
-        ai.Relay(Humanoid.Chest).ApplyDamage(20f, Vector3.Zero, blast, null, true, true);
-        Assert.Equal(60f, ai.Health().hitPoints, 3);
+        Assert.Equal(1000f - 20f * Humanoid.Parts.Count, ai.Health().hitPoints, 3);
     }
 
     [Theory]

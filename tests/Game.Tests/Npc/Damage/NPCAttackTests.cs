@@ -95,6 +95,33 @@ public sealed class NPCAttackTests
         Assert.InRange(median, 0.2f, 0.7f);
     }
 
+    /// <summary>
+    /// Without jitter the aim point of a standing player is his chest (an eye offset over the middle
+    /// of his capsule, below his eyes); a crouched or prone one is aimed an eye offset lower, at the
+    /// middle of his lower capsule. Heights are over the player's feet.
+    /// </summary>
+    [Theory]
+    [InlineData("stand", 1.5f)]
+    [InlineData("crouch", 0.625f)]
+    [InlineData("prone", 0.543f)]
+    public void The_aim_point_follows_the_players_stance(string stance, float height)
+    {
+        var (w, ai, attack) = AtThePlayer(10f);
+        using var _ = w;
+        attack.inaccuracy = 0f;
+        w.World.Pad.crouch = stance == "crouch";
+        w.World.Pad.prone = stance == "prone";
+        w.World.Seconds(2f);
+        Aim(w, ai);
+
+        attack.FireOneShot();
+
+        var walker = w.World.Walker;
+        var feet = walker.Transform.Position.Y - walker.capsule!.Height * 0.5f;
+        Assert.Equal(height, attack.targetPos.Y - feet, 0.02f);
+        Assert.InRange(attack.targetPos.Y - feet, 0f, walker.capsule.Height);
+    }
+
     [Fact]
     public void Without_the_players_effects_a_soldier_uses_the_scenes_impacts()
     {

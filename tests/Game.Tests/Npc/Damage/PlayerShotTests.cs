@@ -18,7 +18,7 @@ public sealed class PlayerShotTests
         weapons.SelectWeapon(rifle.weaponNumber);
         var trigger = w.World.Body.AddComponent<WeaponTrigger>();
         var soldier = ArmedSoldier.Spawn(w, w.World.Position + new Vector3(0f, 0f, 6f), yaw: 180f);
-        soldier.Enabled = false;
+        soldier.HoldStill();
         w.World.Seconds(1.5f);
         var health = soldier.Health();
         var before = health.hitPoints;

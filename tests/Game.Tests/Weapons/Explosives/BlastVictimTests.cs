@@ -17,12 +17,12 @@ public class BlastVictimTests
         engine.Instantiate(ExplosiveTemplates.Barrel, feet, Quaternion.Identity).GetComponent<ExplosiveObject>()!;
 
     [Fact]
-    public void ASoldierStandingInABlastTakesItOnceNotOncePerBodyPartAndNotAsThePlayers()
+    public void ASoldierStandingInABlastTakesItThroughEveryBodyPartAndNotAsThePlayers()
     {
         using var w = new NpcWorld(new Vector3(0f, 0f, 14f));
         var ai = ArmedSoldier.Spawn(w, Vector3.Zero);
         var health = ai.Health();
-        health.hitPoints = 1000f;
+        health.hitPoints = 10000f;
         var barrel = Barrel(w.Engine, new Vector3(2f, 0f, 0f));
         w.Settle();
         ai.HoldStill();
@@ -35,14 +35,29 @@ public class BlastVictimTests
         barrel.ApplyDamage(100f);
         w.World.Seconds(0.3f);
 
-        var taken = 1000f - health.hitPoints;
-        Assert.InRange(taken, dealt.Min() - 0.01f, dealt.Max() + 0.01f);
+        var taken = 10000f - health.hitPoints;
+        Assert.Equal(dealt.Where(d => d >= 1f).Sum(), taken, 0.5f);
 
         // A lethal blast is nobody's kill.
         health.hitPoints = 50f;
         Barrel(w.Engine, new Vector3(-2f, 0f, 0f)).ApplyDamage(100f);
         w.World.Seconds(0.3f);
         Assert.Equal([false], killedByPlayer);
+    }
+
+    [Fact]
+    public void ABarrelFourMetresOffKillsASoldier()
+    {
+        using var w = new NpcWorld(new Vector3(0f, 0f, 14f));
+        var ai = ArmedSoldier.Spawn(w, Vector3.Zero);
+        var barrel = Barrel(w.Engine, new Vector3(4f, 0f, 0f));
+        w.Settle();
+        ai.HoldStill();
+
+        barrel.ApplyDamage(100f);
+        w.World.Seconds(0.3f);
+
+        Assert.Equal(0f, ai.Health().hitPoints);
     }
 
     [Fact]

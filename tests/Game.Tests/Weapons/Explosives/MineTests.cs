@@ -60,9 +60,26 @@ public class MineTests
         Assert.Equal(setOff + untilExplosion, soundAt, 0.04f);
         Assert.Equal(soundAt + untilBlast, blastTime, 0.04f);
         Assert.Equal(mine.explosionDamage, body.total);
-        Assert.True(BlastWorld.Velocity(body).Y > 1f, "thrown up");
+        // Beside the sphere, the shot-at body is past the push (below).
+        if (stepped) Assert.True(BlastWorld.Velocity(body).Y > 1f, "thrown up");
         Assert.False(mine.GetComponent<MeshRenderer>()!.Enabled);
         Assert.False(mine.GetComponent<BoxCollider>()!.Enabled);
+    }
+
+    /// <summary>The blast hurts out to half as far again as the trigger sphere, but pushes only within it.</summary>
+    [Fact]
+    public void ABodyBeyondTheTriggerRadiusIsHurtButNotThrown()
+    {
+        using var w = new BlastWorld();
+        var mine = w.Mine(Vector3.Zero);
+        var body = w.Target(new Vector3(1.3f, 0.3f, 0f));
+        w.Frame();
+
+        ((IDamageReceiver)mine).ApplyDamage(5f, Vector3.UnitX, Vector3.Zero, true);
+        w.Seconds(0.5f);
+
+        Assert.Equal(mine.explosionDamage, body.total);
+        Assert.True(BlastWorld.Velocity(body).Length() < 0.1f, "thrown");
     }
 
     [Fact]

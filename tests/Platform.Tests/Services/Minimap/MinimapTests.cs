@@ -29,11 +29,11 @@ public class MinimapTests
         public Platform.Services.Minimap.Minimap Map { get; }
         public Transform Player { get; }
 
-        public MinimapItem Follow(Vector3 position, float size = 10f)
+        public MinimapItem Follow(Vector3 position, float size = 10f, int order = 0)
         {
             var soldier = new SceneObject(UI.Engine, "Soldier").Transform;
             soldier.Position = position;
-            return Map.CreateItem(soldier, null, size, Color.Red);
+            return Map.CreateItem(soldier, null, size, Color.Red, order);
         }
 
         public void Dispose() => UI.Dispose();
@@ -55,6 +55,27 @@ public class MinimapTests
         Assert.False(first.Icon.SceneObject.IsAlive());
         Assert.True(second.Icon.SceneObject.IsAlive());
         Assert.Equal(Color.Red, second.Icon.GetComponent<Image>()!.Color);
+    }
+
+    [Fact]
+    public void IconsDrawInOrderThenInCreationAndTheMarkerOverAll()
+    {
+        using var scene = new MinimapScene();
+        var a = scene.Follow(Vector3.Zero);
+        var dying = scene.Follow(Vector3.Zero);
+        scene.UI.Frame();
+        scene.Map.DestroyItem(dying);
+        // Made in the frame the other icon dies, while it is still among the children.
+        var under = scene.Follow(Vector3.Zero, order: -1);
+        var b = scene.Follow(Vector3.Zero);
+        var over = scene.Follow(Vector3.Zero, order: 1);
+        var underToo = scene.Follow(Vector3.Zero, order: -1);
+        scene.UI.Frame();
+
+        Assert.Equal([under, underToo, a, b, over], scene.Map.Items);
+        var icons = under.Icon.Transform.Parent!.Children;
+        Assert.Equal(scene.Map.Items.Select(i => i.Icon.Transform), icons);
+        Assert.Equal("TargetMarker", scene.Map.Transform.Children[^1].SceneObject.Name);
     }
 
     [Theory]

@@ -1,0 +1,100 @@
+using System.Globalization;
+using Game.Weapons;
+using Platform.Objects;
+using Platform.Rendering;
+using Platform.UI;
+
+namespace Game.Frontend;
+
+/// <summary>
+/// Beside the ammunition line: the name of the weapon in hand, its reserve, and a strip that lists
+/// the weapons held under the number keys that take them (see <see cref="PlayerWeapons.SlotForKey"/>),
+/// the one in hand lit. It watches the player's weapon slots and redraws only what changed, so a
+/// frame costs a few comparisons and makes nothing.
+/// </summary>
+public sealed class WeaponReadout : Component
+{
+    /// <summary>One line of the strip: its object, its backdrop and the weapon's name.</summary>
+    public sealed class SlotRow(SceneObject row, Image backdrop, Text name)
+    {
+        public SceneObject Row { get; } = row;
+        public Image Backdrop { get; } = backdrop;
+        public Text Name { get; } = name;
+    }
+
+    public Text? weaponNameTxt;
+    public Text? reserveTxt;
+    /// <summary>The reserve's caption and number, hidden with empty hands.</summary>
+    public SceneObject? reserveBlock;
+    public SlotRow[] slotRows = [];
+    public Color rowColor = Color.White;
+    public Color inHandRowColor = Color.White;
+    public PlayerWeapons? weapons;
+
+    private WeaponBehavior?[] slots = [];
+    private int shownSlot = -1;
+    private ulong shownHeld;
+    private int shownReserve = int.MinValue;
+
+    protected override void Start() => weapons ??= Engine.Objects.FindObjectOfType<PlayerWeapons>();
+
+    protected override void Update()
+    {
+        if (weapons == null || !weapons.IsAlive()) return;
+        if (slots.Length != weapons.weaponOrder.Length) CacheSlots();
+        var inHand = weapons.CurrentWeapon;
+        var held = HeldSlots();
+        if (inHand != shownSlot || held != shownHeld)
+        {
+            shownSlot = inHand;
+            shownHeld = held;
+            ShowWeapons(inHand);
+        }
+        var weapon = (uint)inHand < (uint)slots.Length ? slots[inHand] : null;
+        ShowReserve(weapon is { unarmed: false } ? weapon.Ammo : int.MinValue);
+    }
+
+    private void CacheSlots()
+    {
+        slots = new WeaponBehavior?[weapons!.weaponOrder.Length];
+        for (var i = 0; i < slots.Length; i++) slots[i] = weapons.Behavior(i);
+        shownSlot = -1;
+    }
+
+    /// <summary>A bit per slot the number keys count (see <see cref="PlayerWeapons.SlotForKey"/>).</summary>
+    private ulong HeldSlots()
+    {
+        ulong held = 0;
+        for (var i = 1; i < slots.Length && i < 64; i++)
+            if (slots[i] is { haveWeapon: true, cycleSelect: true }) held |= 1UL << i;
+        return held;
+    }
+
+    private void ShowWeapons(int inHand)
+    {
+        var weapon = (uint)inHand < (uint)slots.Length ? slots[inHand] : null;
+        weaponNameTxt!.Content = weapon is { unarmed: false } ? weapon.SceneObject.Name : "";
+        var row = 0;
+        for (var slot = 1; slot < slots.Length && row < slotRows.Length; slot++)
+        {
+            if (slots[slot] is not { haveWeapon: true, cycleSelect: true } held) continue;
+            var line = slotRows[row++];
+            line.Row.SetActive(true);
+            line.Name.Content = held.SceneObject.Name;
+            line.Backdrop.Color = slot == inHand ? inHandRowColor : rowColor;
+        }
+        for (; row < slotRows.Length; row++) slotRows[row].Row.SetActive(false);
+    }
+
+    /// <summary><see cref="int.MinValue"/> hides the reserve.</summary>
+    private void ShowReserve(int reserve)
+    {
+        if (reserve == shownReserve) return;
+        shownReserve = reserve;
+        reserveBlock?.SetActive(reserve != int.MinValue);
+        if (reserve == int.MinValue) return;
+        Span<char> chars = stackalloc char[11];
+        reserve.TryFormat(chars, out var n, provider: CultureInfo.InvariantCulture);
+        reserveTxt!.SetContent(chars[..n]);
+    }
+}
