@@ -6,19 +6,34 @@ using Bench.Rendering;
 using Bench.Storage;
 using Bench.Weapons;
 
-// Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...] [--seeds 11,23,...]`;
-// no name runs them all. The seeds are for the benchmarks whose fights depend on them (mission).
+// Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...] [--seeds 11,23,...]
+// [--allies N --enemies N]`; no name runs them all. The seeds and team sizes are for the mission,
+// whose fights depend on them; without sizes it runs 17, 50, 100 and 200 soldiers.
+const string usage = "usage: bench [NAME...] [--seeds 11,23,37] [--allies N --enemies N] (team sizes 1 to 200)";
 var seeds = Bench.Mission.MissionFrameBench.DefaultSeeds;
+int? allies = null, enemies = null;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
-    if (args[i] != "--seeds") { names.Add(args[i]); continue; }
-    if (i + 1 >= args.Length || !TryParseSeeds(args[++i], out seeds))
+    var ok = args[i] switch
     {
-        Console.Error.WriteLine("--seeds takes a comma-separated list of whole numbers, e.g. --seeds 11,23,37");
+        "--seeds" => i + 1 < args.Length && TryParseSeeds(args[++i], out seeds),
+        "--allies" => i + 1 < args.Length && TryParseTeam(args[++i], out allies),
+        "--enemies" => i + 1 < args.Length && TryParseTeam(args[++i], out enemies),
+        _ => AddName(args[i]),
+    };
+    if (!ok)
+    {
+        Console.Error.WriteLine(usage);
         return 2;
     }
 }
+if (allies.HasValue != enemies.HasValue)
+{
+    Console.Error.WriteLine("--allies and --enemies go together\n" + usage);
+    return 2;
+}
+IReadOnlyList<(int, int)> sizes = allies is { } a && enemies is { } e ? [(a, e)] : Bench.Mission.MissionFrameBench.DefaultSizes;
 var benches = new Dictionary<string, Action>
 {
     ["core"] = FrameDispatchBench.Run,
@@ -36,7 +51,8 @@ var benches = new Dictionary<string, Action>
     ["weapondrops"] = WeaponDropBench.Run,
     ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
-    ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds),
+    ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes),
+    ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
 };
@@ -52,6 +68,19 @@ foreach (var name in chosen)
     run();
 }
 return 0;
+
+bool AddName(string name)
+{
+    if (name.StartsWith("--", StringComparison.Ordinal)) return false;
+    names.Add(name);
+    return true;
+}
+
+static bool TryParseTeam(string text, out int? size)
+{
+    size = int.TryParse(text, out var n) && n is >= 1 and <= Platform.Hosting.HostOptions.MaxTeamSize ? n : null;
+    return size != null;
+}
 
 static bool TryParseSeeds(string text, out int[] seeds)
 {

@@ -79,6 +79,9 @@ public static class ObjectChurnBench
             var (spawn, destroy, frame) = MeasureChurn(size);
             Console.WriteLine($"  {size,6} objects: spawn {spawn:F2} µs, destroy {destroy:F2} µs (scene frame {frame:F0} µs)");
         }
+        Console.WriteLine($"destroy {Batch} children of one parent a frame (the oldest first, as pools and marks go), per child:");
+        foreach (var size in (ReadOnlySpan<int>)[100, 1_000, 30_000])
+            Console.WriteLine($"  {size,6} children: {MeasureChildDestroy(size):F2} µs");
         Console.WriteLine("10 components each start and finish a short sequence every frame, in a scene of 10,000 objects:");
         Console.WriteLine($"  kept routine:      {MeasureSequenceBytes<KeptRoutineShooter>():F1} bytes allocated per frame");
         Console.WriteLine($"  iterator method:   {MeasureSequenceBytes<IteratorShooter>():F1} bytes allocated per frame (its state object, per start)");
@@ -117,6 +120,32 @@ public static class ObjectChurnBench
         }
         var frame = Median(plain);
         return ((Median(spawn) - frame) / Batch, (Median(destroy) - 2 * frame) / Batch, frame);
+    }
+
+    /// <summary>A parent kept at <paramref name="children"/> children: each frame the oldest hundred go and a hundred come.</summary>
+    private static double MeasureChildDestroy(int children)
+    {
+        using var engine = new Engine();
+        var parent = new SceneObject(engine, "Parent");
+        var queue = new Queue<SceneObject>();
+        for (var i = 0; i < children; i++) queue.Enqueue(new SceneObject(engine, "Child", parent.Transform));
+        const int rounds = 200;
+        var destroy = new double[rounds];
+        var plain = new double[rounds];
+        for (var round = -20; round < rounds; round++)
+        {
+            var t = Stopwatch.GetTimestamp();
+            engine.RunFrame(FrameTime);
+            var plainFrame = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            t = Stopwatch.GetTimestamp();
+            for (var i = 0; i < Batch; i++) engine.Destroy(queue.Dequeue());
+            engine.RunFrame(FrameTime);
+            var destroyFrame = Stopwatch.GetElapsedTime(t).TotalMicroseconds;
+            for (var i = 0; i < Batch; i++) queue.Enqueue(new SceneObject(engine, "Child", parent.Transform));
+            if (round < 0) continue;
+            (destroy[round], plain[round]) = (destroyFrame, plainFrame);
+        }
+        return (Median(destroy) - Median(plain)) / Batch;
     }
 
     private static double MeasureSequenceBytes<TShooter>() where TShooter : Component, new()

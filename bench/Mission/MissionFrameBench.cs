@@ -1,7 +1,4 @@
-using System.Diagnostics;
 using Game.Content;
-using Game.Content.Mission;
-using Game.Content.Scenes;
 using Game.Core;
 using Game.Mission;
 using Platform;
@@ -12,11 +9,11 @@ namespace Bench.Mission;
 
 /// <summary>
 /// Whole mission frames on the mission map once both squads have their orders and close in: the
-/// mean and p99 cost of a frame and the bytes it allocates, at 4, 17 (the largest squads the
-/// levels reach) and 50 soldiers, to show how the cost grows. Each size runs once per seed, since
-/// the seed decides which fights happen (deaths, blasts, ragdolls). The warm-up is the first 300
-/// frames (the 3 s start sequence and the squads' first orders); every frame after it is measured,
-/// first deaths and blasts included.
+/// mean and p99 cost of a frame, the bytes it allocates and the cost per soldier, at 17 (the largest
+/// squads the levels reach), 50, 100 and 200 soldiers, to show how the cost grows. Each size runs
+/// once per seed, since the seed decides which fights happen (deaths, blasts, ragdolls). The warm-up
+/// is the first 300 frames (the 3 s start sequence and the squads' first orders); every frame after
+/// it is measured, first deaths and blasts included.
 /// </summary>
 public static class MissionFrameBench
 {
@@ -24,21 +21,40 @@ public static class MissionFrameBench
     private const int Frames = 1800;
 
     /// <summary>The seeds run when none are given on the command line.</summary>
-    public static readonly int[] DefaultSeeds = [11, 23, 37, 41, 59];
+    public static readonly int[] DefaultSeeds = [11, 23, 37];
 
-    public static void Run(IReadOnlyList<int> seeds)
+    /// <summary>Allies and enemies of each size measured when none is given.</summary>
+    public static readonly (int Allies, int Enemies)[] DefaultSizes = [(5, 12), (15, 35), (30, 70), (60, 140)];
+
+    public static void Run(IReadOnlyList<int> seeds, IReadOnlyList<(int Allies, int Enemies)> sizes)
     {
-        foreach (var (allies, enemies) in new[] { (1, 3), (5, 12), (15, 35) })
+        var rows = new List<string>();
+        foreach (var (allies, enemies) in sizes)
         {
-            double mean = 0, p99 = 0, bytes = 0;
-            foreach (var seed in seeds)
+            var means = new double[seeds.Count];
+            var p99s = new double[seeds.Count];
+            double bytes = 0;
+            for (var i = 0; i < seeds.Count; i++)
             {
-                var f = Measure(allies, enemies, seed);
-                (mean, p99, bytes) = (mean + f.Mean, Math.Max(p99, f.P99), Math.Max(bytes, f.BytesPerFrame));
+                var f = Measure(allies, enemies, seeds[i]);
+                (means[i], p99s[i], bytes) = (f.Mean, f.P99, Math.Max(bytes, f.BytesPerFrame));
             }
-            Console.WriteLine($"mission, {allies + enemies} soldiers over {seeds.Count} seeds: mean {mean / seeds.Count:F3} ms, " +
-                              $"worst p99 {p99:F3} ms, worst {bytes:F1} bytes allocated per frame");
+            var soldiers = allies + enemies;
+            var mean = Median(means);
+            rows.Add($"| {soldiers} | {mean:F2} ms | {Median(p99s):F2} ms | {bytes:F1} | {mean * 1000 / soldiers:F0} µs |");
         }
+        Console.WriteLine($"medians over seeds {string.Join(", ", seeds)} (B/frame is the worst seed's):");
+        Console.WriteLine("| soldiers | mean frame | p99 | B/frame | per soldier |");
+        Console.WriteLine("|---|---|---|---|---|");
+        foreach (var row in rows) Console.WriteLine(row);
+    }
+
+    private static double Median(double[] values)
+    {
+        var sorted = (double[])values.Clone();
+        Array.Sort(sorted);
+        var n = sorted.Length;
+        return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
     private static FrameSample Measure(int allies, int enemies, int seed)
@@ -51,14 +67,8 @@ public static class MissionFrameBench
         engine.Preferences.SetInt("StartPopupShown", 1);
         engine.Random.Seed(seed);
         EngineSystems.Install(engine, window: false, deterministic: true);
-        GameContent.Register(engine, new HostOptions());
-        var sized = LevelManagerTemplate.Template.With("Bench LevelManager", root =>
-        {
-            var m = root.GetComponent<LevelManager>()!;
-            (m.minAllies, m.maxAllies, m.minEnemies, m.maxEnemies) = (allies, allies, enemies, enemies);
-        });
-        engine.Scenes.Register("MissionBench", e => GameScene.Build(e, sized));
-        engine.Scenes.LoadScene("MissionBench");
+        GameContent.Register(engine, new HostOptions { Allies = allies, Enemies = enemies });
+        engine.Scenes.LoadScene(global::Game.SceneNames.Game);
         // Past the start sequence (3 s) and a little more, so the squads are on the move.
         for (var i = 0; i < 300; i++) engine.RunFrame(FrameTime);
         var mission = engine.Objects.FindObjectOfType<LevelManager>()!;
@@ -68,7 +78,7 @@ public static class MissionFrameBench
         var living = mission.allies.Count + mission.enemies.Count;
         Console.WriteLine($"mission, {allies + enemies} soldiers ({allies} + {enemies}), seed {seed}, {Frames} frames: mean {f.Mean:F3} ms, " +
                           $"p99 {f.P99:F3} ms, max {f.Max:F3} ms; {f.BytesPerFrame:F1} bytes allocated per frame; " +
-                          $"{living} still alive at the end");
+                          $"{f.Gen0Collections} gen-0 collections; {living} still alive at the end");
         return f;
     }
 }

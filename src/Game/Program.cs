@@ -14,5 +14,10 @@ public static class Program
             Body: "Four new maps. Twelve new weapons. One desert."),
     };
 
-    public static int Main(string[] args) => Launcher.Run(args, Definition);
+    public static int Main(string[] args)
+    {
+        // The sounds take a quarter of start-up on one thread: the workers make them while the window opens.
+        Content.Sounds.SoundLibrary.Shared.PrepareInBackground();
+        return Launcher.Run(args, Definition);
+    }
 }

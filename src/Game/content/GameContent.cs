@@ -29,7 +29,7 @@ public static class GameContent
         CatalogueModels.Register(engine.Resources);
         engine.Resources.Register(WeaponsInfo.ResourcePath,
             WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon, path => engine.Resources.Load<Template>(path)));
-        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay));
+        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
     }

@@ -101,8 +101,9 @@ public sealed partial class LevelManager : Component
         gameUI = Engine.Objects.Find(ObjectNames.GameUI)?.GetComponent<GameUI>();
         miniMap = SceneMiniMap.For(Engine);
         weaponsInfo = Engine.Resources.Exists(WeaponsInfo.ResourcePath) ? Engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath) : null;
-        totalEnemies = TeamSize.For(currentLvl, minEnemies, maxEnemies, maxEnemiesAtLevel);
-        totalAllies = TeamSize.For(currentLvl, minAllies, maxAllies, maxAlliesAtLevel);
+        var start = MissionStartOptions;
+        totalEnemies = start?.Enemies ?? TeamSize.For(currentLvl, minEnemies, maxEnemies, maxEnemiesAtLevel);
+        totalAllies = start?.Allies ?? TeamSize.For(currentLvl, minAllies, maxAllies, maxAlliesAtLevel);
         SelectKeyLocations();
         playerTeamSpawnPositions = GetSpawnPoints(playerSpawnPoints[keyLocationsIdx].Position, totalAllies + 1,
             allySpawnCircleDiameter, allyMinSpawnDistance, "player's team");

@@ -18,4 +18,6 @@ public enum BoundAction
     Walk,
     LastWeapon,
     Holster,
+    FireMode,
+    DropWeapon,
 }

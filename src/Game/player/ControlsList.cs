@@ -32,7 +32,7 @@ public static class ControlsList
             new("Use", K(BoundAction.Use), "Hold X"),
             new("Pause", "Esc", "Start"),
             new("Controls help", "F1", "Back"),
-            new("Fire mode / drop weapon", "-", "D-pad up / down"),
+            new("Fire mode / drop weapon", $"{K(BoundAction.FireMode)} / {K(BoundAction.DropWeapon)}", "D-pad up / down"),
             new("Fullscreen", "F11 or Alt+Enter", "-"),
         ];
     }

@@ -138,6 +138,10 @@ public sealed partial class FPSPlayer : Component, IRestartingPlayer
         // only the player's own body and lean collider remain: they never push each other.
         physics = Engine.RequireSystem<PhysicsWorld>();
         physics.IgnoreLayerCollision(Layers.PlayerBody, Layers.PlayerLean);
+        // Water is a surface for shots only: the body wades through it to the floor beneath, where
+        // it stands and jumps. On top of it the ground tests, which do not count water, find
+        // nothing, and the body would hang there unable to walk or jump.
+        physics.IgnoreLayerCollision(Layers.PlayerBody, Layers.Water);
 
         reticleColor = normalReticleColor;
         CreateReadouts();

@@ -44,6 +44,7 @@ public sealed partial class FPSRigidBodyWalker
         TestGround(p1);
         TestSlope(p1);
         Move(input, body, now, alive && !restarting);
+        if (alive && !restarting) StepUp(body, p1);
         ApplyGravity(input, body, p1, now, dt);
 
         var v = body.Velocity;
@@ -367,8 +368,8 @@ public sealed partial class FPSRigidBodyWalker
 
         var limitStrafeSpeed = MathF.Abs(inputX) > 0.5f && MathF.Abs(inputY) > 0.5f ? diagonalStrafeAmt : 1f;
         var local = new Vector3(inputXSmoothed * limitStrafeSpeed, 0f, inputYSmoothed * limitStrafeSpeed);
-        var wanted = Vector3.Transform(local, Transform.Rotation)
-            * (speed * speedAmtX * speedAmtY * crouchSpeedAmt * proneSpeedAmt * zoomSpeedAmt);
+        var wanted = AlongWalls(Vector3.Transform(local, Transform.Rotation)
+            * (speed * speedAmtX * speedAmtY * crouchSpeedAmt * proneSpeedAmt * zoomSpeedAmt), Transform.Position);
         var change = wanted - velocity;
         change.X = Math.Clamp(change.X, -maxVelocityChange, maxVelocityChange);
         change.Z = Math.Clamp(change.Z, -maxVelocityChange, maxVelocityChange);

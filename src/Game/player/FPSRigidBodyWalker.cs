@@ -75,6 +75,8 @@ public sealed partial class FPSRigidBodyWalker : Component
     public float holdBreathDuration = 15f;
     public float drownDamage = 7f;
     public int slopeLimit = 40;
+    /// <summary>Highest ledge (a kerb, a step, a low rim) the walker steps up onto without a jump.</summary>
+    public float stepHeight = 0.35f;
     public bool lowerMoveFriction = true;
     public float verticalSpeedLimit = 9f;
     public float fallDamageThreshold = 5.5f;

@@ -8,8 +8,8 @@ namespace Game.Player;
 /// <summary>
 /// The player's input for this frame, rebuilt every frame from the on-screen stick and buttons,
 /// look drags (touches, and the mouse through DesktopControls) and the gamepad's named axes.
-/// Movement, weapons, the camera and the player read its fields. Fields this game never writes
-/// stay false or 0: its controls have no jump, crouch, lean or direct weapon keys.
+/// Movement, weapons, the camera and the player read its fields; the keys and the gamepad's other
+/// buttons are added by MovementKeys and WeaponKeys. Fields no control of this game writes stay false or 0.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.InputControl)]
 public sealed class InputControl : Component

@@ -25,6 +25,7 @@ public sealed class KeyBindings
     private static readonly Key[] Defaults =
     [
         Key.W, Key.A, Key.S, Key.D, Key.R, Key.Space, Key.C, Key.LeftControl, Key.Z, Key.V, Key.B, Key.E, Key.LeftShift, Key.Q, Key.D0,
+        Key.X, Key.G,
     ];
 
     private readonly Engine engine;
@@ -122,6 +123,8 @@ public sealed class KeyBindings
         BoundAction.LeanLeft => "Lean left",
         BoundAction.LeanRight => "Lean right",
         BoundAction.LastWeapon => "Last weapon",
+        BoundAction.FireMode => "Fire mode",
+        BoundAction.DropWeapon => "Drop weapon",
         _ => action.ToString(),
     };
 

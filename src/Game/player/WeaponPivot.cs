@@ -95,7 +95,7 @@ public sealed class WeaponPivot : Component
     {
         var time = Engine.Time;
         var sdt = time.SmoothDeltaTime;
-        if (!(time.TimeScale > 0f) || !(sdt > 0f) || myTransform == null || pivot == null) return;
+        if (!(time.TimeScale > 0f) || !(time.DeltaTime > 0f) || !(sdt > 0f) || myTransform == null || pivot == null) return;
 
         UpdateFreeAimToggles();
         var freeAiming = FreeAiming;

@@ -36,8 +36,7 @@ public sealed partial class PlayerWeapons
         Drops(i);
         if (cameraControl is not { thirdPersonActive: true })
         {
-            var next = i.selectNextPress || i.xboxDpadRightPress || (dropWeapon && totalWeapons > 0);
-            var found = next ? FindNext() : i.selectPrevPress || i.xboxDpadLeftPress ? FindPrevious() : -1;
+            var found = Cycle(CycleSteps(i));
             if (found >= 0)
             {
                 SelectWeapon(found);
@@ -61,34 +60,63 @@ public sealed partial class PlayerWeapons
     }
 
     /// <summary>
+    /// Slots to move this frame, up (positive) or down: the wheel's whole notches, or one for a
+    /// button. Next wins over previous when both are asked for.
+    /// </summary>
+    private int CycleSteps(Game.Player.InputControl i)
+    {
+        var wheel = (int)i.mouseWheel;
+        if (i.selectNextPress || i.xboxDpadRightPress || (dropWeapon && totalWeapons > 0)) return Math.Max(wheel, 1);
+        if (i.selectPrevPress || i.xboxDpadLeftPress) return Math.Min(wheel, -1);
+        return wheel;
+    }
+
+    /// <summary>The slot <paramref name="steps"/> eligible slots away from the one in hand; -1 for none, or for a full turn back to it.</summary>
+    private int Cycle(int steps)
+    {
+        var slot = currentWeapon;
+        for (var k = 0; k < Math.Abs(steps); k++)
+        {
+            var found = steps > 0 ? FindNext(slot) : FindPrevious(slot);
+            if (found < 0) break;
+            slot = found;
+        }
+        return slot == currentWeapon ? -1 : slot;
+    }
+
+    /// <summary>
     /// The next eligible slot above the one in hand, wrapping to the bottom once; -1 when none is.
     /// After a drop the backup slot is passed over.
     /// </summary>
-    public int FindNext()
-    {
-        var n = weaponOrder.Length;
-        if (currentWeapon < n - 1)
-            for (var s = currentWeapon + 1; s < n; s++)
-                if (EligibleNext(s)) return s;
-        for (var s = 0; s < n - 1; s++)
-            if (EligibleNext(s)) return s;
-        return -1;
-    }
+    public int FindNext() => FindNext(currentWeapon);
 
     /// <summary>The next owned slot below the one in hand, wrapping to the top once; -1 when none is.</summary>
-    public int FindPrevious()
+    public int FindPrevious() => FindPrevious(currentWeapon);
+
+    private int FindNext(int from)
     {
         var n = weaponOrder.Length;
-        for (var s = currentWeapon - 1; s >= 0; s--)
-            if (EligiblePrevious(s)) return s;
-        for (var s = n - 1; s > currentWeapon; s--)
-            if (EligiblePrevious(s)) return s;
+        if (from < n - 1)
+            for (var s = from + 1; s < n; s++)
+                if (EligibleNext(s, from)) return s;
+        for (var s = 0; s < n - 1; s++)
+            if (EligibleNext(s, from)) return s;
         return -1;
     }
 
-    private bool EligiblePrevious(int slot) => slot != currentWeapon && Behavior(slot) is { haveWeapon: true, cycleSelect: true };
+    private int FindPrevious(int from)
+    {
+        var n = weaponOrder.Length;
+        for (var s = from - 1; s >= 0; s--)
+            if (EligiblePrevious(s, from)) return s;
+        for (var s = n - 1; s > from; s--)
+            if (EligiblePrevious(s, from)) return s;
+        return -1;
+    }
 
-    private bool EligibleNext(int slot) => EligiblePrevious(slot) && !(dropWeapon && slot == backupWeapon);
+    private bool EligiblePrevious(int slot, int from) => slot != from && Behavior(slot) is { haveWeapon: true, cycleSelect: true };
+
+    private bool EligibleNext(int slot, int from) => EligiblePrevious(slot, from) && !(dropWeapon && slot == backupWeapon);
 
     private void Grenades(Game.Player.InputControl i)
     {

@@ -20,6 +20,7 @@ public static class EngineSystems
     /// <param name="adverts">The game's words on the house adverts.</param>
     public static void Install(Engine engine, bool window, bool deterministic = false, IInputSource? input = null, HouseAdverts? adverts = null)
     {
+        PhysicsWarmup.StartOnce();
         engine.AddSystem(new DisplaySettings());
         var inputSystem = engine.AddSystem(new InputSystem(input ?? (window ? new RaylibInputSource() : new NullInputSource())));
         engine.AddSystem(new PhysicsWorld(deterministic));

@@ -32,6 +32,12 @@ public sealed record HostOptions
     public bool Autoplay { get; init; }
     /// <summary>The graphics quality for this run, over the stored one.</summary>
     public Rendering.GraphicsQuality? Quality { get; init; }
+    /// <summary>Team sizes for missions, in place of the ones the level gives.</summary>
+    public int? Allies { get; init; }
+    public int? Enemies { get; init; }
+
+    /// <summary>The most soldiers a side may be given on the command line.</summary>
+    public const int MaxTeamSize = 200;
 
     /// <summary>Writing the sounds needs no window, so that run is headless whatever else was asked.</summary>
     public bool OpensWindow => !Headless && RenderSoundsDir == null;
@@ -56,6 +62,7 @@ public sealed record HostOptions
           --level N              start missions at level N (N >= 1) without storing it
           --autoplay             let the game play itself
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
+          --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
           --help                 show this text
         """;
 
@@ -103,6 +110,13 @@ public sealed record HostOptions
                     throw new FormatException($"option {arg} needs a whole number above 0, not '{text}'");
                 return v;
             }
+            int TeamSize()
+            {
+                var text = Value();
+                if (!int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v) || v is < 1 or > MaxTeamSize)
+                    throw new FormatException($"option {arg} needs a whole number from 1 to {MaxTeamSize}, not '{text}'");
+                return v;
+            }
             try
             {
                 options = arg switch
@@ -124,6 +138,8 @@ public sealed record HostOptions
                     "--level" => options with { Level = PositiveInt() },
                     "--autoplay" => options with { Autoplay = true },
                     "--quality" => options with { Quality = ParseQuality(Value()) },
+                    "--allies" => options with { Allies = TeamSize() },
+                    "--enemies" => options with { Enemies = TeamSize() },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };

@@ -1,5 +1,6 @@
 using Platform.Diagnostics;
 using Platform.Input;
+using Platform.Physics;
 using Platform.Services.Ads;
 using Platform.Storage;
 
@@ -48,6 +49,8 @@ public static class Launcher
             return BadUsage;
         }
 
+        // A worker loads the simulation's code while the window opens and the first scene is built.
+        PhysicsWarmup.StartOnce();
         var paths = options.DataDir != null ? DataPaths.Under(options.DataDir) : DataPaths.FromEnvironment(game.Name);
         using var logFile = OpenLogFile(paths, game.Name, errors);
         using var engine = new Engine { ThrowComponentErrors = false };

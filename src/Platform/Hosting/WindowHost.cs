@@ -132,6 +132,9 @@ public sealed class WindowHost : IDrawBracket
         framesDrawn++;
         if (screenshots?.PathAt(framesDrawn) is { } path) SaveScreenshot(path);
         Raylib.EndDrawing();
+        // How long the player waited for a picture: the figure start-up work is measured by.
+        if (framesDrawn == 1)
+            engine?.Log.Info($"window: first frame shown {(DateTime.Now - System.Diagnostics.Process.GetCurrentProcess().StartTime).TotalMilliseconds:F0} ms after the process started");
     }
 
     private void SaveScreenshot(string path)

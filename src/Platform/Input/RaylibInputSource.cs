@@ -13,6 +13,7 @@ namespace Platform.Input;
 public sealed class RaylibInputSource : IInputSource
 {
     private static readonly (Key Key, RlKey Raylib)[] KeyMap = BuildKeyMap();
+    private static readonly Dictionary<RlKey, Key> KeyOf = BuildKeyLookup();
 
     private static readonly (GamepadButton Button, RlPad Raylib)[] PadMap =
     [
@@ -30,6 +31,7 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.WindowSize = new Vector2(Raylib.GetScreenWidth(), Raylib.GetScreenHeight());
         snapshot.HasFocus = Raylib.IsWindowFocused();
         foreach (var (key, raylib) in KeyMap) snapshot.SetKey(key, Raylib.IsKeyDown(raylib));
+        AddTaps(snapshot);
 
         snapshot.SetMouseButton(MouseButton.Left, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Left));
         snapshot.SetMouseButton(MouseButton.Right, Raylib.IsMouseButtonDown(Raylib_cs.MouseButton.Right));
@@ -39,6 +41,16 @@ public sealed class RaylibInputSource : IInputSource
         snapshot.AddMouseWheel(Raylib.GetMouseWheelMove());
 
         for (var i = 0; i < InputSnapshot.MaxGamepads; i++) PollGamepad(i, snapshot.Gamepad(i));
+    }
+
+    /// <summary>
+    /// A key pressed and let go between two polls reads up at both, yet raylib queued its press:
+    /// it is down for this poll and up again at the next, so a quick tap still counts.
+    /// </summary>
+    private static void AddTaps(InputSnapshot snapshot)
+    {
+        for (var pressed = Raylib.GetKeyPressed(); pressed != 0; pressed = Raylib.GetKeyPressed())
+            if (KeyOf.TryGetValue((RlKey)pressed, out var key)) snapshot.SetKey(key, true);
     }
 
     public void SetCursorLocked(bool locked)
@@ -64,6 +76,13 @@ public sealed class RaylibInputSource : IInputSource
         // Triggers rest at -1 in raylib.
         pad.LeftTrigger = (Raylib.GetGamepadAxisMovement(index, GamepadAxis.LeftTrigger) + 1f) * 0.5f;
         pad.RightTrigger = (Raylib.GetGamepadAxisMovement(index, GamepadAxis.RightTrigger) + 1f) * 0.5f;
+    }
+
+    private static Dictionary<RlKey, Key> BuildKeyLookup()
+    {
+        var lookup = new Dictionary<RlKey, Key>();
+        foreach (var (key, raylib) in KeyMap) lookup[raylib] = key;
+        return lookup;
     }
 
     private static (Key, RlKey)[] BuildKeyMap()

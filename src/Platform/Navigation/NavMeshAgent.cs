@@ -88,7 +88,9 @@ public sealed class NavMeshAgent : Component
         replanTimer = ReplanInterval;
         if (!hasPath) return false;
         crowd.SetDestination(index, path.Corners[^1]);
+        // Halted at the stopping distance of the last destination, it sets off for this one.
         if (stopped) crowd.Stop(index);
+        else crowd.Resume(index);
         return true;
     }
 
@@ -172,6 +174,8 @@ public sealed class NavMeshAgent : Component
         if (Arrived(position))
         {
             hasPath = false;
+            // Short of the destination by the stopping distance: stand there rather than walk on into it.
+            if (stoppingDistance > 0f) crowd.Stop(index);
             return;
         }
         WatchProgress(position, dt);

@@ -8,7 +8,7 @@ namespace Platform.Objects;
 /// </summary>
 public sealed class Transform
 {
-    private readonly List<Transform> children = new();
+    private readonly ChildList children = new();
     private Vector3 localPosition;
     private Quaternion localRotation = Quaternion.Identity;
     private Vector3 localScale = Vector3.One;
@@ -22,6 +22,9 @@ public sealed class Transform
 
     /// <summary>The physics world, on transforms it takes poses from.</summary>
     internal ITransformWatcher? Watcher { get; set; }
+
+    /// <summary>Where this transform sits in its parent's child list; kept by that list.</summary>
+    internal int SiblingSlot { get; set; } = -1;
 
     public SceneObject SceneObject { get; }
     public Transform? Parent { get; private set; }

@@ -59,6 +59,8 @@ public abstract class Collider : Component
     internal Vector3 SyncedScale;
     internal bool Dirty;
     internal int QueryStamp;
+    /// <summary>On a body held in its group: the box round the shapes in the body's frame, for a quick no to a query.</summary>
+    internal Jitter2.LinearMath.JBoundingBox BodyBounds;
 
     /// <summary>Step of the last look at who listens, and what it found.</summary>
     internal int ListenStep;

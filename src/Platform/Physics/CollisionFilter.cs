@@ -53,12 +53,18 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         else joinedBodies.Remove(key);
     }
 
-    /// <summary>Jitter asks this for every overlapping pair on every step, so it stays a few field reads.</summary>
+    /// <summary>
+    /// Jitter asks this for every overlapping pair on every step, so it stays a few field reads. A
+    /// collider group's box never makes contacts itself; it only hears what comes near.
+    /// </summary>
     public bool Filter(IDynamicTreeProxy proxyA, IDynamicTreeProxy proxyB)
     {
         var a = ColliderShape.Of(proxyA);
         var b = ColliderShape.Of(proxyB);
-        return a != null && b != null && !a.IsTrigger && !b.IsTrigger && MayTouch(a, b);
+        if (a != null && b != null) return !a.IsTrigger && !b.IsTrigger && MayTouch(a, b);
+        if (proxyA is ColliderGroupProxy groupA) groupA.NoteNear(proxyB, this);
+        else if (proxyB is ColliderGroupProxy groupB) groupB.NoteNear(proxyA, this);
+        return false;
     }
 
     /// <summary>Layers, ignore pairs and joints; the trigger rule is left to the caller.</summary>

@@ -90,6 +90,12 @@ internal sealed class ContactTracker
                 world.DynamicTree.Query(candidates, shape.WorldBoundingBox);
                 for (var c = 0; c < candidates.Count; c++)
                 {
+                    if (candidates[c] is ColliderGroupProxy group)
+                    {
+                        // Held shapes are not in the tree: the group joins, and the overlap begins a step later.
+                        if (group.Group.Held && (filter.LayerCollisionMask(trigger.SceneObject.Layer) & group.Group.LayerMask) != 0) group.Touch();
+                        continue;
+                    }
                     if (candidates[c] is not RigidBodyShape otherShape) continue;
                     var other = ColliderShape.Of(otherShape);
                     if (other == null || !Qualifies(trigger, other)) continue;

@@ -70,6 +70,7 @@ public sealed partial class PhysicsWorld
     /// <summary>Re-places every shape around the new centre and moves the Jitter body so the object stays put.</summary>
     private void MoveCenterOfMass(Rigidbody body, Vector3 offset)
     {
+        OpenGroup(body.Group);
         var jitter = body.Body!;
         var delta = offset - body.ComOffset;
         body.ComOffset = offset;

@@ -31,6 +31,7 @@ public sealed partial class PhysicsWorld
         SnapToTransform(body, t.Position, t.Rotation);
         InsertByDepth(body);
         Watch(t);
+        if (FindGroupFor(body) is { } group) JoinGroup(body, group);
 
         // Colliders below that now have this as their nearest body move over to it.
         scratchColliders.Clear();
@@ -86,6 +87,7 @@ public sealed partial class PhysicsWorld
 
     internal void RemoveBody(Rigidbody body)
     {
+        LeaveGroup(body);
         DisconnectJointsOf(body);
         scratchColliders.Clear();
         scratchColliders.AddRange(body.colliders);
@@ -139,11 +141,16 @@ public sealed partial class PhysicsWorld
     {
         if (c.World != this || c.Body == null) return;
         PlaceShapes(c);
+        // The contact points kept from the old shape no longer lie on it: a body at rest on a
+        // shape that just shrank would hang in the air on them. The next step finds the new ones.
+        RemoveContactsOf(c);
         if (c.AttachedRigidbody != null) UpdateMassProperties(c.AttachedRigidbody);
+        c.Body.SetActivationState(true);
     }
 
     internal void OnTriggerChanged(Collider c)
     {
+        OpenGroup(c.AttachedRigidbody?.Group);
         if (c.IsTrigger) triggers.Add(c);
         else triggers.Remove(c);
         RemoveContactsOf(c);
@@ -155,6 +162,8 @@ public sealed partial class PhysicsWorld
     {
         var jitter = body.Body;
         if (jitter == null) return;
+        var wasHeld = body.Held;
+        OpenGroup(body.Group);
         if (body.IsKinematic)
         {
             jitter.MotionType = MotionType.Kinematic;
@@ -163,8 +172,8 @@ public sealed partial class PhysicsWorld
         else
         {
             // The kinematic body trails its transform by up to a frame: start from what is shown.
-            var velocity = jitter.Velocity;
-            var angularVelocity = jitter.AngularVelocity;
+            var velocity = wasHeld ? body.HeldVelocity.ToJ() : jitter.Velocity;
+            var angularVelocity = wasHeld ? body.HeldAngularVelocity.ToJ() : jitter.AngularVelocity;
             jitter.MotionType = MotionType.Dynamic;
             var t = body.Transform;
             SnapToTransform(body, t.Position, t.Rotation);
@@ -203,6 +212,7 @@ public sealed partial class PhysicsWorld
 
     private void Attach(Collider c, Rigidbody? body)
     {
+        OpenGroup(body?.Group);
         c.AttachedRigidbody = body;
         if (body == null)
         {
@@ -231,8 +241,10 @@ public sealed partial class PhysicsWorld
     {
         var jitter = c.Body;
         if (jitter == null) return;
-        foreach (var shape in c.Shapes) colliderByShape.Remove(shape.ShapeId);
         var body = c.AttachedRigidbody;
+        OpenGroup(body?.Group);
+        if (body != null) body.Reach = -1f;
+        foreach (var shape in c.Shapes) colliderByShape.Remove(shape.ShapeId);
         if (body == null) world.Remove(jitter);
         else RemoveShapes(jitter, c.Shapes);
         c.Shapes.Clear();
@@ -252,6 +264,7 @@ public sealed partial class PhysicsWorld
         c.Shapes.Clear();
         if (!c.ReuseShapes(position - offset, rotation, scale)) c.CreateShapes(position - offset, rotation, scale);
         foreach (var shape in c.Shapes) colliderByShape.Add(shape.ShapeId, c);
+        if (c.AttachedRigidbody != null) c.AttachedRigidbody.Reach = -1f;
         AddShapes(c.Body!, c.Shapes);
     }
 
@@ -272,6 +285,8 @@ public sealed partial class PhysicsWorld
     /// <summary>Moves and resizes the shapes in place; rebuilds them when they cannot follow.</summary>
     private void PlaceShapes(Collider c)
     {
+        OpenGroup(c.AttachedRigidbody?.Group);
+        if (c.AttachedRigidbody != null) c.AttachedRigidbody.Reach = -1f;
         c.GetLocalPose(out var position, out var rotation, out var scale);
         var offset = c.AttachedRigidbody?.ComOffset ?? Vector3.Zero;
         if (!c.UpdateShapes(position - offset, rotation, scale))

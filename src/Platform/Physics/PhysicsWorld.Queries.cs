@@ -19,6 +19,8 @@ public sealed partial class PhysicsWorld
     private int queryStamp;
     private List<RaycastHit>? queryHits;
     private Vector3 queryOrigin, queryDirection;
+    /// <summary>The query's length, and how far its swept shape reaches from its centre line.</summary>
+    private float queryLimit, queryReach;
     private readonly List<IDynamicTreeProxy> overlapCandidates = new();
     private DynamicTree.RayCastFilterPre? rayPre;
     private DynamicTree.RayCastFilterPost? rayCollect;
@@ -32,9 +34,10 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!BeginQuery(direction, layerMask, triggers, ignore, out var dir)) return false;
         rayPre ??= proxy => Accepts(proxy, false);
-        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayPre, null, out var proxy, out var normal, out var lambda))
+        queryLimit = Limit(maxDistance);
+        if (!world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), queryLimit, rayPre, null, out var proxy, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderShape.Of(proxy)!, origin + dir * lambda, normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(HitCollider(proxy), origin + dir * lambda, normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -55,7 +58,8 @@ public sealed partial class PhysicsWorld
         queryHits = results;
         queryOrigin = origin;
         queryDirection = dir;
-        world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), Limit(maxDistance), rayPre, rayCollect, out _, out _, out _);
+        queryLimit = Limit(maxDistance);
+        world.DynamicTree.RayCast(origin.ToJ(), dir.ToJ(), queryLimit, rayPre, rayCollect, out _, out _, out _);
         return FinishAll(results);
     }
 
@@ -77,10 +81,11 @@ public sealed partial class PhysicsWorld
         hit = default;
         if (!BeginQuery(direction, layerMask, triggers, ignore, out var dir)) return false;
         sweepPre ??= proxy => Accepts(proxy, false);
-        if (!world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir.ToJ(), Limit(maxDistance), sweepPre, null,
+        (queryLimit, queryReach) = (Limit(maxDistance), radius);
+        if (!world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir.ToJ(), queryLimit, sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderShape.Of(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(HitCollider(proxy), pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -94,7 +99,8 @@ public sealed partial class PhysicsWorld
         sweepCollect ??= CollectSweepHit;
         queryHits = results;
         queryDirection = dir;
-        world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir.ToJ(), Limit(maxDistance), sweepPre, sweepCollect, out _, out _, out _, out _, out _);
+        (queryLimit, queryReach) = (Limit(maxDistance), radius);
+        world.DynamicTree.SweepCastSphere(radius, origin.ToJ(), dir.ToJ(), queryLimit, sweepPre, sweepCollect, out _, out _, out _, out _, out _);
         return FinishAll(results);
     }
 
@@ -107,10 +113,11 @@ public sealed partial class PhysicsWorld
         if (!BeginQuery(direction, layerMask, triggers, ignore, out var dir)) return false;
         sweepPre ??= proxy => Accepts(proxy, false);
         CapsulePose(point1, point2, out var center, out var orientation, out var halfLength);
-        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, dir.ToJ(), Limit(maxDistance), sweepPre, null,
+        (queryLimit, queryReach) = (Limit(maxDistance), radius + halfLength);
+        if (!world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, dir.ToJ(), queryLimit, sweepPre, null,
                 out var proxy, out _, out var pointB, out var normal, out var lambda))
             return false;
-        hit = MakeHit(ColliderShape.Of(proxy)!, pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
+        hit = MakeHit(HitCollider(proxy), pointB.ToNumerics(), normal.ToNumerics(), lambda, dir);
         return true;
     }
 
@@ -125,7 +132,8 @@ public sealed partial class PhysicsWorld
         queryHits = results;
         queryDirection = dir;
         CapsulePose(point1, point2, out var center, out var orientation, out var halfLength);
-        world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, dir.ToJ(), Limit(maxDistance), sweepPre, sweepCollect,
+        (queryLimit, queryReach) = (Limit(maxDistance), radius + halfLength);
+        world.DynamicTree.SweepCastCapsule(radius, halfLength, orientation, center, dir.ToJ(), queryLimit, sweepPre, sweepCollect,
             out _, out _, out _, out _, out _);
         return FinishAll(results);
     }
@@ -177,6 +185,13 @@ public sealed partial class PhysicsWorld
         var found = false;
         for (var i = 0; i < overlapCandidates.Count; i++)
         {
+            if (overlapCandidates[i] is ColliderGroupProxy group)
+            {
+                if (!Accepts(group, true) || !OverlapGroup(group.Group, ref support, orientation, center, halfExtents.Length(), results)) continue;
+                found = true;
+                if (results == null) break;
+                continue;
+            }
             if (overlapCandidates[i] is not RigidBodyShape shape || !Accepts(shape, true)) continue;
             var body = shape.RigidBody;
             if (!NarrowPhase.Overlap(support, shape, orientation, body.Orientation, position, body.Position)) continue;
@@ -202,10 +217,16 @@ public sealed partial class PhysicsWorld
         return length > 1e-12f;
     }
 
-    /// <summary>Pre-filter: mask, triggers, ignore list, and (for overlaps) colliders already reported.</summary>
+    /// <summary>Pre-filter: mask, triggers, ignore list, and (for overlaps) colliders already reported. A group is
+    /// let through while it holds its shapes and any of its layers is asked for; its shapes are filtered one by one.</summary>
     private bool Accepts(IDynamicTreeProxy proxy, bool once)
     {
-        var c = ColliderShape.Of(proxy);
+        if (proxy is ColliderGroupProxy group) return group.Group.Held && (queryMask & group.Group.LayerMask) != 0;
+        return Accepts(ColliderShape.Of(proxy), once);
+    }
+
+    private bool Accepts(Collider? c, bool once)
+    {
         if (c == null || (once && c.QueryStamp == queryStamp)) return false;
         if ((queryMask & (1 << c.SceneObject.Layer)) == 0) return false;
         if (c.IsTrigger && !queryTriggers) return false;
@@ -215,6 +236,10 @@ public sealed partial class PhysicsWorld
                 if (ignore[i] == c) return false;
         return true;
     }
+
+    /// <summary>The collider a single-hit query found: a shape's, or the one a group found nearest.</summary>
+    private static Collider HitCollider(IDynamicTreeProxy? proxy) =>
+        proxy is ColliderGroupProxy group ? group.LastHit! : ColliderShape.Of(proxy)!;
 
     private bool CollectRayHit(DynamicTree.RayCastResult result)
     {

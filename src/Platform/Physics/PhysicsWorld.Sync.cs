@@ -21,13 +21,19 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         {
             switch (components[i])
             {
-                case Collider c when c.World == this && !c.Dirty:
+                // A held body's shapes are placed from its transform when asked for; only its group's box follows.
+                case Collider c when c.World == this && !c.Dirty && c.AttachedRigidbody is not { Held: true }:
                     c.Dirty = true;
                     dirtyColliders.Add(c);
                     break;
-                case Rigidbody body when body.World == this && !body.Dirty:
+                case Rigidbody body when body.World == this:
+                    if (body.Group != null) MarkGroupDirty(body.Group);
+                    if (body.Dirty || body.Held) break;
                     body.Dirty = true;
                     dirtyBodies.Add(body);
+                    break;
+                case ColliderGroup g when g.World == this:
+                    MarkGroupDirty(g);
                     break;
             }
         }
@@ -80,12 +86,14 @@ public sealed partial class PhysicsWorld : ITransformWatcher
             }
             dirtyColliders.Clear();
         }
+        if (dirtyGroups.Count > 0) PlaceDirtyGroupBoxes();
         if (pendingJoints.Count > 0) ConnectPendingJoints();
     }
 
     /// <summary>Teleports the body to its transform if code moved the transform.</summary>
     internal void SyncBody(Rigidbody body)
     {
+        if (body.Held) return;
         var t = body.Transform;
         var position = t.Position;
         var rotation = t.Rotation;
@@ -104,7 +112,7 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         MoveBody(body.Body!, center, rotation);
     }
 
-    private void SyncCollider(Collider c)
+    internal void SyncCollider(Collider c)
     {
         if (c.Body == null) return;
         if (!c.OwnsBody)
@@ -124,12 +132,14 @@ public sealed partial class PhysicsWorld : ITransformWatcher
         MoveBody(c.Body, position, rotation);
     }
 
-    private void MoveBody(RigidBody body, Vector3 position, Quaternion rotation)
+    /// <summary>
+    /// Teleports the Jitter body. Its position and orientation setters each move every shape in the
+    /// tree, so the position goes in bare and the orientation's setter moves the shapes once.
+    /// </summary>
+    private static void MoveBody(RigidBody body, Vector3 position, Quaternion rotation)
     {
-        body.Position = position.ToJ();
+        body.Data.Position = position.ToJ();
         body.Orientation = rotation.ToJ();
-        var shapes = body.Shapes;
-        for (var i = 0; i < shapes.Count; i++) world.DynamicTree.Update(shapes[i]);
     }
 
     private void Watch(Transform transform) => transform.Watcher = this;
@@ -139,7 +149,8 @@ public sealed partial class PhysicsWorld : ITransformWatcher
     {
         var components = obj.Components;
         for (var i = 0; i < components.Count; i++)
-            if ((components[i] is Collider c && c.World == this) || (components[i] is Rigidbody body && body.World == this)) return;
+            if ((components[i] is Collider c && c.World == this) || (components[i] is Rigidbody body && body.World == this) ||
+                (components[i] is ColliderGroup g && g.World == this)) return;
         if (obj.Transform.Watcher == this) obj.Transform.Watcher = null;
     }
 }

@@ -78,7 +78,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         ArgumentNullException.ThrowIfNull(a);
         ArgumentNullException.ThrowIfNull(b);
         filter.IgnoreColliders(a, b, ignore);
-        OnFilterChanged();
+        OnPairFilterChanged(a, b);
     }
 
     public bool GetIgnoreCollision(Collider a, Collider b) => filter.IsIgnored(a, b);
@@ -100,7 +100,28 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         foreach (var key in filteredKeys)
             if (world.GetArbiter(key.Key1, key.Key2, out var arbiter)) world.Remove(arbiter);
         filteredKeys.Clear();
-        foreach (var body in bodies) body.WakeUp();
+        foreach (var body in bodies)
+            if (!body.Held) body.WakeUp();
+    }
+
+    /// <summary>
+    /// The same for one pair: only its own contacts can go and only its two bodies need to look
+    /// again, so a soldier told to pass through the player costs nothing to the rest of the scene.
+    /// </summary>
+    private void OnPairFilterChanged(Collider a, Collider b)
+    {
+        if (a.Body == null || b.Body == null) return;
+        if (!filter.MayTouch(a, b))
+        {
+            scratchArbiters.Clear();
+            foreach (var arbiter in a.Body.Contacts)
+                if ((arbiter.Body1 == b.Body || arbiter.Body2 == b.Body) && Involves(a, arbiter.Handle.Data.Key) && Involves(b, arbiter.Handle.Data.Key))
+                    scratchArbiters.Add(arbiter);
+            foreach (var arbiter in scratchArbiters) world.Remove(arbiter);
+            scratchArbiters.Clear();
+        }
+        if (a.AttachedRigidbody is { Held: false } bodyA) bodyA.WakeUp();
+        if (b.AttachedRigidbody is { Held: false } bodyB) bodyB.WakeUp();
     }
 
     private static void CheckLayer(int layer)
@@ -119,6 +140,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         DriveKinematicBodies(deltaTime);
         SyncTransforms();
         ApplyChangedMaterials();
+        UpdateGroups();
         PrepareBodies(deltaTime);
         world.Step(deltaTime, MultiThreaded);
         WriteBackPoses();
@@ -160,6 +182,11 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         {
             var body = bodies[i];
             if (!body.IsKinematic) continue;
+            if (body.Held)
+            {
+                TrackHeld(body, dt);
+                continue;
+            }
             var jitter = body.Body!;
             var t = body.Transform;
             if (!body.Dirty || (t.Position == body.SyncedPosition && t.Rotation == body.SyncedRotation))

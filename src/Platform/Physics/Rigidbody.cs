@@ -33,6 +33,17 @@ public sealed class Rigidbody : Component
     internal PhysicsWorld? World { get; set; }
     internal RigidBody? Body { get; set; }
 
+    /// <summary>The collider group the body belongs to, and whether its shapes are held out of the simulation.</summary>
+    internal ColliderGroup? Group;
+    internal bool Held;
+    /// <summary>While held: the velocities its transform moved at over the last step.</summary>
+    internal Vector3 HeldVelocity, HeldAngularVelocity;
+    /// <summary>Centre of mass to the farthest corner of the shapes; below 0 until measured again.</summary>
+    internal float Reach = -1f;
+
+    /// <summary>Whether Jitter holds the body's pose: not while it is held in its group, where the transform does.</summary>
+    private bool Simulated => Body != null && !Held;
+
     /// <summary>
     /// While disabled: the Jitter body, shapeless and static, kept for the next enable, so a pooled
     /// object handed out again builds nothing. Let go of when the component is destroyed.
@@ -125,7 +136,7 @@ public sealed class Rigidbody : Component
         UpdateMass();
     }
 
-    public Vector3 WorldCenterOfMass => Body == null ? Transform.TransformPoint(centerOfMass) : Body.Position.ToNumerics();
+    public Vector3 WorldCenterOfMass => Simulated ? Body!.Position.ToNumerics() : Transform.TransformPoint(centerOfMass);
 
     public bool FreezeRotation
     {
@@ -151,20 +162,20 @@ public sealed class Rigidbody : Component
 
     public Vector3 Velocity
     {
-        get => Body == null ? Vector3.Zero : Body.Velocity.ToNumerics();
+        get => Held ? HeldVelocity : Body == null ? Vector3.Zero : Body.Velocity.ToNumerics();
         set { if (Body != null && !isKinematic) Body.Velocity = value.ToJ(); }
     }
 
     public Vector3 AngularVelocity
     {
-        get => Body == null ? Vector3.Zero : Body.AngularVelocity.ToNumerics();
+        get => Held ? HeldAngularVelocity : Body == null ? Vector3.Zero : Body.AngularVelocity.ToNumerics();
         set { if (Body != null && !isKinematic) Body.AngularVelocity = value.ToJ(); }
     }
 
     /// <summary>The simulated position of the object's origin; setting it teleports the body and its transform.</summary>
     public Vector3 Position
     {
-        get => Body == null ? Transform.Position : Body.Position.ToNumerics() - Vector3.Transform(ComOffset, Body.Orientation.ToNumerics());
+        get => Simulated ? Body!.Position.ToNumerics() - Vector3.Transform(ComOffset, Body.Orientation.ToNumerics()) : Transform.Position;
         set
         {
             Transform.Position = value;
@@ -175,7 +186,7 @@ public sealed class Rigidbody : Component
     /// <summary>The simulated rotation; setting it turns the body and its transform at once.</summary>
     public Quaternion Rotation
     {
-        get => Body == null ? Transform.Rotation : Body.Orientation.ToNumerics();
+        get => Simulated ? Body!.Orientation.ToNumerics() : Transform.Rotation;
         set
         {
             Transform.Rotation = value;
@@ -247,6 +258,7 @@ public sealed class Rigidbody : Component
     /// <summary>Velocity of the body at a world point, turning included.</summary>
     public Vector3 GetPointVelocity(Vector3 point)
     {
+        if (Held) return HeldVelocity + Vector3.Cross(HeldAngularVelocity, point - CurrentPosition);
         if (Body == null) return Vector3.Zero;
         return Body.Velocity.ToNumerics() + Vector3.Cross(Body.AngularVelocity.ToNumerics(), point - Body.Position.ToNumerics());
     }

@@ -5,7 +5,9 @@ namespace Platform.Rendering;
 /// <summary>
 /// Merges draws of small meshes that share a material into as few draws as the 16-bit index limit
 /// allows, each draw's colour baked into its vertices. Entries are drawn in the order they were added,
-/// so a run of blended draws keeps its far-to-near order.
+/// so a run of blended draws keeps its far-to-near order. A merged mesh remembers what each of its
+/// pieces holds, so a run that is drawn again into the same mesh rewrites only the pieces that moved
+/// or changed: a crowd standing still costs a comparison a piece, and a walking one only its vertices.
 /// </summary>
 internal sealed class DrawMerger(MergedMeshPool pool)
 {
@@ -37,19 +39,70 @@ internal sealed class DrawMerger(MergedMeshPool pool)
                 continue;
             }
             var merged = pool.Take(vertices, indices);
+            var pieces = merged.MergedPieces ?? [];
             int v = 0, x = 0;
+            var changed = false;
             for (var k = i; k < j; k++)
             {
                 var e = entries[k];
-                MeshMerge.Append(e.Mesh, e.World, e.Color, merged, v, x);
+                if (k - i < pieces.Length) changed |= Write(ref pieces[k - i], e, merged, v, x);
+                else
+                {
+                    // More pieces than the mesh keeps records for: written in full every time.
+                    MeshMerge.Append(e.Mesh, e.World, e.Color, merged, v, x);
+                    changed = true;
+                }
                 v += e.Mesh.VertexCount;
                 x += e.Mesh.IndexCount;
             }
-            merged.SetCounts(v, x);
+            if (changed || merged.VertexCount != v || merged.IndexCount != x) merged.SetCounts(v, x);
             system.Submit(merged, material, Matrix4x4.Identity, Color.White, blended);
             i = j;
         }
     }
 
     private static bool Mergeable(Mesh mesh) => mesh.VertexCount <= MaxMergedVertices;
+
+    /// <summary>
+    /// Gives the merged meshes their piece records when a scene has loaded, so drawing never makes
+    /// them: one per 16 vertices of room (a box part has 24), and none beyond.
+    /// </summary>
+    public static void KeepPieceRecords(IReadOnlyList<Mesh> meshes)
+    {
+        foreach (var m in meshes)
+        {
+            var count = m.Vertices.Length / PieceVertices;
+            if (m.MergedPieces is { } pieces && pieces.Length >= count) Array.Clear(pieces);
+            else m.MergedPieces = new MergedPiece[count];
+        }
+    }
+
+    private const int PieceVertices = 16;
+
+    /// <summary>Writes what differs from the piece's last contents; false when nothing did.</summary>
+    private static bool Write(ref MergedPiece piece, in Entry e, Mesh merged, int v, int x)
+    {
+        if (!piece.Holds(e.Mesh, v, x))
+        {
+            MeshMerge.Append(e.Mesh, e.World, e.Color, merged, v, x);
+            piece = new MergedPiece { Source = e.Mesh, SourceVersion = e.Mesh.Version, VertexOffset = v, IndexOffset = x, World = e.World, Tint = e.Color };
+            return true;
+        }
+        var changed = false;
+        if (piece.Tint != e.Color)
+        {
+            MeshMerge.Tint(e.Mesh, e.Color, merged, v);
+            piece.Tint = e.Color;
+            changed = true;
+        }
+        if (piece.World != e.World)
+        {
+            MeshMerge.Place(e.Mesh, e.World, merged, v);
+            if (MeshMerge.Mirrors(piece.World) != MeshMerge.Mirrors(e.World))
+                MeshMerge.WriteIndices(e.Mesh, MeshMerge.Mirrors(e.World), v, merged.Indices, x);
+            piece.World = e.World;
+            changed = true;
+        }
+        return changed;
+    }
 }

@@ -7,9 +7,10 @@ namespace Platform.Rendering;
 /// too big for every free mesh gets a new one, with half its size again as room, so a few more pieces
 /// in view (a dropped gun, a body) do not need another. A set of meshes is made up front when a scene
 /// loads: modest ones for the runs of a busy frame (bursts on several surfaces, marks, casings), some
-/// for a blast's effects, and four of the largest size, for the crowd's parts as the main camera and the
-/// minimap each see them, so a run that grows mid-fight, or a smaller run that takes the big run's
-/// mesh, finds another without a new mesh in the middle of play. Meshes are kept until the scene switches.
+/// for a blast's effects, and meshes of the largest size for the crowd's parts as the main camera and
+/// the minimap each see them (two, or as many as the scene's crowd fills, with a quarter again as
+/// room), so a run that grows mid-fight, or a smaller run that takes the big run's mesh, finds another
+/// without a new mesh in the middle of play. Meshes are kept until the scene switches.
 /// </summary>
 internal sealed class MergedMeshPool
 {
@@ -17,14 +18,13 @@ internal sealed class MergedMeshPool
     private const int MinVertices = 64;
 
     // Smallest first. Sixteen runs of up to a hundred quads each (about 330 KB in all); eight of a
-    // blast's smoke, sparks and flames (about 0.9 MB); and four of the largest (about 17 MB) for a crowd's
-    // parts, kit and rifles as the main camera and the minimap see them (fifty soldiers fill three),
-    // with room for the indices of parts whose corners are shared (a cube: 8 corners, 36 indices).
+    // blast's smoke, sparks and flames (about 0.9 MB); and two cameras' runs of a crowd's parts (about
+    // 8.5 MB), with room for the indices of parts whose corners are shared (a cube: 8 corners, 36 indices).
     private static readonly (int Count, int Vertices, int Indices)[] Reserved =
     [
         (16, 384, 384 * 3 / 2),
         (8, 2048, 2048 * 3 / 2),
-        (4, Mesh.MaxVertices, Mesh.MaxVertices / 2 * 9),
+        (2, Mesh.MaxVertices, Mesh.MaxVertices / 2 * 9),
     ];
 
     // Handed out this frame: the first `used`; free: the rest.
@@ -35,8 +35,11 @@ internal sealed class MergedMeshPool
 
     public void Reset() => used = 0;
 
-    /// <summary>Makes the up-front meshes the pool does not have yet; runs when a scene has loaded.</summary>
-    public void Reserve()
+    /// <summary>
+    /// Makes the up-front meshes the pool does not have yet; runs when a scene has loaded, with the
+    /// vertices of the small meshes it draws merged.
+    /// </summary>
+    public void Reserve(int crowdVertices = 0)
     {
         var have = new int[Reserved.Length];
         foreach (var m in meshes)
@@ -49,6 +52,7 @@ internal sealed class MergedMeshPool
         for (var tier = 0; tier < Reserved.Length; tier++)
         {
             var (count, vertices, indices) = Reserved[tier];
+            if (tier == Reserved.Length - 1) count = Math.Max(count, 2 * (int)Math.Ceiling(crowdVertices * 1.25 / Mesh.MaxVertices));
             for (var n = have[tier]; n < count; n++) meshes.Add(Mesh.CreateDynamic(vertices, indices));
         }
     }

@@ -60,6 +60,9 @@ public sealed class Mesh
     /// <summary>Backend-owned GPU copy; null until first drawn by a real backend.</summary>
     internal object? BackendData { get; set; }
 
+    /// <summary>On a mesh that merged draws are written into: what each of its pieces was last written from.</summary>
+    internal MergedPiece[]? MergedPieces { get; set; }
+
     /// <summary>Sets how much of a dynamic mesh's capacity is in use after its arrays were written.</summary>
     public void SetCounts(int vertices, int indices)
     {

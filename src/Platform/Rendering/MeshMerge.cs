@@ -11,6 +11,15 @@ internal static class MeshMerge
     /// </summary>
     public static void Append(Mesh source, in Matrix4x4 world, Color tint, Mesh target, int vertexOffset, int indexOffset)
     {
+        Place(source, world, target, vertexOffset);
+        Tint(source, tint, target, vertexOffset);
+        source.Uv.AsSpan(0, source.VertexCount).CopyTo(target.Uv.AsSpan(vertexOffset, source.VertexCount));
+        WriteIndices(source, Mirrors(world), vertexOffset, target.Indices, indexOffset);
+    }
+
+    /// <summary>Positions and normals of <paramref name="source"/> moved by <paramref name="world"/>.</summary>
+    public static void Place(Mesh source, in Matrix4x4 world, Mesh target, int vertexOffset)
+    {
         var count = source.VertexCount;
         var fromVertices = source.Vertices.AsSpan(0, count);
         var fromNormals = source.Normals.AsSpan(0, count);
@@ -34,12 +43,15 @@ internal static class MeshMerge
                     toNormals[i] = n.LengthSquared() > 0 ? Vector3.Normalize(n) : n;
                 }
         }
-        var fromColors = source.Colors.AsSpan(0, count);
-        var toColors = target.Colors.AsSpan(vertexOffset, count);
+    }
+
+    /// <summary>Vertex colours of <paramref name="source"/> multiplied by <paramref name="tint"/>.</summary>
+    public static void Tint(Mesh source, Color tint, Mesh target, int vertexOffset)
+    {
+        var fromColors = source.Colors.AsSpan(0, source.VertexCount);
+        var toColors = target.Colors.AsSpan(vertexOffset, source.VertexCount);
         if (tint == Color.White) fromColors.CopyTo(toColors);
         else for (var i = 0; i < fromColors.Length; i++) toColors[i] = fromColors[i] * tint;
-        source.Uv.AsSpan(0, count).CopyTo(target.Uv.AsSpan(vertexOffset, count));
-        WriteIndices(source, Mirrors(world), vertexOffset, target.Indices, indexOffset);
     }
 
     /// <summary>

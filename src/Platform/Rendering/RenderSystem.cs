@@ -116,8 +116,22 @@ public sealed class RenderSystem : EngineSystem
     protected internal override void SceneLoaded()
     {
         BuildStaticBatches();
-        mergedMeshes.Reserve();
+        mergedMeshes.Reserve(MergedVertices());
+        // Also forgets what the last scene's pieces were, which would keep its meshes alive.
+        DrawMerger.KeepPieceRecords(mergedMeshes.Meshes);
         ReleaseUnusedUploads();
+    }
+
+    /// <summary>Vertices of the scene's small opaque meshes, drawn merged every frame.</summary>
+    private int MergedVertices()
+    {
+        var sum = 0;
+        for (var i = 0; i < renderers.Count; i++)
+        {
+            var r = renderers[i];
+            if (r.Batch == null && r.Mesh is { VertexCount: <= DrawMerger.MaxMergedVertices } mesh && !r.IsDecal && !r.IsBlended) sum += mesh.VertexCount;
+        }
+        return sum;
     }
 
     /// <summary>Whatever a live renderer, effect or overlay uses stays on the GPU; the last scene's leftovers go.</summary>

@@ -40,6 +40,7 @@ public sealed class Time
 
     public float DeltaTime => InFixedStep ? fixedDeltaTime : deltaTime;
     public float UnscaledDeltaTime { get; private set; }
+    /// <summary>The scaled frame time eased over recent frames; paused frames leave it as it was.</summary>
     public float SmoothDeltaTime { get; private set; }
     public float GameTime => (float)(InFixedStep ? fixedTime : gameTime);
     public double GameTimeAsDouble => InFixedStep ? fixedTime : gameTime;
@@ -67,7 +68,11 @@ public sealed class Time
         AudioTime += real;
         deltaTime = MathF.Min(real, MaximumDeltaTime) * timeScale;
         gameTime += deltaTime;
-        SmoothDeltaTime = FrameCount == 1 ? deltaTime : SmoothDeltaTime + (deltaTime - SmoothDeltaTime) * 0.2f;
+        // Frames without game time (a pause) leave the average alone: eased toward zero it would sink
+        // into values whose reciprocal overflows, and whatever runs on the frame that resumes would
+        // divide by one of them.
+        if (FrameCount == 1) SmoothDeltaTime = deltaTime;
+        else if (deltaTime > 0f) SmoothDeltaTime += (deltaTime - SmoothDeltaTime) * 0.2f;
         accumulator += deltaTime;
     }
 

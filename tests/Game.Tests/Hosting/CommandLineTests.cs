@@ -49,6 +49,8 @@ public class CommandLineTests
     [InlineData("--seed")]
     [InlineData("--headless", "--frames", "5", "--screenshot", "a.png")]
     [InlineData("--screenshot", "a.jpg")]
+    [InlineData("--allies", "201")]
+    [InlineData("--enemies", "0")]
     public void BadOptionsGetAClearMessageAndExitCode2(params string[] args)
     {
         var (code, output) = GameProcess.Run(args);

@@ -42,7 +42,7 @@ public class KeyBindingsTests
     [InlineData(BoundAction.MoveForward, Key.I)]
     [InlineData(BoundAction.MoveRight, Key.L)]
     [InlineData(BoundAction.Reload, Key.T)]
-    [InlineData(BoundAction.Jump, Key.X)]
+    [InlineData(BoundAction.Jump, Key.J)]
     [InlineData(BoundAction.Use, Key.F)]
     [InlineData(BoundAction.LeanLeft, Key.Keypad4)]
     [InlineData(BoundAction.LastWeapon, Key.Tab)]
@@ -113,13 +113,13 @@ public class KeyBindingsTests
         {
             first.Preferences = new PreferenceStore(dir, first.Log.Warn);
             var keys = KeyBindings.Of(first);
-            keys.Bind(BoundAction.Jump, Key.X);
+            keys.Bind(BoundAction.Jump, Key.J);
             keys.Bind(BoundAction.Use, Key.F);
         }
         using var next = new Platform.Engine();
         next.Preferences = new PreferenceStore(dir, next.Log.Warn);
         var again = KeyBindings.Of(next);
-        Assert.Equal(Key.X, again[BoundAction.Jump]);
+        Assert.Equal(Key.J, again[BoundAction.Jump]);
         Assert.Equal(Key.F, again[BoundAction.Use]);
 
         // A store that cannot be written keeps both bindings: the reset is all or nothing.
@@ -133,7 +133,7 @@ public class KeyBindingsTests
         {
             File.SetAttributes(file, FileAttributes.Normal);
         }
-        Assert.Equal(Key.X, again[BoundAction.Jump]);
+        Assert.Equal(Key.J, again[BoundAction.Jump]);
         Assert.Equal(Key.F, again[BoundAction.Use]);
 
         again.ResetToDefaults();
@@ -148,7 +148,7 @@ public class KeyBindingsTests
         File.WriteAllText(Path.Combine(dir, PreferenceStore.FileName), """
             { "strings": {
                 "KeyBinding.Jump": "Banana", "KeyBinding.Use": "Escape", "KeyBinding.Reload": "7",
-                "KeyBinding.Prone": "C", "KeyBinding.LeanLeft": "G" } }
+                "KeyBinding.Prone": "C", "KeyBinding.LeanLeft": "K" } }
             """);
         using var engine = new Platform.Engine();
         var log = new Platform.Diagnostics.MemoryLogSink();
@@ -160,7 +160,7 @@ public class KeyBindingsTests
         Assert.Equal(Key.E, keys[BoundAction.Use]);
         Assert.Equal(Key.R, keys[BoundAction.Reload]);
         Assert.Equal(Key.Z, keys[BoundAction.Prone]);      // C would crouch and lie down at once
-        Assert.Equal(Key.G, keys[BoundAction.LeanLeft]);   // the sound one stays
+        Assert.Equal(Key.K, keys[BoundAction.LeanLeft]);   // the sound one stays
         keys.Bind(BoundAction.Walk, Key.H);
         Assert.Single(log.Lines, l => l.Message.Contains("key bindings"));
     }

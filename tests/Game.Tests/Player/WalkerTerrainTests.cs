@@ -68,6 +68,43 @@ public sealed class WalkerTerrainTests
         Assert.True(float.IsFinite(world.Position.X) && float.IsFinite(world.Position.Z));
     }
 
+    [Theory]
+    [InlineData(0.2f, true)]
+    [InlineData(0.35f, true)]
+    [InlineData(0.45f, false)]
+    public void WalkingOnStepsUpLedgesUpToAStairsHeight(float height, bool stepsUp)
+    {
+        // A platform of that height across the way, 3 m long.
+        using var world = new PlayerWorld(build: w => w.Box(new Vector3(0f, height / 2f, 3.5f), new Vector3(6f, height, 3f)));
+        world.Pad.moveY = 1f;
+        var onTop = world.Until(() => world.Position.Z > 3f, 3f) >= 0f;
+        Assert.Equal(stepsUp, onTop);
+        if (onTop) Assert.InRange(world.Position.Y, height + 0.9f, height + 1.1f);
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void OutOfTheWaterTankOnlyAJumpGetsHimOverItsRim(bool jump)
+    {
+        // The courtyard's tank: a floor 0.1 m up, water to 0.7 m and a rim of 0.9 m all round.
+        using var world = new PlayerWorld(feet: new Vector3(-2f, 0.1f, -2f), build: w =>
+        {
+            w.Box(new Vector3(0f, 0.45f, -3.3f), new Vector3(7.2f, 0.9f, 0.6f));
+            w.Box(new Vector3(0f, 0.45f, 3.3f), new Vector3(7.2f, 0.9f, 0.6f));
+            w.Box(new Vector3(3.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 6f));
+            w.Box(new Vector3(-3.3f, 0.45f, 0f), new Vector3(0.6f, 0.9f, 6f));
+            w.Box(new Vector3(0f, 0.05f, 0f), new Vector3(6f, 0.1f, 6f));
+            w.Box(new Vector3(0f, 0.4f, 0f), new Vector3(6f, 0.6f, 6f), layer: Layers.Water, tag: SurfaceTags.Water);
+        });
+        Assert.True(world.Walker.grounded, "standing in the water on the tank's floor");
+        world.Pad.moveY = 1f;
+        world.Seconds(1.5f);
+        if (jump) world.Pad.jump = true;
+        world.Seconds(1.5f);
+        Assert.True(jump == world.Position.Z > 3.6f, $"at {world.Position}");
+    }
+
     [Fact]
     public void StandingStillOnASteepSlopeItStaysTooSteep()
     {

@@ -34,6 +34,24 @@ public class WeaponPoseTests
         Assert.Equal(75f, world.MainCamera.FieldOfView, 1);
     }
 
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]   // running on against a knee-high wall
+    public void RunningKeepsTheWeaponAsFarAheadAsTheHipDoesSoItStaysInSight(bool wall)
+    {
+        using var world = new Game.Tests.Weapons.WeaponWorld(build: wall ? w => w.Box(new Vector3(0f, 0.3f, 2f), new Vector3(4f, 0.6f, 0.5f)) : null);
+        var player = world.World;
+        var hip = player.Sights.gun!.LocalPosition;
+        player.Pad.moveY = 1f;
+        player.Pad.sprint = player.Pad.forceSprint = true;
+        world.Seconds(2f);
+
+        Assert.False(world.Weapon.canShoot, "in the sprint pose");
+        if (wall) Assert.True(player.Position.Z < 2f, $"the wall stops him at {player.Position.Z}");
+        var held = player.MainCamera.Transform.InverseTransformPoint(player.Sights.gun.Position);
+        Assert.True(held.Z > hip.Z - 0.05f, $"the weapon stands {held.Z} ahead of the eye, {hip.Z} at the hip");
+    }
+
     [Fact]
     public void TheSettingsFieldOfViewIsTheHipViewAndTheOthersKeepTheirProportions()
     {

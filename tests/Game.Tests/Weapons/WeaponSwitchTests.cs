@@ -182,6 +182,67 @@ public class WeaponSwitchTests
         Assert.Equal(expected, world.Weapons.CurrentWeapon);
     }
 
+    [Theory]
+    // One notch is one switch, however long the player waits after it.
+    [InlineData(-1f, true)]
+    [InlineData(1f, true)]
+    // Notches that arrive in one frame move that many slots, in one switch.
+    [InlineData(-2f, true)]
+    [InlineData(2f, true)]
+    // Once round the three owned slots and back: nothing to switch to.
+    [InlineData(-3f, false)]
+    public void AWheelTurnMovesAsManySlotsAsItHasNotchesAndThenStops(float notches, bool switches)
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 3);
+        var changes = new List<object?>();
+        world.Weapons.WeaponChanged += (sender, _) => changes.Add(sender);
+        world.World.Engine.RequireSystem<InputSystem>().Snapshot.AddMouseWheel(notches);
+        world.Frame();
+        world.Seconds(5f);
+        var expected = new[] { 3, 1, 2 }[((int)notches % 3 + 3) % 3];
+        Assert.Equal(expected, world.Weapons.CurrentWeapon);
+        Assert.Equal(switches ? 1 : 0, changes.Count);
+    }
+
+    [Fact]
+    public void ASmoothWheelSwitchesOnceItsFractionsMakeAWholeNotch()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 3);
+        var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;
+        for (var i = 0; i < 3; i++)
+        {
+            snapshot.AddMouseWheel(-0.3f);
+            world.Frame();
+        }
+        world.Seconds(1f);
+        Assert.Equal(3, world.Weapons.CurrentWeapon);
+        snapshot.AddMouseWheel(-0.3f);
+        world.Frame();
+        world.Seconds(1f);
+        Assert.Equal(2, world.Weapons.CurrentWeapon);
+    }
+
+    [Fact]
+    public void TheFireModeKeyChangesTheModeAndTheDropKeyThrowsTheWeaponAway()
+    {
+        using var world = new WeaponWorld();
+        Hold(world, [1, 2, 3], 2);
+        var weapon = world.Weapons.Current!;
+        weapon.fireModeSelectable = true;
+        var semi = weapon.semiAuto;
+        Press(world, Key.X);
+        Assert.NotEqual(semi, weapon.semiAuto);
+        Press(world, Key.X);
+        Assert.Equal(semi, weapon.semiAuto);
+
+        Press(world, Key.G);
+        world.Seconds(1f);
+        Assert.False(weapon.haveWeapon);
+        Assert.Equal(3, world.Weapons.CurrentWeapon);
+    }
+
     private static void Press(WeaponWorld world, Key key)
     {
         var snapshot = world.World.Engine.RequireSystem<InputSystem>().Snapshot;

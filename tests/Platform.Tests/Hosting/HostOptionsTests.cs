@@ -59,4 +59,23 @@ public class HostOptionsTests
         Assert.Equal(expected, Parse("--quality", text).Quality);
         Assert.Null(Parse().Quality);
     }
+
+    [Theory]
+    [InlineData("--allies", "0")]
+    [InlineData("--allies", "201")]
+    [InlineData("--enemies", "-3")]
+    [InlineData("--enemies", "many")]
+    public void TeamSizesOutsideOneTo200AreRefusedWithTheUsage(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, "game", out var error));
+        Assert.Contains("from 1 to 200", error);
+        Assert.Contains("usage: game", error);
+    }
+
+    [Fact]
+    public void TeamSizesAtTheEndsOfTheRangeAreTaken()
+    {
+        var options = Parse("--allies", "1", "--enemies", "200");
+        Assert.Equal((1, 200), (options.Allies, options.Enemies));
+    }
 }

@@ -71,6 +71,27 @@ public class BodyTests
         Assert.Equal(3f, obj.Transform.Position.X, 0.05f);
     }
 
+    [Theory]
+    [InlineData(0.2f)]  // still awake
+    [InlineData(3f)]    // gone to sleep
+    public void ACapsuleThatShrinksWhileStandingSettlesOnTheGround(float rest)
+    {
+        using var scene = new PhysicsScene();
+        scene.StaticBox("Ground", new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f));
+        var obj = new SceneObject(scene.Engine, "Standing");
+        obj.Transform.Position = new Vector3(0f, 1f, 0f);
+        var capsule = obj.AddComponent<CapsuleCollider>();
+        capsule.Radius = 0.4f;
+        capsule.Height = 2f;
+        obj.AddComponent<Rigidbody>().FreezeRotation = true;
+        scene.Run(rest);
+
+        capsule.Height = 1f;
+        scene.Run(1f);
+
+        Assert.InRange(obj.Transform.Position.Y, 0.47f, 0.53f);
+    }
+
     [Fact]
     public void ExplosionPushesBodiesAwayWithFalloff()
     {

@@ -75,6 +75,57 @@ public class DrawMergingTests
         Assert.Same(first, Assert.Single(f.Backend.Draws).Mesh);
     }
 
+    /// <summary>What a run changes from frame to frame, one step at a time.</summary>
+    public static TheoryData<string> PieceChanges => ["move", "recolour", "mirror", "edit mesh", "drop one", "swap meshes"];
+
+    [Theory]
+    [MemberData(nameof(PieceChanges))]
+    public void ARunDrawnAgainIntoItsMeshHoldsWhatAFreshMergeWould(string change)
+    {
+        // The same scene twice: one drawn every frame as it changes, one drawn fresh only at the end.
+        using var kept = new RenderFixture();
+        using var fresh = new RenderFixture();
+        var keptParts = Parts(kept);
+        kept.System.SceneLoaded();
+        kept.Engine.RunFrame(0.02f);
+        Change(keptParts, change);
+        kept.Engine.RunFrame(0.02f);
+        var freshParts = Parts(fresh);
+        Change(freshParts, change);
+        fresh.Engine.RunFrame(0.02f);
+
+        var a = Assert.Single(kept.Backend.Draws).Mesh;
+        var b = Assert.Single(fresh.Backend.Draws).Mesh;
+        Assert.Equal((b.VertexCount, b.IndexCount), (a.VertexCount, a.IndexCount));
+        Assert.Equal(b.Vertices.Take(b.VertexCount), a.Vertices.Take(a.VertexCount));
+        Assert.Equal(b.Normals.Take(b.VertexCount), a.Normals.Take(a.VertexCount));
+        Assert.Equal(b.Colors.Take(b.VertexCount), a.Colors.Take(a.VertexCount));
+        Assert.Equal(b.Indices.Take(b.IndexCount), a.Indices.Take(a.IndexCount));
+    }
+
+    private static List<MeshRenderer> Parts(RenderFixture f)
+    {
+        var parts = new List<MeshRenderer>();
+        for (var i = 0; i < 6; i++) parts.Add(f.AddCube($"part {i}", new Vector3(i - 3, 0, 10)));
+        return parts;
+    }
+
+    private static void Change(List<MeshRenderer> parts, string change)
+    {
+        switch (change)
+        {
+            case "move": parts[2].Transform.Position += new Vector3(0, 1, 0); break;
+            case "recolour": parts[3].Color = Color.Red; break;
+            case "mirror": parts[1].Transform.LocalScale = new Vector3(-1, 1, 1); break;
+            case "edit mesh":
+                parts[4].Mesh!.Vertices[0] = new Vector3(-1, -1, -1);
+                parts[4].Mesh!.MarkChanged();
+                break;
+            case "drop one": parts[0].Enabled = false; break;
+            case "swap meshes": (parts[1].Mesh, parts[5].Mesh) = (parts[5].Mesh, parts[1].Mesh); parts[5].Mesh!.Colors[0] = Color.Blue; parts[5].Mesh!.MarkChanged(); break;
+        }
+    }
+
     [Fact]
     public void MirroredPiecesKeepFacingOutWhenMerged()
     {

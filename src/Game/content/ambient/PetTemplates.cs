@@ -18,6 +18,8 @@ public static class PetTemplates
     public const float AgentRadius = 0.3f;
     public const float AgentHeight = 0.6f;
     public const float HitPoints = 60f;
+    /// <summary>How far from the player the dog stops when it follows him.</summary>
+    public const float FollowGap = 1.5f;
 
     public static readonly Template Pet = new("Pet", Build);
     public static readonly Template DeadPet = new("Dead Pet", BuildDead);
@@ -39,6 +41,8 @@ public static class PetTemplates
         var agent = root.AddComponent<NavMeshAgent>();
         agent.radius = AgentRadius;
         agent.height = AgentHeight;
+        // Following the player it stops a pace short of him rather than pressing against his legs.
+        agent.stoppingDistance = FollowGap;
         var ai = root.AddComponent<AI>();
         ai.factionNum = 1;
         ai.ignoreFriendlyFire = true;

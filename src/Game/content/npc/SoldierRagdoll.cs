@@ -81,6 +81,8 @@ public static class SoldierRagdoll
             obj.AddComponent<CorpseContact>().AIComponent = ai;
         }
 
+        // The parts sit out of the broad phase behind one box until something comes near them.
+        soldierRoot.AddComponent<ColliderGroup>();
         var health = soldierRoot.AddComponent<CharacterDamage>();
         health.AIComponent = ai;
         health.dieSounds = [sounds.Get(SoundNames.Death1), sounds.Get(SoundNames.Death2)];

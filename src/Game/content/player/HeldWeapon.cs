@@ -83,6 +83,8 @@ public static class HeldWeapon
         values.weaponUnzoomXPosition = hip.X;
         values.weaponUnzoomYPosition = hip.Y;
         values.weaponUnzoomZPosition = hip.Z;
+        // The sprint pose lowers and turns the weapon where the hip holds it; at the eye it would be out of sight.
+        values.weaponSprintZPosition = hip.Z;
         values.PistolSprintAnim = handgun;
     }
 

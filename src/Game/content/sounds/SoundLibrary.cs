@@ -5,7 +5,8 @@ namespace Game.Content.Sounds;
 
 /// <summary>
 /// Every sound of the game, generated from code the first time it is asked for and kept afterwards.
-/// Generation is deterministic: the same name gives the same samples on every run.
+/// Generation is deterministic: the same name gives the same samples on every run, on any thread,
+/// so the game can have them all made on worker threads while its window opens.
 /// </summary>
 public sealed class SoundLibrary
 {
@@ -15,7 +16,16 @@ public sealed class SoundLibrary
     private static readonly Dictionary<string, Func<string, AudioClip>> Recipes = BuildRecipes();
     private static readonly string[] AllNames = [.. Recipes.Keys];
 
-    private readonly Dictionary<string, AudioClip> cache = new();
+    private readonly Dictionary<string, Lazy<AudioClip>> clips = new(StringComparer.Ordinal);
+
+    public SoundLibrary()
+    {
+        foreach (var (name, recipe) in Recipes)
+        {
+            var (n, r) = (name, recipe);
+            clips[n] = new Lazy<AudioClip>(() => r(n), LazyThreadSafetyMode.ExecutionAndPublication);
+        }
+    }
 
     /// <summary>
     /// The process's library. Clips are immutable, so every world of the process can share them
@@ -27,16 +37,22 @@ public sealed class SoundLibrary
 
     public static bool Has(string name) => Recipes.ContainsKey(name);
 
-    public AudioClip Get(string name)
+    /// <summary>The clip, made now unless a worker has made it or is making it (then this waits for that one).</summary>
+    public AudioClip Get(string name) =>
+        clips.TryGetValue(name, out var clip) ? clip.Value : throw new ArgumentException($"no sound named '{name}'", nameof(name));
+
+    /// <summary>
+    /// Starts making every clip on the thread pool and returns at once. A clip asked for before its
+    /// worker reaches it is made by the asker; a recipe that fails is reported by <see cref="Get"/>.
+    /// </summary>
+    public void PrepareInBackground()
     {
-        lock (cache)
-        {
-            if (cache.TryGetValue(name, out var clip)) return clip;
-            if (!Recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}'", nameof(name));
-            clip = recipe(name);
-            cache[name] = clip;
-            return clip;
-        }
+        foreach (var clip in clips.Values)
+            ThreadPool.UnsafeQueueUserWorkItem(static c =>
+            {
+                try { _ = c.Value; }
+                catch (Exception) { /* Get rethrows it where the clip is wanted. */ }
+            }, clip, preferLocal: false);
     }
 
     /// <summary>Registers every clip under <see cref="ResourceFolder"/>; each is generated on its first load.</summary>

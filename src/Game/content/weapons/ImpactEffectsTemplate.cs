@@ -73,6 +73,7 @@ public static class ImpactEffectsTemplate
         fx.explosion = Explosion(t);
         fx.playerTracerParticles = Tracer(t, "PlayerTracer", 0.018f);
         fx.npcTracerParticles = Tracer(t, "NpcTracer", 0.03f);
+        fx.bubbleParticles = Bubbles(t);
 
         fx.dirtMarksID = fx.dirtMarksMeleeID = [DirtMarks];
         fx.metalMarksID = fx.metalMarksMeleeID = [MetalMarks];
@@ -237,6 +238,25 @@ public static class ImpactEffectsTemplate
     private static void Plume(SceneObject effect, Color color) =>
         Burst(effect, "Plume", ImpactEffectAssets.Dust, color, count: (2, 3), speed: (0.3f, 0.8f), spread: 30f,
             life: (1.2f, 2f), size: (0.35f, 1.4f), gravity: -0.02f, drag: 1.5f, max: 24, far: 0.012f);
+
+    /// <summary>A shot's trail under water: bubbles thrown out along it that slow at once and rise.</summary>
+    private static ParticleEmitter Bubbles(Transform parent)
+    {
+        var e = new SceneObject(parent.SceneObject.Engine, "Bubbles", parent).AddComponent<ParticleEmitter>();
+        e.Material = ImpactEffectAssets.Dust;
+        e.MaxParticles = 160;
+        (e.BurstMin, e.BurstMax) = (10, 14);
+        (e.SpeedMin, e.SpeedMax) = (3f, 14f);
+        e.SpreadAngle = 4f;
+        (e.LifetimeMin, e.LifetimeMax) = (0.8f, 1.4f);
+        (e.StartSize, e.EndSize) = (0.025f, 0.045f);
+        e.Gravity = -0.35f;
+        e.Drag = 4f;
+        e.EmitRadius = 0.03f;
+        e.StartColor = new Color(0.85f, 0.95f, 1f, 0.7f);
+        e.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
+        return e;
+    }
 
     /// <summary>An effect object: its up axis is turned along the surface normal, its bursts fly out along it.</summary>
     private static SceneObject Effect(Transform parent, string name) => new(parent.SceneObject.Engine, name, parent);

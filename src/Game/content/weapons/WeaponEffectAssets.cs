@@ -5,7 +5,7 @@ namespace Game.Content.Weapons;
 /// <summary>The pictures and materials of the muzzle effects, made once per process.</summary>
 public static class WeaponEffectAssets
 {
-    private static Material? flash, smoke, tracer;
+    private static Material? flash, smoke;
 
     /// <summary>Cells along each side of <see cref="Flash"/>'s sheet: a shot shows one of them.</summary>
     public const int FlashCells = 2;
@@ -19,11 +19,6 @@ public static class WeaponEffectAssets
     public static Material Smoke => smoke ??= new Material("Muzzle smoke", new Color(0.8f, 0.8f, 0.78f, 1f))
     {
         Texture = SoftDot(32), Transparent = true, Lit = false,
-    };
-
-    public static Material Tracer => tracer ??= new Material("Tracer", new Color(1f, 0.8f, 0.45f, 1f))
-    {
-        Additive = true, Lit = false, Fogged = false, DoubleSided = true,
     };
 
     /// <summary>Four flares of <paramref name="cell"/> pixels: four prongs, five, six thin ones, and a ragged burst.</summary>

@@ -37,11 +37,11 @@ public class KeyBindingsPanelTests : IDisposable
         world.Click("JumpKeyBtn");
         Assert.Equal(BoundAction.Jump, panel.Waiting);
         Assert.Equal(KeyBindingsPanel.WaitingLabel, panel.keyTxts[(int)BoundAction.Jump].Content);
-        Tap(Key.X);
+        Tap(Key.J);
         Assert.Null(panel.Waiting);
-        Assert.Equal(Key.X, Keys[BoundAction.Jump]);
-        Assert.Equal("X", panel.keyTxts[(int)BoundAction.Jump].Content);
-        Assert.Equal("X", world.Engine.Preferences.GetString(KeyBindings.KeyPrefix + "Jump"));
+        Assert.Equal(Key.J, Keys[BoundAction.Jump]);
+        Assert.Equal("J", panel.keyTxts[(int)BoundAction.Jump].Content);
+        Assert.Equal("J", world.Engine.Preferences.GetString(KeyBindings.KeyPrefix + "Jump"));
     }
 
     [Fact]
@@ -90,7 +90,7 @@ public class KeyBindingsPanelTests : IDisposable
     {
         var panel = OpenPanel();
         world.Click("JumpKeyBtn");
-        Tap(Key.X);
+        Tap(Key.J);
         world.Click("ResetKeysBtn");
         Assert.Equal(Key.Space, Keys[BoundAction.Jump]);
         Assert.Equal("Space", panel.keyTxts[(int)BoundAction.Jump].Content);
@@ -102,12 +102,12 @@ public class KeyBindingsPanelTests : IDisposable
     {
         OpenPanel();
         world.Click("JumpKeyBtn");
-        Tap(Key.X);
+        Tap(Key.J);
         world.Click("KeysDoneBtn");
         world.Click("ControlsBtn");
         var help = MenuWorld.Find<ControlsHelp>(world);
         var jump = Array.FindIndex(ControlsList.All, b => b.Action == "Jump");
-        Assert.Equal("X", help.keyboardTxts[jump].Content);
-        Assert.Contains("X", MenuWorld.DrawnTexts(world));
+        Assert.Equal("J", help.keyboardTxts[jump].Content);
+        Assert.Contains("J", MenuWorld.DrawnTexts(world));
     }
 }
