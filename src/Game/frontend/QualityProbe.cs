@@ -3,9 +3,10 @@ using Platform.Rendering;
 namespace Game.Frontend;
 
 /// <summary>
-/// Picks the graphics quality on a first run from how long frames take: it tries High, keeps it if
-/// the machine draws at least 50 frames a second, else tries Medium, kept at 30 or more, else Low.
-/// Only frames that drew the sun's shadows count, after a few to settle; the median ignores hitches.
+/// Picks the graphics quality on a first run from how long frames take: it starts at Medium, so a
+/// slow machine is not held long at the dearest level; at 50 frames a second or more it tries High
+/// and keeps it if that still makes 50, else goes back to Medium; under 30 it takes Low. Only frames
+/// that drew the sun's shadows count, after a few to settle; the median ignores hitches.
 /// </summary>
 public sealed class QualityProbe
 {
@@ -19,7 +20,7 @@ public sealed class QualityProbe
     private int count;
 
     /// <summary>The quality being measured now.</summary>
-    public GraphicsQuality Trying { get; private set; } = GraphicsQuality.High;
+    public GraphicsQuality Trying { get; private set; } = GraphicsQuality.Medium;
 
     /// <summary>Set once the choice is made.</summary>
     public GraphicsQuality? Result { get; private set; }
@@ -44,11 +45,8 @@ public sealed class QualityProbe
         Array.Sort(samples);
         var median = samples[SampleFrames / 2];
         Restart();
-        if (Trying == GraphicsQuality.High)
-        {
-            if (median <= HighFrameTime) Result = GraphicsQuality.High;
-            else Trying = GraphicsQuality.Medium;
-        }
+        if (Trying == GraphicsQuality.High) Result = median <= HighFrameTime ? GraphicsQuality.High : GraphicsQuality.Medium;
+        else if (median <= HighFrameTime) Trying = GraphicsQuality.High;
         else Result = median <= MediumFrameTime ? GraphicsQuality.Medium : GraphicsQuality.Low;
     }
 }

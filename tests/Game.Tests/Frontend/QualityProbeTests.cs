@@ -14,19 +14,20 @@ public class QualityProbeTests
 
     [Theory]
     [InlineData(1f / 60f, 1f / 60f, GraphicsQuality.High)]
-    [InlineData(1f / 50f, 1f / 60f, GraphicsQuality.High)]
-    [InlineData(1f / 40f, 1f / 60f, GraphicsQuality.Medium)]
-    [InlineData(1f / 20f, 1f / 30f, GraphicsQuality.Medium)]
-    [InlineData(1f / 20f, 1f / 25f, GraphicsQuality.Low)]
-    public void HighIsTriedFirstThenMediumThenLow(float atHigh, float atMedium, GraphicsQuality expected)
+    [InlineData(1f / 50f, 1f / 50f, GraphicsQuality.High)]
+    [InlineData(1f / 60f, 1f / 40f, GraphicsQuality.Medium)]
+    [InlineData(1f / 40f, 0f, GraphicsQuality.Medium)]
+    [InlineData(1f / 30f, 0f, GraphicsQuality.Medium)]
+    [InlineData(1f / 25f, 0f, GraphicsQuality.Low)]
+    public void MediumIsTriedFirstThenHighIfThereIsRoomElseLow(float atMedium, float atHigh, GraphicsQuality expected)
     {
         var probe = new QualityProbe();
-        Assert.Equal(GraphicsQuality.High, probe.Trying);
-        Feed(probe, atHigh, OneTry);
+        Assert.Equal(GraphicsQuality.Medium, probe.Trying);
+        Feed(probe, atMedium, OneTry);
         if (probe.Result == null)
         {
-            Assert.Equal(GraphicsQuality.Medium, probe.Trying);
-            Feed(probe, atMedium, OneTry);
+            Assert.Equal(GraphicsQuality.High, probe.Trying);
+            Feed(probe, atHigh, OneTry);
         }
         Assert.Equal(expected, probe.Result);
     }
@@ -38,15 +39,15 @@ public class QualityProbeTests
         // A slow start (the scene loading) and a third of the samples as hitches leave the median fast.
         Feed(probe, 0.1f, QualityProbe.WarmUpFrames);
         Feed(probe, 0.1f, QualityProbe.SampleFrames / 3);
-        Feed(probe, 1f / 60f, QualityProbe.SampleFrames - QualityProbe.SampleFrames / 3);
-        Assert.Equal(GraphicsQuality.High, probe.Result);
+        Feed(probe, 1f / 40f, QualityProbe.SampleFrames - QualityProbe.SampleFrames / 3);
+        Assert.Equal(GraphicsQuality.Medium, probe.Result);
 
         var restarted = new QualityProbe();
         Feed(restarted, 0.1f, OneTry - 1);
         restarted.Restart();
-        Feed(restarted, 1f / 60f, OneTry - 1);
+        Feed(restarted, 1f / 40f, OneTry - 1);
         Assert.Null(restarted.Result);
-        restarted.AddFrame(1f / 60f);
-        Assert.Equal(GraphicsQuality.High, restarted.Result);
+        restarted.AddFrame(1f / 40f);
+        Assert.Equal(GraphicsQuality.Medium, restarted.Result);
     }
 }

@@ -13,10 +13,10 @@ public class GraphicsQualityTests : IDisposable
     private RenderSystem Render(GameWorld w) => w.Engine.RequireSystem<RenderSystem>();
 
     [Fact]
-    public void AFirstRunMeasuresAtHighAndStoresNothingUntilItHasChosen()
+    public void AFirstRunMeasuresAtMediumAndStoresNothingUntilItHasChosen()
     {
         world.Open("MainMenu");
-        Assert.Equal(GraphicsQuality.High, Render(world).Quality);
+        Assert.Equal(GraphicsQuality.Medium, Render(world).Quality);
         // Headless frames draw no shadows, so nothing is measured and nothing chosen.
         world.Frames(300);
         Assert.False(world.Engine.Preferences.HasKey(DesktopSettings.Instance!.k_graphicsQuality));
@@ -48,8 +48,8 @@ public class GraphicsQualityTests : IDisposable
     {
         world.Engine.Preferences.SetInt("GraphicsQuality", stored);
         world.Open("MainMenu");
-        Assert.Equal(GraphicsQuality.High, Render(world).Quality);
-        Assert.Equal(GraphicsQuality.High, DesktopSettings.Instance!.GraphicsQuality);
+        Assert.Equal(GraphicsQuality.Medium, Render(world).Quality);
+        Assert.Equal(GraphicsQuality.Medium, DesktopSettings.Instance!.GraphicsQuality);
     }
 
     [Fact]
