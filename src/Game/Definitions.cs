@@ -41,6 +41,9 @@ public static class Layers
 
     /// <summary>What the player's crosshair and use rays stop at: never the player's own layers.</summary>
     public const int PlayerRayMask = 1 << World | 1 << Ground | 1 << NpcBodyParts | 1 << Props;
+
+    /// <summary>What throws sun shadows: not the flat ground and water, the sky's aircraft, triggers or tiny casings.</summary>
+    public const int ShadowCasterMask = ~(1 << Ground | 1 << Water | 1 << Sky | 1 << Triggers | 1 << Casings);
 }
 
 /// <summary>Object tags: the surface a collider is made of, and what may be picked up or used.</summary>

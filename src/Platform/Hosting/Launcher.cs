@@ -86,6 +86,12 @@ public static class Launcher
                 window.Open(engine.Preferences, engine.Log.Warn);
             }
             EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script, game.Adverts);
+            if (options.Quality is { } quality)
+            {
+                var render = engine.RequireSystem<Rendering.RenderSystem>();
+                render.Quality = quality;
+                render.QualityFromCommandLine = true;
+            }
             try
             {
                 game.RegisterContent(engine, options);

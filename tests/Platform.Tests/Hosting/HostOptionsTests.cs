@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Rendering;
 
 namespace Platform.Tests.Hosting;
 
@@ -40,10 +41,23 @@ public class HostOptionsTests
     [InlineData("frame numbers from 0", "--screenshot", "a.png", "--screenshot-frames", " 3")]
     [InlineData("cannot be used together", "--screenshot", "a.png", "--render-sounds", "sounds")]
     [InlineData("needs a value, not an empty string", "--scene", "")]
-    public void BadScreenshotAndEmptyValuesAreRefused(string message, params string[] args)
+    [InlineData("needs low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("needs low, medium or high, not 'High'", "--quality", "High")]
+    [InlineData("option --quality needs a value", "--quality")]
+    public void BadScreenshotQualityAndEmptyValuesAreRefused(string message, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, "game", out var error));
         Assert.Contains(message, error);
+    }
+
+    [Theory]
+    [InlineData("low", GraphicsQuality.Low)]
+    [InlineData("medium", GraphicsQuality.Medium)]
+    [InlineData("high", GraphicsQuality.High)]
+    public void QualityIsReadForTheRun(string text, GraphicsQuality expected)
+    {
+        Assert.Equal(expected, Parse("--quality", text).Quality);
+        Assert.Null(Parse().Quality);
     }
 
     [Theory]
