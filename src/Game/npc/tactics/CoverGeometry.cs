@@ -18,8 +18,11 @@ public static class CoverGeometry
     /// <summary>Spacing of points along the mesh's edge.</summary>
     public const float Spacing = 1.2f;
 
-    /// <summary>How far past the mesh's edge the cover may stand: the mesh keeps an agent's radius (0.4 m) off it, plus a hand.</summary>
-    public const float Reach = 0.85f;
+    /// <summary>
+    /// How far past the mesh's edge the cover may stand: the mesh keeps an agent's radius (0.4 m) off
+    /// it, and its 0.3 m cells round that out by up to two more.
+    /// </summary>
+    public const float Reach = 1.2f;
 
     /// <summary>How far a soldier leans or steps sideways out of high cover to fire.</summary>
     public const float LeanOffset = 0.8f;

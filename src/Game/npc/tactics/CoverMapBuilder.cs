@@ -44,8 +44,16 @@ public static class CoverMapBuilder
         return points;
     }
 
-    private static CoverPoint? Make(PhysicsWorld physics, Vector3 feet, Vector3 along, Vector3 across)
+    private static CoverPoint? Make(PhysicsWorld physics, Vector3 edge, Vector3 along, Vector3 across)
     {
+        // The mesh floats up to a cell above the ground; the heights that matter are the body's, from the ground.
+        var feet = edge;
+        if (physics.Raycast(edge + new Vector3(0f, 0.5f, 0f), -Vector3.UnitY, out var ground, 1f, Layers.CoverMask, QueryTriggerInteraction.Ignore))
+        {
+            // A ray that starts inside a collider meets it at once: the mesh's rounding reaches into a prop there.
+            if (ground.Distance <= 0f) return null;
+            feet = ground.Point;
+        }
         var low = feet + new Vector3(0f, CoverGeometry.CrouchedChest, 0f);
         var hitA = Cast(physics, low, across, CoverGeometry.Reach, out var a);
         var hitB = Cast(physics, low, -across, CoverGeometry.Reach, out var b);
