@@ -16,4 +16,6 @@ public enum CoverVerdict
     Seen,
     /// <summary>No path reaches it within the request's reach.</summary>
     Unreachable,
+    /// <summary>Not judged: the query had spent its rays or path queries on nearer points.</summary>
+    OverBudget,
 }

@@ -17,8 +17,10 @@ public sealed class TacticalQuery
     public const int MaxCandidates = 64;
     /// <summary>The filter stops once this many points passed: the nearest few are weighed, not every one in reach.</summary>
     public const int MaxSurvivors = 4;
-    /// <summary>At most this many path queries a query.</summary>
-    public const int MaxPathQueries = 6;
+    /// <summary>At most this many path queries a query; they are its dearest part.</summary>
+    public const int MaxPathQueries = 2;
+    /// <summary>At most this many threat rays a query: with the path cap, what keeps a query within 0.2 ms on a crowded map.</summary>
+    public const int MaxRays = 12;
     /// <summary>A path may wind this much longer than the request's reach.</summary>
     public const float PathSlack = 1.5f;
     /// <summary>A path that ends further than this from the point does not reach it.</summary>
@@ -37,6 +39,7 @@ public sealed class TacticalQuery
     private readonly float[] distances = new float[MaxCandidates];
     private readonly float[] pathLengths = new float[MaxSurvivors];
     private int pathQueries;
+    private int rays;
 
     public TacticalQuery(CoverMap map, PhysicsWorld physics, NavigationSystem navigation)
     {
@@ -82,18 +85,26 @@ public sealed class TacticalQuery
     public int Filter(TacticalRequest request, int count)
     {
         pathQueries = 0;
+        rays = 0;
         var kept = 0;
         for (var i = 0; i < count && kept < MaxSurvivors; i++)
         {
-            if (Judge(request, candidates[i], out var length) != CoverVerdict.Kept) continue;
+            var verdict = Judge(request, candidates[i], out var length);
+            if (verdict == CoverVerdict.OverBudget) break;
+            if (verdict != CoverVerdict.Kept) continue;
             candidates[kept] = candidates[i];
             pathLengths[kept++] = length;
         }
         return kept;
     }
 
-    /// <summary>One point against every test of the filter, cheapest first.</summary>
-    public CoverVerdict Judge(TacticalRequest request, int index) => Judge(request, index, out _);
+    /// <summary>One point against every test of the filter, cheapest first, with a fresh budget.</summary>
+    public CoverVerdict Judge(TacticalRequest request, int index)
+    {
+        pathQueries = 0;
+        rays = 0;
+        return Judge(request, index, out _);
+    }
 
     private CoverVerdict Judge(TacticalRequest request, int index, out float pathLength)
     {
@@ -110,10 +121,13 @@ public sealed class TacticalQuery
         }
         for (var t = 0; t < request.ThreatCount; t++)
             if (!point.Faces(request.Threats[t])) return CoverVerdict.FacesAway;
+        if (rays + request.ThreatCount > MaxRays || pathQueries == MaxPathQueries) return CoverVerdict.OverBudget;
         var chest = Chest(point);
         for (var t = 0; t < request.ThreatCount; t++)
+        {
+            rays++;
             if (!Blocked(request.Threats[t], chest, out _)) return CoverVerdict.Seen;
-        if (pathQueries >= MaxPathQueries) return CoverVerdict.Unreachable;
+        }
         pathQueries++;
         if (!Reaches(request, point.Position, out pathLength)) return CoverVerdict.Unreachable;
         return CoverVerdict.Kept;
