@@ -29,7 +29,7 @@ public sealed class TacticalPlanner : Component
     /// <summary>While set, each answer keeps the rays that judged it (the debug overlay is on).</summary>
     public bool RecordRays { get; set; }
 
-    /// <summary>Every request handed in so far, in the order they first came.</summary>
+    /// <summary>Every request asked or answered so far whose soldier still stands, in the order they first came.</summary>
     public IReadOnlyList<TacticalRequest> Requests => requests;
 
     /// <summary>Makes the map's cover points from the scene's navigation mesh, which must be built, with its obstacles carved.</summary>
@@ -56,7 +56,7 @@ public sealed class TacticalPlanner : Component
     public void Request(TacticalRequest request)
     {
         if (request.Pending) return;
-        if (!requests.Contains(request)) requests.Add(request);
+        Track(request);
         request.Pending = true;
         queue.Enqueue(request);
     }
@@ -67,6 +67,7 @@ public sealed class TacticalPlanner : Component
     /// <summary>Answers one request now, claiming its point when it claims.</summary>
     public int Answer(TacticalRequest request)
     {
+        Track(request);
         var point = Query.Run(request);
         request.Point = point;
         request.Answers++;
@@ -88,6 +89,11 @@ public sealed class TacticalPlanner : Component
             request.Pending = false;
             if (Standing(request.Soldier)) Answer(request);
         }
+    }
+
+    private void Track(TacticalRequest request)
+    {
+        if (!requests.Contains(request)) requests.Add(request);
     }
 
     private void ReleaseTheFallen()

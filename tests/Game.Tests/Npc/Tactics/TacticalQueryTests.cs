@@ -142,3 +142,26 @@ public class TacticalQueryTests
         Assert.True(request.Judgement.ThreatCount == 1);
     }
 }
+
+public class CoverClaimTests
+{
+    [Fact]
+    public void ASoldiersClaimGoesWhenHeDies()
+    {
+        using var world = new NpcWorld(new Vector3(0, 0, -20), w => NpcWorld.Wall(w, 0f));
+        var planner = TacticalPlanner.Add(world.Engine);
+        var soldier = world.Soldier(new Vector3(0, 0, -4));
+        var request = new TacticalRequest { Soldier = soldier, Position = soldier.Transform.Position };
+        request.SetThreat(new Vector3(0, 1.55f, 12));
+        Assert.True(planner.Answer(request) >= 0);
+        var point = request.Point;
+        Assert.Same(request, planner.Map.HolderOf(point));
+
+        soldier.CharacterDamageComponent!.ApplyDamage(10_000f, Vector3.UnitZ, new Vector3(0, 1, 12), null, false, false);
+        world.World.Frames(2);
+
+        Assert.Null(planner.Map.HolderOf(point));
+        Assert.Equal(-1, request.Point);
+        Assert.DoesNotContain(request, planner.Requests);
+    }
+}
