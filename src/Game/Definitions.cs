@@ -106,3 +106,10 @@ public static class ExecutionOrders
     public const int WeaponSway = 40;
     public const int Weapons = 50;
 }
+
+/// <summary>What one soldier may hold at once at the height of a fight, reserved when a mission spawns its crowd.</summary>
+public static class SoldierBudget
+{
+    /// <summary>Sequences running at once: his AI's, his weapon's, his death's and a kept routine's parked last run.</summary>
+    public const int Sequences = 8;
+}

@@ -28,7 +28,8 @@ public static class GameContent
         CatalogueModels.Register(engine.Resources);
         engine.Resources.Register(WeaponsInfo.ResourcePath,
             WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon, path => engine.Resources.Load<Template>(path)));
-        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies));
+        Difficulty? difficulty = DifficultyNames.TryParse(options.Difficulty, out var asked) ? asked : null;
+        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies, difficulty));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
     }

@@ -27,6 +27,7 @@ public sealed class Prefs : Component
     public readonly string k_startPopupShown = "StartPopupShown";
     public readonly string k_aimSensitivity = "AimSensitivity";
     public readonly string k_launchCounter = "LaunchCounter";
+    public readonly string k_difficulty = "Difficulty";
 
     private PreferenceStore Store => Engine.Preferences;
 
@@ -38,6 +39,7 @@ public sealed class Prefs : Component
         if (!PersistentSingleton.Claim(ref instance, this)) return;
         WarnIfBelow(k_cash, 0);
         WarnIfBelow(k_currentLevel, 1);
+        WarnIfBadDifficulty();
         TrySave(() => LaunchCounter = SaturatingAdd(LaunchCounter, 1));
     }
 
@@ -91,6 +93,17 @@ public sealed class Prefs : Component
     {
         get => Store.GetInt(k_launchCounter, 0);
         set => Store.SetInt(k_launchCounter, value);
+    }
+
+    /// <summary>Normal when nothing, or nothing it knows, is stored (a bad value is named in the log once, at start).</summary>
+    public Difficulty Difficulty
+    {
+        get
+        {
+            DifficultyNames.TryParse(Store.GetString(k_difficulty, DifficultyNames.Stored(Difficulty.Normal)), out var difficulty);
+            return difficulty;
+        }
+        set => Store.SetString(k_difficulty, DifficultyNames.Stored(value));
     }
 
     public bool HasWeapon(string weaponName) =>
@@ -161,6 +174,14 @@ public sealed class Prefs : Component
     /// <summary>Adds a non-negative amount, stopping at the largest int rather than wrapping round.</summary>
     internal static int SaturatingAdd(int value, int amount) =>
         amount > 0 && value > int.MaxValue - amount ? int.MaxValue : value + amount;
+
+    private void WarnIfBadDifficulty()
+    {
+        if (!Store.HasKey(k_difficulty)) return;
+        var stored = Store.GetString(k_difficulty, "");
+        if (!DifficultyNames.TryParse(stored, out _))
+            Engine.Log.Warn($"stored {k_difficulty} '{stored}' is not easy, normal or hard; using normal");
+    }
 
     private void WarnIfBelow(string key, int least)
     {

@@ -5,8 +5,8 @@ using Platform.UI;
 namespace Game.Frontend;
 
 /// <summary>
-/// The settings panel: music and sound switches and the aim sensitivity; its opener supplies what
-/// Done does. Escape presses Done.
+/// The settings panel: music and sound switches, the aim sensitivity and the difficulty; its opener
+/// supplies what Done does. Escape presses Done.
 /// </summary>
 public sealed class Settings : Component, ICancelHandler
 {
@@ -16,6 +16,9 @@ public sealed class Settings : Component, ICancelHandler
     public Button? soundOffBtn;
     public Slider? aimSensiSlider;
     public Button? doneBtn;
+    public Button? difficultyBtn;
+    public Text? difficultyTxt;
+    public Text? difficultyInfoTxt;
     public float minSensi;
     public float maxSensi = 1f;
 
@@ -26,6 +29,7 @@ public sealed class Settings : Component, ICancelHandler
         soundOnBtn!.OnClick += (_, _) => SoundOnBtn_OnClick();
         soundOffBtn!.OnClick += (_, _) => SoundOffBtn_OnClick();
         aimSensiSlider!.OnValueChanged += (_, value) => AimSensiSlider_OnValueChanged(value);
+        difficultyBtn!.OnClick += (_, _) => DifficultyBtn_OnClick();
     }
 
     protected override void Start()
@@ -33,6 +37,7 @@ public sealed class Settings : Component, ICancelHandler
         UpdateMusicBtn();
         UpdateSoundBtn();
         InitAimSensiSlider();
+        UpdateDifficultyBtn();
     }
 
     public void MusicOnBtn_OnClick()
@@ -65,6 +70,15 @@ public sealed class Settings : Component, ICancelHandler
 
     public void AimSensiSlider_OnValueChanged(float value) => Prefs.Instance!.TrySave(() => Prefs.Instance.AimSensitivity = value);
 
+    /// <summary>Steps Easy, Normal, Hard and round again.</summary>
+    public void DifficultyBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        var next = (Difficulty)(((int)Prefs.Instance!.Difficulty + 1) % 3);
+        Prefs.Instance.TrySave(() => Prefs.Instance.Difficulty = next);
+        UpdateDifficultyBtn();
+    }
+
     public void SetDoneBtnAction(Action action) => doneBtn!.OnClick += (_, _) => action();
 
     public bool OnCancel()
@@ -86,6 +100,21 @@ public sealed class Settings : Component, ICancelHandler
         soundOnBtn!.SceneObject.SetActive(on);
         soundOffBtn!.SceneObject.SetActive(!on);
     }
+
+    public void UpdateDifficultyBtn()
+    {
+        var difficulty = Prefs.Instance!.Difficulty;
+        difficultyTxt!.Content = DifficultyNames.Shown(difficulty).ToUpperInvariant();
+        difficultyInfoTxt!.Content = DifficultyInfo(difficulty);
+    }
+
+    /// <summary>What the difficulty does, as it stands; a mission keeps the one it started with.</summary>
+    public static string DifficultyInfo(Difficulty difficulty) => difficulty switch
+    {
+        Difficulty.Easy => "Easy: enemies deal 60 % of their damage at level 1, all of it from level 5, and react 0.3 s later. From the next mission.",
+        Difficulty.Hard => "Hard: plays as Normal for now. From the next mission.",
+        _ => "Normal: the game as designed. From the next mission.",
+    };
 
     /// <summary>
     /// The range goes first: with the value first, a stored value outside the slider's initial range

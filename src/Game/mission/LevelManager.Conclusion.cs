@@ -24,10 +24,13 @@ public sealed partial class LevelManager
         if (missionConcluded) return;
         missionConcluded = true;
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"mission end: level={currentLvl} result={(clear ? "cleared" : "failed")} reason={conclusion} kills={Kills} headshots={Headshots} cash={killCash + headshotCash} frames={Engine.Time.FrameCount}"));
+            $"mission end: level={currentLvl} result={(clear ? "cleared" : "failed")} reason={conclusion} kills={Kills} headshots={Headshots} cash={killCash + headshotCash} frames={Engine.Time.FrameCount}{DifficultyTag}"));
         var handler = clear ? MissionCleared : MissionFailed;
         handler?.Invoke(conclusion, EventArgs.Empty);
     }
+
+    /// <summary>Named on the end line only off Normal, so a Normal mission's log reads as it always has.</summary>
+    private string DifficultyTag => difficulty == Difficulty.Normal ? "" : " difficulty=" + DifficultyNames.Stored(difficulty);
 
     /// <summary>The next level and the mission's cash go into one write, at the moment of the clear.</summary>
     private void OnMissionCleared(object? sender, EventArgs e)

@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Npc;
 using Game.Player;
 using Game.Weapons;
@@ -58,12 +59,18 @@ public sealed partial class LevelManager
     private void SpawnEnemy(Vector3 spawnPosition)
     {
         if (Spawn(enemyTemplate, spawnPosition, enemies) is not { } enemy) return;
-        if (enemy.GetComponent<NPCAttack>() is { } attack) attack.damage *= EnemyDamageShare;
+        if (difficulty == Difficulty.Easy)
+        {
+            if (enemy.GetComponent<NPCAttack>() is { } attack) attack.damage *= EnemyDamageShare;
+            enemy.reactionDelay = easyEnemyReactionDelay;
+        }
         AddToMiniMap(enemy, miniMapEnemies, miniMapEnemyIcon, miniMapEnemyIconSize, miniMapEnemyIconColor);
     }
 
-    public float EnemyDamageShare =>
-        enemyDamageAtFirstLevel + (1f - enemyDamageAtFirstLevel) * LevelRamp.Fraction(currentLvl, enemyFullDamageLevel);
+    /// <summary>The share of their weapon's damage the enemies deal: all of it, except on Easy's early levels.</summary>
+    public float EnemyDamageShare => difficulty == Difficulty.Easy
+        ? easyEnemyDamageAtFirstLevel + (1f - easyEnemyDamageAtFirstLevel) * LevelRamp.Fraction(currentLvl, easyEnemyFullDamageLevel)
+        : 1f;
 
     /// <summary>A soldier facing a random way, turned about the vertical only; one without an AI is not counted.</summary>
     private AI? Spawn(Template? template, Vector3 spawnPosition, List<AI> team)
@@ -72,6 +79,7 @@ public sealed partial class LevelManager
         var yaw = Engine.Random.Range(0f, 360f);
         var npc = Engine.Instantiate(template, spawnPosition, MathUtil.FromEuler(new Vector3(0f, yaw, 0f))).GetComponent<AI>();
         if (npc == null) return null;
+        npc.difficulty = difficulty;
         team.Add(npc);
         npc.Died += onNPCDied;
         return npc;

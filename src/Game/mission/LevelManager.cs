@@ -7,6 +7,7 @@ using Game.Weapons;
 using Platform.Audio;
 using Platform.Objects;
 using Platform.Rendering;
+using Platform.Timing;
 
 namespace Game.Mission;
 
@@ -48,9 +49,11 @@ public sealed partial class LevelManager : Component
     public Color miniMapAllyIconColor = Color.White;
     public AudioClip[] allyDeathSounds = [];
     public float allyDeathSoundMaxDistance;
-    /// <summary>Share of their weapon's damage the enemies deal at level 1, climbing to all of it at <see cref="enemyFullDamageLevel"/>, so a newcomer's first missions forgive a step into the open.</summary>
-    public float enemyDamageAtFirstLevel = 1f;
-    public int enemyFullDamageLevel = 1;
+    /// <summary>On Easy, the share of their weapon's damage the enemies deal at level 1, climbing to all of it at <see cref="easyEnemyFullDamageLevel"/>, so a newcomer's first missions forgive a step into the open.</summary>
+    public float easyEnemyDamageAtFirstLevel = 1f;
+    public int easyEnemyFullDamageLevel = 1;
+    /// <summary>On Easy, how much later the enemies react to what they notice, seconds.</summary>
+    public float easyEnemyReactionDelay;
     public float enemySpawnCircleDiameter;
     public float enemyMinSpawnDistance;
     public string miniMapEnemyIcon = "";
@@ -82,6 +85,8 @@ public sealed partial class LevelManager : Component
     public Weapon? primaryWeapon, secondaryWeapon;
     public WeaponBehavior? primaryWB, secondaryWB;
     public int currentLvl;
+    /// <summary>Read once at creation (the command line's, else the stored one): a change in the settings counts from the next mission.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
     public int totalAllies, totalEnemies;
     public int keyLocationsIdx;
     public readonly Dictionary<AI, IMiniMapItem> miniMapAllies = new();
@@ -93,6 +98,7 @@ public sealed partial class LevelManager : Component
     protected override void Awake()
     {
         currentLvl = MissionStartOptions?.Level ?? Prefs.Instance?.CurrentLevel ?? 1;
+        difficulty = MissionStartOptions?.Difficulty ?? Prefs.Instance?.Difficulty ?? Difficulty.Normal;
         if (!CollectPoints())
         {
             Enabled = false;
@@ -105,6 +111,7 @@ public sealed partial class LevelManager : Component
         totalEnemies = start?.Enemies ?? TeamSize.For(currentLvl, minEnemies, maxEnemies, maxEnemiesAtLevel);
         totalAllies = start?.Allies ?? TeamSize.For(currentLvl, minAllies, maxAllies, maxAlliesAtLevel);
         SelectKeyLocations();
+        Engine.Sequences.Reserve(SequenceScheduler.InitialRecords + SoldierBudget.Sequences * (totalAllies + totalEnemies));
         playerTeamSpawnPositions = GetSpawnPoints(playerSpawnPoints[keyLocationsIdx].Position, totalAllies + 1,
             allySpawnCircleDiameter, allyMinSpawnDistance, "player's team");
         SpawnPlayer();

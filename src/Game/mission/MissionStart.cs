@@ -1,10 +1,12 @@
+using Game.Core;
+
 namespace Game.Mission;
 
 /// <summary>
-/// How the command line asked missions to start: at a given level (not stored), driven by the
-/// bot, with team sizes of its own. Kept in the engine's resources under <see cref="ResourcePath"/>.
+/// How the command line asked missions to start: at a given level and difficulty (neither
+/// stored), driven by the bot, with team sizes of its own. Kept in the engine's resources under <see cref="ResourcePath"/>.
 /// </summary>
-public sealed record MissionStart(int? Level, bool Autoplay, int? Allies = null, int? Enemies = null)
+public sealed record MissionStart(int? Level, bool Autoplay, int? Allies = null, int? Enemies = null, Difficulty? Difficulty = null)
 {
     public const string ResourcePath = "Mission/Start";
 }

@@ -204,17 +204,24 @@ public sealed partial class AI
         }
     }
 
-    /// <summary>A second's grace after the level loads, then a look every 0.3 s until the fight ends.</summary>
+    /// <summary>A second's grace after the level loads, the soldier's reaction delay, then a look every 0.3 s until the fight ends.</summary>
     private sealed class AttackRoutine(AI ai) : Routine
     {
         public bool lookAfterShot;
+        private bool reacted;
 
         protected override Wait? Step(int index)
         {
             if (index == 0)
             {
                 lookAfterShot = false;
+                reacted = false;
                 if (ai.Engine.Time.TimeSinceLevelLoad < 1f) return new WaitSeconds(1f);
+            }
+            if (!reacted)
+            {
+                reacted = true;
+                if (ai.reactionDelay > 0f) return new WaitSeconds(ai.reactionDelay);
             }
             if (lookAfterShot)
             {

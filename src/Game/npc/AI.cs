@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Player;
 using Platform.Animation;
 using Platform.Audio;
@@ -55,6 +56,10 @@ public sealed partial class AI : Component, IFactionMember
     /// <summary>1 the player's side, 2 his enemies, 3 everyone's enemy.</summary>
     public int factionNum = 1;
     public bool ignoreFriendlyFire;
+    /// <summary>The mission's difficulty, given as it spawns the soldier.</summary>
+    public Difficulty difficulty = Difficulty.Normal;
+    /// <summary>Seconds from noticing a target to the fight's first look; Easy's enemies take longer.</summary>
+    public float reactionDelay;
     /// <summary>The player has shot this soldier: an ally then treats him as a target.</summary>
     public bool playerAttacked;
     public float attackedTime = -16f;
@@ -180,6 +185,9 @@ public sealed partial class AI : Component, IFactionMember
         target = null;
         factionNum = factionChange;
     }
+
+    /// <summary>What Hard's tactics will key on; today a Hard soldier fights as a Normal one.</summary>
+    public bool IsHard => difficulty == Difficulty.Hard;
 
     protected override void OnEnable()
     {

@@ -105,6 +105,7 @@ public sealed class WaveManager : Component
         if (waves.Length == 0) yield break;
         // Endless waves would pile up rifles without end: keep as many as soldiers can live at once.
         WeaponDropPool.Ensure(Engine).Size = Math.Max(1, MostAliveAtOnce());
+        Engine.Sequences.Reserve(SequenceScheduler.InitialRecords + SoldierBudget.Sequences * MostAliveAtOnce());
 
         if (waveNumber > waves.Length) waveNumber = 1;
         else if (waveNumber < waves.Length) waveNumber++;

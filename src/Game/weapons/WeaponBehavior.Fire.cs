@@ -140,7 +140,8 @@ public sealed partial class WeaponBehavior
                     && physics.Raycast(hit.Point, direction, out var below, range, bulletMask & ~(1 << Layers.Water)))
                     HitObject(below, along, true);
             }
-            if (useTracers) muzzle?.Tracer(TracerStart(), cast, struck ? hit.Distance : tracerDist, tracerDist);
+            // One streak per pellet, along the pellet's own path so a shotgun's tracers fan as its shot does.
+            if (useTracers) effects?.BulletTracers(cast, TracerStart(), tracerDist, tracerSwimDist, true);
         }
     }
 

@@ -62,7 +62,8 @@ public sealed partial class WeaponBehavior : Component, IPlayerWeapon
     public float muzzleLightDelay = 0.1f, muzzleLightReduction = 100f;
     public bool useTracers = true;
     public Vector3 tracerOffset = new(0.05f, -0.06f, 0.3f);
-    public float tracerDist = 60f, tracerSwimDist = 8f;
+    /// <summary>Where along the shot its tracer starts, out past the barrel, and how far back of the barrel its bubbles start under water.</summary>
+    public float tracerDist = 3f, tracerSwimDist = 0.3f;
     public float smokeForward = 0.15f;
     public bool useMuzzleSmoke = true;
     public float muzzleSmokeAlpha = 0.25f;

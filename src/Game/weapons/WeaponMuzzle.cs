@@ -8,8 +8,8 @@ namespace Game.Weapons;
 
 /// <summary>
 /// A gun's per-shot effects, built once and reused: the flash picture and light at the muzzle, a
-/// puff of smoke, a pooled casing thrown from the ejection port and one tracer streak that runs out
-/// along the shot. Any of them may be missing.
+/// puff of smoke and a pooled casing thrown from the ejection port (the shot's tracers are the
+/// effects' particles). Any of them may be missing.
 /// </summary>
 public sealed class WeaponMuzzle : Component
 {
@@ -26,7 +26,6 @@ public sealed class WeaponMuzzle : Component
     /// <summary>Metres per second out of the port and up, with a random share on top, and the spin in radians per second.</summary>
     public float shellSpeed = 1.8f, shellUp = 1.2f, shellSpin = 15f;
     public float shellDuration = 4f;
-    public TracerStreak? tracer;
 
     private Color flashTint = Color.White;
     private float flashAlpha;
@@ -35,13 +34,11 @@ public sealed class WeaponMuzzle : Component
 
     public bool FlashShown => flash != null && flash.Enabled;
     public float FlashAlpha => flashAlpha;
-    public bool TracerShown => tracer != null && tracer.Shown;
 
     public void Hide()
     {
         if (flash != null) flash.Enabled = false;
         if (light != null) light.Enabled = false;
-        tracer?.Hide();
     }
 
     /// <summary>Shows the flash at a random roll and strength and lights the muzzle (not under water, where only the tinted flash shows).</summary>
@@ -84,10 +81,6 @@ public sealed class WeaponMuzzle : Component
             if (light.Intensity <= 0f) light.Enabled = false;
         }
     }
-
-    /// <summary>Starts one tracer streak from <paramref name="start"/> that stops where the shot stopped.</summary>
-    public void Tracer(Vector3 start, Vector3 direction, float distance, float maxDistance) =>
-        tracer?.Run(start, direction, MathF.Min(distance, maxDistance));
 
     public void EjectShell(float delay) => shellDue = Engine.Time.GameTime + MathF.Max(0f, delay);
 

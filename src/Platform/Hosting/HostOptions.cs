@@ -33,6 +33,11 @@ public sealed record HostOptions
     /// <summary>Team sizes for missions, in place of the ones the level gives.</summary>
     public int? Allies { get; init; }
     public int? Enemies { get; init; }
+    /// <summary>The difficulty missions are played at, for this run only: one of <see cref="Difficulties"/>, lower case.</summary>
+    public string? Difficulty { get; init; }
+
+    /// <summary>The words --difficulty takes.</summary>
+    public static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
     /// <summary>The most soldiers a side may be given on the command line.</summary>
     public const int MaxTeamSize = 200;
@@ -58,6 +63,7 @@ public sealed record HostOptions
           --input-script FILE    replay timed input events from FILE
           --render-sounds DIR    write every synthesized sound to DIR as WAV and exit
           --level N              start missions at level N (N >= 1) without storing it
+          --difficulty D         play missions at easy, normal or hard without storing it
           --autoplay             let the game play itself
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
           --help                 show this text
@@ -133,6 +139,7 @@ public sealed record HostOptions
                     "--input-script" => options with { InputScript = Value() },
                     "--render-sounds" => options with { RenderSoundsDir = Value() },
                     "--level" => options with { Level = PositiveInt() },
+                    "--difficulty" => options with { Difficulty = ParseDifficulty(Value()) },
                     "--autoplay" => options with { Autoplay = true },
                     "--allies" => options with { Allies = TeamSize() },
                     "--enemies" => options with { Enemies = TeamSize() },
@@ -170,6 +177,13 @@ public sealed record HostOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new FormatException($"option --seed needs a whole number, not '{text}'");
+
+    private static string ParseDifficulty(string text)
+    {
+        foreach (var word in Difficulties)
+            if (string.Equals(word, text, StringComparison.OrdinalIgnoreCase)) return word;
+        throw new FormatException($"option --difficulty needs easy, normal or hard, not '{text}'");
+    }
 
     private static float ParseFrameTime(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= Timing.Time.MaximumDeltaTime

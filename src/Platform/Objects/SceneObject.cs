@@ -8,6 +8,7 @@ public sealed class SceneObject
     private readonly List<Component> components = new();
     private int layer;
     private bool activeSelf = true;
+    private bool activationPending;
 
     /// <summary>Creates an active object, as a root of the scene or under <paramref name="parent"/>.</summary>
     public SceneObject(Engine engine, string name, Transform? parent = null)
@@ -186,13 +187,35 @@ public sealed class SceneObject
         activeSelf && !Staged && !Destroying && !IsDestroyed &&
         (Transform.Parent == null || Transform.Parent.SceneObject.ActiveInHierarchy);
 
-    /// <summary>Re-evaluates activity for this subtree, running Awake/OnEnable/OnDisable on changes.</summary>
+    /// <summary>
+    /// Re-evaluates activity for this subtree, running Awake/OnEnable/OnDisable on changes. Every
+    /// flag of the subtree is settled before the first callback, so a component looking down its
+    /// hierarchy from Awake or OnEnable finds the children that are coming live with it.
+    /// </summary>
     internal void UpdateActivation()
     {
+        if (MarkActivation()) RunActivation();
+    }
+
+    /// <summary>Sets the new flag down the subtree; true when something here awaits its callbacks.</summary>
+    private bool MarkActivation()
+    {
         var now = ComputeActive();
-        if (now == ActiveInHierarchy) return;
+        // Moved or toggled by a callback before its own turn came: its callbacks are still owed.
+        if (now == ActiveInHierarchy) return activationPending;
         ActiveInHierarchy = now;
-        if (now)
+        activationPending = true;
+        var children = Transform.Children;
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.MarkActivation();
+        return true;
+    }
+
+    private void RunActivation()
+    {
+        if (!activationPending) return;
+        activationPending = false;
+        // The flag may have changed back meanwhile; the callbacks follow what it is now.
+        if (ActiveInHierarchy)
         {
             for (var i = 0; i < components.Count; i++) Engine.Lifecycle.OnObjectActivated(components[i]);
         }
@@ -202,7 +225,7 @@ public sealed class SceneObject
             Timing.SequenceScheduler.StopAllOn(this);
         }
         var children = Transform.Children;
-        for (var i = 0; i < children.Count; i++) children[i].SceneObject.UpdateActivation();
+        for (var i = 0; i < children.Count; i++) children[i].SceneObject.RunActivation();
     }
 
     public override string ToString() => $"SceneObject({Name})";

@@ -41,6 +41,9 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         else ignoredColliders.Remove(key);
     }
 
+    /// <summary>Room for <paramref name="more"/> ignored pairs beyond those held now, so setting them mid-fight makes nothing.</summary>
+    public void ReserveIgnored(int more) => ignoredColliders.EnsureCapacity(ignoredColliders.Count + more);
+
     public bool IsIgnored(Collider a, Collider b) => ignoredColliders.Contains(PairKey(a.InstanceId, b.InstanceId));
 
     /// <summary>Counts joints per body pair so two joints between the same bones release only together.</summary>

@@ -165,6 +165,12 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
         }
     }
 
+    /// <summary>
+    /// Scenes ignore pairs as things happen (a soldier's parts and a corpse's at their first touch):
+    /// room for two a collider, made as the scene loads, keeps a fight from growing the set.
+    /// </summary>
+    protected internal override void SceneLoaded() => filter.ReserveIgnored(2 * colliderByShape.Count);
+
     protected internal override void Shutdown() => Dispose();
 
     public void Dispose()

@@ -18,7 +18,7 @@ public sealed class SequenceScheduler
     /// <summary>
     /// Records made up front, and room for as many in the frame waits. A kept routine restarted
     /// while its last run still waits leaves that record parked until the wait is over, so a fight
-    /// needs several per soldier at once.
+    /// needs several per soldier at once (<see cref="Reserve"/>).
     /// </summary>
     public const int InitialRecords = 512;
 
@@ -29,10 +29,24 @@ public sealed class SequenceScheduler
     private readonly List<SequenceRecord> resuming = new(InitialRecords);
     private readonly Stack<SequenceRecord> pool = new(InitialRecords);
 
+    private int records;
+
     internal SequenceScheduler(Engine engine)
     {
         this.engine = engine;
-        for (var i = 0; i < InitialRecords; i++) pool.Push(new SequenceRecord());
+        Reserve(InitialRecords);
+    }
+
+    /// <summary>
+    /// Makes records now until <paramref name="running"/> sequences can run at once: a scene that
+    /// knows its crowd reserves for it when it loads, so a fight at its busiest takes every record
+    /// from the pool. Asking for fewer than are made already does nothing.
+    /// </summary>
+    public void Reserve(int running)
+    {
+        for (; records < running; records++) pool.Push(new SequenceRecord());
+        framely.EnsureCapacity(records);
+        resuming.EnsureCapacity(records);
     }
 
     /// <summary>Sequences waiting to resume, counting stopped ones until their wait comes round.</summary>

@@ -148,6 +148,33 @@ public class PrefsTests : IDisposable
     }
 
     [Fact]
+    public void TheDifficultyIsNormalUntilChosenAndTheChoiceReachesTheNextProcess()
+    {
+        Assert.Equal(Difficulty.Normal, Prefs.Difficulty);
+        Prefs.Difficulty = Difficulty.Hard;
+        Assert.Equal("hard", OnDisk().GetString("Difficulty"));
+        world.Dispose();
+        using var next = new GameWorld(world.DataDir).Open("MainMenu");
+        Assert.Equal(Difficulty.Hard, Prefs.Instance!.Difficulty);
+        Assert.DoesNotContain(next.Log.Lines, l => l.Level == LogLevel.Warning);
+    }
+
+    /// <summary>A word it does not know, in any case, or a value of the wrong kind: Normal, named once however often it is read.</summary>
+    [Theory]
+    [InlineData("""{ "strings": { "Difficulty": "nightmare" } }""", "'nightmare'")]
+    [InlineData("""{ "strings": { "Difficulty": "Hard" } }""", "'Hard'")]
+    [InlineData("""{ "ints": { "Difficulty": 2 } }""", "Difficulty ''")]
+    public void ABadStoredDifficultyIsReadAsNormalWithOneWarning(string file, string named)
+    {
+        world.Dispose();
+        using var next = new GameWorld(BlockedSaves.NewDataDir(file)).Open("MainMenu");
+        next.Open("Game");
+        Assert.Equal(Difficulty.Normal, Prefs.Instance!.Difficulty);
+        Assert.Equal(Difficulty.Normal, next.Engine.Objects.FindObjectOfType<Game.Mission.LevelManager>()!.difficulty);
+        Assert.Single(next.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Difficulty") && l.Message.Contains(named));
+    }
+
+    [Fact]
     public void AFailedSaveIsKeptForThePlayerOnceAndPlayGoesOn()
     {
         BlockedSaves.Block(world.DataDir);

@@ -30,6 +30,11 @@ public class PauseSettingsTests
         Assert.NotNull(panel);
         Assert.Same(panel.SceneObject, pause.SettingsPanel);
 
+        // The difficulty is stored at once but the mission keeps the one it started with.
+        m.World.Click("DifficultyBtn");
+        Assert.Equal("hard", engine.Preferences.GetString("Difficulty"));
+        Assert.Equal(Game.Core.Difficulty.Normal, m.Mission.difficulty);
+
         panel.fieldOfViewSlider!.Value = 90f;
         engine.Objects.FindObjectOfType<Settings>()!.aimSensiSlider!.Value = 0.9f;
         m.World.Click("InvertLookToggle");

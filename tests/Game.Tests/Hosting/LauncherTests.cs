@@ -28,6 +28,8 @@ public sealed class LauncherTests : IDisposable
 
     [Theory]
     [InlineData("option --data-dir needs a value, not an empty string", "--data-dir", "", "--headless", "--frames", "1")]
+    [InlineData("option --difficulty needs easy, normal or hard, not 'insane'", "--difficulty", "insane", "--headless", "--frames", "1")]
+    [InlineData("option --difficulty needs a value", "--headless", "--frames", "1", "--difficulty")]
     [InlineData("--data-dir: cannot create the folder", "--data-dir", "{dir}/file/data", "--headless", "--frames", "1")]
     [InlineData("--render-sounds: cannot create the folder", "--render-sounds", "{dir}/file/sounds")]
     [InlineData("--screenshot: cannot create the folder", "--screenshot", "{dir}/file/shots/a.png")]

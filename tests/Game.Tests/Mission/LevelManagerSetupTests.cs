@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Platform.Navigation;
 using Platform.Objects;
 
@@ -25,19 +26,37 @@ public class LevelManagerSetupTests
         Assert.Equal($"[ALLY]   {allies + 1}   vs   {enemies}   [ENEMY]", m.Mission.gameUI!.teamsScoreTxt!.Content);
     }
 
-    /// <summary>Enemies hit softer in a newcomer's first missions and at full strength from level 5; allies never change.</summary>
+    /// <summary>
+    /// On Easy enemies hit softer in a newcomer's first missions, at full strength from level 5, and
+    /// react later; Normal and Hard deal full damage from level 1. Allies never change, and every
+    /// soldier carries the mission's difficulty.
+    /// </summary>
     [Theory]
-    [InlineData(1, 0.6f)]
-    [InlineData(3, 0.8f)]
-    [InlineData(5, 1f)]
-    [InlineData(10, 1f)]
-    public void EnemiesDamageClimbsToFullByTheFifthLevel(int level, float share)
+    [InlineData("easy", 1, 0.6f, 0.3f)]
+    [InlineData("easy", 3, 0.8f, 0.3f)]
+    [InlineData("easy", 5, 1f, 0.3f)]
+    [InlineData("easy", 10, 1f, 0.3f)]
+    [InlineData(null, 1, 1f, 0f)]
+    [InlineData("normal", 3, 1f, 0f)]
+    [InlineData("hard", 1, 1f, 0f)]
+    [InlineData("hard", 4, 1f, 0f)]
+    public void EnemiesDamageAndReactionFollowTheDifficultyAndLevel(string? difficulty, int level, float share, float reaction)
     {
-        using var m = new MissionWorld(level);
+        using var m = new MissionWorld(level, difficulty: difficulty);
+        var expected = difficulty switch { "easy" => Difficulty.Easy, "hard" => Difficulty.Hard, _ => Difficulty.Normal };
+        Assert.Equal(expected, m.Mission.difficulty);
         foreach (var enemy in m.Mission.enemies)
+        {
             Assert.Equal(Game.Content.Npc.SoldierGun.EnemyDamage * share, enemy.GetComponent<Game.Npc.NPCAttack>()!.damage, 4);
+            Assert.Equal(reaction, enemy.reactionDelay);
+            Assert.Equal(expected, enemy.difficulty);
+        }
         foreach (var ally in m.Mission.allies)
+        {
             Assert.Equal(Game.Content.Npc.SoldierGun.AllyDamage, ally.GetComponent<Game.Npc.NPCAttack>()!.damage, 4);
+            Assert.Equal(0f, ally.reactionDelay);
+            Assert.Equal(expected, ally.difficulty);
+        }
     }
 
     /// <summary>A mission asked for on the command line plays, and the HUD names, that level, not the stored one.</summary>
@@ -48,6 +67,16 @@ public class LevelManagerSetupTests
         Assert.Equal(12, m.Mission.enemies.Count);
         Assert.Equal("Level: 10", m.World.Engine.Objects.FindObjectOfType<Game.Frontend.LevelText>()!.text!.Content);
         Assert.Equal(1, m.StoredLevel);
+    }
+
+    /// <summary>The asked difficulty wins over the stored one for this run and is not stored.</summary>
+    [Fact]
+    public void AnAskedDifficultyIsPlayedAndShownButNotStored()
+    {
+        using var m = new MissionWorld(level: 3, difficulty: "hard", askedDifficulty: "easy");
+        Assert.Equal(Difficulty.Easy, m.Mission.difficulty);
+        Assert.Equal("Level: 3 · Easy", m.World.Engine.Objects.FindObjectOfType<Game.Frontend.LevelText>()!.text!.Content);
+        Assert.Equal("hard", m.World.Engine.Preferences.GetString("Difficulty"));
     }
 
     [Fact]

@@ -10,10 +10,14 @@ public sealed class MissionWorld : IDisposable
 {
     /// <param name="askedLevel">The level asked for on the command line (played, not stored).</param>
     /// <param name="equipped">A weapon owned and equipped before the mission, instead of the default one.</param>
-    public MissionWorld(int level = 1, bool messageSeen = true, int? askedLevel = null, string? equipped = null)
+    /// <param name="difficulty">The stored difficulty's word, when one is stored.</param>
+    /// <param name="askedDifficulty">The difficulty asked for on the command line (played, not stored).</param>
+    public MissionWorld(int level = 1, bool messageSeen = true, int? askedLevel = null, string? equipped = null,
+        string? difficulty = null, string? askedDifficulty = null)
     {
-        World = new GameWorld(options: askedLevel is { } asked ? new Platform.Hosting.HostOptions { Level = asked } : null);
+        World = new GameWorld(options: new Platform.Hosting.HostOptions { Level = askedLevel, Difficulty = askedDifficulty });
         World.Engine.Preferences.SetInt("CurrentLevel", level);
+        if (difficulty != null) World.Engine.Preferences.SetString("Difficulty", difficulty);
         if (messageSeen) World.Engine.Preferences.SetInt("StartPopupShown", 1);
         if (equipped != null)
         {

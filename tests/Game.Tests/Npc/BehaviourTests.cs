@@ -123,6 +123,29 @@ public sealed class BehaviourTests
         Assert.True(Vector3.Dot(me.Transform.Forward, Vector3.UnitZ) > 0.99f);
     }
 
+    /// <summary>Seconds from the soldier noticing a target it already faces to its first shot.</summary>
+    private static float FirstShotAfterNoticing(float reactionDelay)
+    {
+        using var w = new NpcWorld(PlayerAway);
+        var me = w.Soldier(Vector3.Zero, 1, 0f, NpcTemplates.Ally);
+        me.reactionDelay = reactionDelay;
+        var enemy = Harmless(w, new Vector3(0f, 0f, 10f), 2, yaw: 180f);
+        w.Settle();
+        w.Aim(me, enemy);
+        Assert.True(w.World.Until(() => me.engaged, 2f) >= 0f, "it never noticed");
+        var shot = w.World.Until(() => me.attackTime > w.Now, 4f);
+        Assert.True(shot >= 0f, "it never fired");
+        return shot;
+    }
+
+    [Fact]
+    public void A_reaction_delay_holds_back_the_first_shot_by_that_long()
+    {
+        var prompt = FirstShotAfterNoticing(0f);
+        var slow = FirstShotAfterNoticing(0.3f);
+        Assert.InRange(slow - prompt, 0.3f - 0.025f, 0.3f + 0.025f);
+    }
+
     [Fact]
     public void Starting_a_soldier_twice_runs_its_loops_once()
     {

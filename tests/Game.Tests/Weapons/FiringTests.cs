@@ -170,4 +170,58 @@ public class FiringTests
         world.Frame();
         Assert.Equal(1, below!.hits);
     }
+
+    /// <summary>Every pellet of a shot draws its own tracer out along its path; under water each leaves a trail of bubbles instead.</summary>
+    [Theory]
+    [InlineData("M870", false)]
+    [InlineData("M870", true)]
+    [InlineData("MP5", false)]
+    public void EachPelletDrawsItsTracerOrBubblesUnderWater(string weapon, bool underwater)
+    {
+        using var world = new WeaponWorld(weapon);
+        var w = world.Weapon;
+        var fx = WeaponEffects.Find(world.World.Engine)!;
+        world.World.Walker.lowerGunForSwim = false;
+        world.World.Walker.holdingBreath = underwater;
+        var loaded = w.BulletsLeft;
+        world.Trigger.fire = true;
+        world.Frame();
+
+        Assert.Equal(loaded - 1, w.BulletsLeft);
+        var bubbles = fx.bubbleParticles!;
+        if (underwater)
+        {
+            Assert.Equal(0, fx.playerTracerParticles!.AliveCount);
+            Assert.InRange(bubbles.AliveCount, w.projectileCount * bubbles.BurstMin, w.projectileCount * bubbles.BurstMax);
+        }
+        else
+        {
+            Assert.Equal(w.projectileCount, fx.playerTracerParticles!.AliveCount);
+            Assert.Equal(0, bubbles.AliveCount);
+        }
+    }
+
+    /// <summary>Once warm, a shotgun's pellets and their tracers or bubbles allocate nothing (marks and bursts are the burst bench's).</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_warm_shotguns_pellets_allocate_nothing(bool underwater)
+    {
+        using var world = new WeaponWorld("M870");
+        var w = world.Weapon;
+        // Level into the open, so the pellets meet nothing.
+        w.shotSpread = 0f;
+        world.World.Walker.lowerGunForSwim = false;
+        world.World.Walker.holdingBreath = underwater;
+        w.CastPellets(false);
+        world.Seconds(1f);
+
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        w.CastPellets(false);
+        var allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+
+        Assert.Equal(0, allocated);
+        var fx = WeaponEffects.Find(world.World.Engine)!;
+        Assert.True((underwater ? fx.bubbleParticles! : fx.playerTracerParticles!).AliveCount >= w.projectileCount);
+    }
 }

@@ -58,6 +58,24 @@ public class HostOptionsTests
         Assert.Contains("usage: game", error);
     }
 
+    [Theory]
+    [InlineData("easy", "easy")]
+    [InlineData("Hard", "hard")]
+    [InlineData("NORMAL", "normal")]
+    public void ADifficultyIsTakenInAnyCaseAndKeptInLowerCase(string given, string kept) =>
+        Assert.Equal(kept, Parse("--difficulty", given).Difficulty);
+
+    [Theory]
+    [InlineData("--difficulty", "nightmare")]
+    [InlineData("--difficulty", "1")]
+    [InlineData("--difficulty", "hard ")]
+    public void AnUnknownDifficultyIsRefusedWithTheUsage(params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, "game", out var error));
+        Assert.Contains("needs easy, normal or hard", error);
+        Assert.Contains("usage: game", error);
+    }
+
     [Fact]
     public void TeamSizesAtTheEndsOfTheRangeAreTaken()
     {

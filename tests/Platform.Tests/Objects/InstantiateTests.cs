@@ -50,6 +50,87 @@ public class InstantiateTests
         Assert.Equal(2, counter.ChildrenSeenAtAwake);
     }
 
+    private sealed class Part : Component { }
+
+    /// <summary>Counts the live parts below it from its own Awake and OnEnable, as a soldier gathers its colliders.</summary>
+    private sealed class PartCounter : Component
+    {
+        public int AtAwake = -1, AtEnable = -1, AtDisable = -1;
+        public bool ChildActiveAtEnable;
+        protected override void Awake() => AtAwake = SceneObject.GetComponentsInChildren<Part>().Count;
+        protected override void OnEnable()
+        {
+            AtEnable = SceneObject.GetComponentsInChildren<Part>().Count;
+            ChildActiveAtEnable = Transform.GetChild(0).SceneObject.ActiveInHierarchy;
+        }
+        protected override void OnDisable() => AtDisable = SceneObject.GetComponentsInChildren<Part>().Count;
+    }
+
+    private static readonly Template Body = new("Body", root =>
+    {
+        root.AddComponent<PartCounter>();
+        var arm = new SceneObject(root.Engine, "Arm", root.Transform);
+        arm.AddComponent<Part>();
+        new SceneObject(root.Engine, "Hand", arm.Transform).AddComponent<Part>();
+        var hidden = new SceneObject(root.Engine, "Hidden", root.Transform);
+        hidden.AddComponent<Part>();
+        hidden.SetActive(false);
+    });
+
+    /// <summary>
+    /// The whole hierarchy counts as active before any of it is woken, so a root looking down from
+    /// Awake or OnEnable finds its children's parts (not the ones left inactive); going inactive,
+    /// it already finds none.
+    /// </summary>
+    [Fact]
+    public void The_roots_awake_and_enable_find_the_active_children()
+    {
+        var obj = engine.Instantiate(Body);
+        var counter = obj.GetComponent<PartCounter>()!;
+        Assert.Equal((2, 2, true), (counter.AtAwake, counter.AtEnable, counter.ChildActiveAtEnable));
+        obj.SetActive(false);
+        Assert.Equal(0, counter.AtDisable);
+        obj.SetActive(true);
+        Assert.Equal(2, counter.AtEnable);
+        Assert.All(obj.GetComponentsInChildren<Part>(), p => Assert.True(p.IsActiveAndEnabled));
+    }
+
+    private sealed class HidesFirstChild : Component
+    {
+        protected override void OnEnable() => Transform.GetChild(0).SceneObject.SetActive(false);
+    }
+
+    private sealed class MovesFirstChildOut : Component
+    {
+        public Transform? Elsewhere;
+        protected override void OnEnable() => Transform.GetChild(0).SetParent(Elsewhere!, false);
+    }
+
+    /// <summary>A child switched off or moved elsewhere by the root's OnEnable ends as its new place says.</summary>
+    [Fact]
+    public void Children_changed_by_the_roots_enable_end_as_left()
+    {
+        var hiding = engine.Instantiate(new Template("Hiding", root =>
+        {
+            root.AddComponent<HidesFirstChild>();
+            new SceneObject(root.Engine, "Child", root.Transform).AddComponent<Part>();
+        }));
+        var hidden = hiding.Transform.GetChild(0).SceneObject;
+        Assert.False(hidden.ActiveInHierarchy);
+        Assert.False(hidden.GetComponent<Part>()!.IsActiveAndEnabled);
+
+        var elsewhere = new SceneObject(engine, "Elsewhere");
+        var moving = engine.Instantiate(new Template("Moving", root =>
+        {
+            root.AddComponent<MovesFirstChildOut>().Elsewhere = elsewhere.Transform;
+            new SceneObject(root.Engine, "Child", root.Transform).AddComponent<Part>();
+        }));
+        Assert.Equal(0, moving.Transform.ChildCount);
+        var moved = elsewhere.Transform.GetChild(0).SceneObject;
+        Assert.True(moved.ActiveInHierarchy);
+        Assert.True(moved.GetComponent<Part>()!.IsActiveAndEnabled);
+    }
+
     [Fact]
     public void BuilderMayLeaveTheRootInactive()
     {

@@ -38,6 +38,30 @@ public class CollisionTests
     }
 
     [Fact]
+    public void PairsIgnoredAfterASceneLoadsFitTheRoomMadeForThem()
+    {
+        // A fight ignores pairs as corpses are touched; the set was sized for two a collider when the scene loaded.
+        using var scene = new PhysicsScene();
+        const int count = 300;
+        var boxes = new List<BoxCollider>();
+        scene.Engine.Scenes.Register("Yard", _ =>
+        {
+            for (var i = 0; i < count; i++) boxes.Add(scene.StaticBox($"Box {i}", new Vector3(i * 2, 0, 0), Vector3.One));
+        });
+        scene.Engine.Scenes.LoadScene("Yard");
+        scene.Run(PhysicsScene.Step);
+        scene.World.IgnoreCollision(boxes[0], boxes[1]);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        for (var i = 1; i < count; i++)
+        {
+            scene.World.IgnoreCollision(boxes[i], boxes[(i + 1) % count]);
+            scene.World.IgnoreCollision(boxes[i], boxes[(i + 2) % count]);
+        }
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.True(scene.World.GetIgnoreCollision(boxes[count - 1], boxes[1]));
+    }
+
+    [Fact]
     public void CollisionCallbacksReportTheOtherSideWithContacts()
     {
         using var scene = new PhysicsScene();

@@ -186,6 +186,22 @@ public class SequenceTests
         Assert.True(host.StartSequence(routines[0]).IsRunning);
     }
 
+    [Fact]
+    public void AReservedCrowdBeyondTheFirstRecordsWaitsWithoutAllocating()
+    {
+        // Twice the records made up front, all waiting at once, as a 200-soldier fight has them.
+        var count = 2 * SequenceScheduler.InitialRecords;
+        var routines = Enumerable.Range(0, count).Select(_ => new LongWait()).ToArray();
+        engine.Sequences.Reserve(count);
+        engine.Sequences.Reserve(1); // fewer than are made: nothing changes
+        engine.RunFrame(Frame);
+        var before = GC.GetAllocatedBytesForCurrentThread();
+        foreach (var routine in routines) host.StartSequence(routine);
+        engine.RunFrame(Frame);
+        Assert.Equal(0, GC.GetAllocatedBytesForCurrentThread() - before);
+        Assert.Equal(count, engine.Sequences.RunningCount);
+    }
+
     private sealed class Blink(List<string> journal, Engine engine) : Routine
     {
         protected override Wait? Step(int index)

@@ -43,8 +43,10 @@ public static class LevelManagerTemplate
         m.startingPlayerSounds = [sounds.Get(SoundNames.MoveTo1), sounds.Get(SoundNames.MoveTo2)];
         (m.minEnemies, m.maxEnemies, m.maxEnemiesAtLevel) = (3, 12, 10);
         (m.minAllies, m.maxAllies, m.maxAlliesAtLevel) = (1, 5, 13);
-        // A newcomer's first steps into the open: 60 % of the enemies' damage at level 1, all of it from level 5.
-        (m.enemyDamageAtFirstLevel, m.enemyFullDamageLevel) = (0.6f, 5);
+        // Easy forgives a newcomer's first steps into the open: 60 % of the enemies' damage at level 1,
+        // all of it from level 5, and enemies a beat slower to answer.
+        (m.easyEnemyDamageAtFirstLevel, m.easyEnemyFullDamageLevel) = (0.6f, 5);
+        m.easyEnemyReactionDelay = 0.3f;
         (m.allySpawnCircleDiameter, m.allyMinSpawnDistance) = (10f, 2f);
         (m.enemySpawnCircleDiameter, m.enemyMinSpawnDistance) = (16f, 2.5f);
         m.miniMapAllyIcon = "ally";

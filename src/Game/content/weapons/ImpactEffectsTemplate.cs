@@ -73,6 +73,7 @@ public static class ImpactEffectsTemplate
         fx.explosion = Explosion(t);
         fx.playerTracerParticles = Tracer(t, "PlayerTracer", 0.018f);
         fx.npcTracerParticles = Tracer(t, "NpcTracer", 0.03f);
+        fx.bubbleParticles = Bubbles(t);
 
         fx.dirtMarksID = fx.dirtMarksMeleeID = [DirtMarks];
         fx.metalMarksID = fx.metalMarksMeleeID = [MetalMarks];
@@ -225,6 +226,25 @@ public static class ImpactEffectsTemplate
         e.StretchFactor = 0.012f;
         e.StartColor = new Color(1f, 0.85f, 0.55f, 0.9f);
         e.EndColor = new Color(1f, 0.8f, 0.5f, 0.5f);
+        return e;
+    }
+
+    /// <summary>A shot's trail under water: bubbles thrown out along it that slow at once and rise.</summary>
+    private static ParticleEmitter Bubbles(Transform parent)
+    {
+        var e = new SceneObject(parent.SceneObject.Engine, "Bubbles", parent).AddComponent<ParticleEmitter>();
+        e.Material = ImpactEffectAssets.Dust;
+        e.MaxParticles = 160;
+        (e.BurstMin, e.BurstMax) = (10, 14);
+        (e.SpeedMin, e.SpeedMax) = (3f, 14f);
+        e.SpreadAngle = 4f;
+        (e.LifetimeMin, e.LifetimeMax) = (0.8f, 1.4f);
+        (e.StartSize, e.EndSize) = (0.025f, 0.045f);
+        e.Gravity = -0.35f;
+        e.Drag = 4f;
+        e.EmitRadius = 0.03f;
+        e.StartColor = new Color(0.85f, 0.95f, 1f, 0.7f);
+        e.EndColor = new Color(0.85f, 0.95f, 1f, 0f);
         return e;
     }
 

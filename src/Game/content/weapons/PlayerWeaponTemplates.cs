@@ -34,12 +34,7 @@ public static class PlayerWeaponTemplates
         slots[0] = unarmed;
         for (var i = 0; i < WeaponTuning.All.Count; i++) slots[i + 1] = BuildWeapon(gun, playerObj, WeaponTuning.All[i]);
         HeldWeapon.SetLayer(holder.Transform, Layers.WeaponView);
-        foreach (var slot in slots)
-        {
-            // The tracer runs through the world, drawn by the main camera.
-            if (slot?.GetComponent<WeaponMuzzle>()?.tracer is { } tracer) tracer.SceneObject.Layer = Layers.World;
-            slot?.SetActive(false);
-        }
+        foreach (var slot in slots) slot?.SetActive(false);
         var weapons = holder.AddComponent<PlayerWeapons>();
         weapons.weaponOrder = slots;
         weapons.playerObj = playerObj;
@@ -139,16 +134,6 @@ public static class PlayerWeaponTemplates
         muzzle.casingEntry = ImpactEffectsTemplate.CasingEntry(t.Kind);
         muzzle.carrier = playerObj.GetComponent<Rigidbody>();
 
-        var tracerObj = new SceneObject(engine, "Tracer", muzzlePoint);
-        var tracer = tracerObj.AddComponent<LineRenderer>();
-        tracer.Material = WeaponEffectAssets.Tracer;
-        tracer.StartWidth = 0.008f;
-        tracer.EndWidth = 0.035f;
-        tracer.StartColor = new Color(1f, 0.75f, 0.4f, 0.2f);
-        tracer.EndColor = new Color(1f, 0.9f, 0.6f, 0.9f);
-        tracer.Enabled = false;
-        muzzle.tracer = tracerObj.AddComponent<TracerStreak>();
-        muzzle.tracer.line = tracer;
         return muzzle;
     }
 }

@@ -5,7 +5,7 @@ namespace Game.Content.Weapons;
 /// <summary>The pictures and materials of the muzzle effects, made once per process.</summary>
 public static class WeaponEffectAssets
 {
-    private static Material? flash, smoke, tracer;
+    private static Material? flash, smoke;
 
     /// <summary>A four-pointed flare with a hot centre, added onto what is behind it.</summary>
     public static Material Flash => flash ??= new Material("Muzzle flash", new Color(1f, 0.85f, 0.55f, 1f))
@@ -16,11 +16,6 @@ public static class WeaponEffectAssets
     public static Material Smoke => smoke ??= new Material("Muzzle smoke", new Color(0.8f, 0.8f, 0.78f, 1f))
     {
         Texture = SoftDot(32), Transparent = true, Lit = false,
-    };
-
-    public static Material Tracer => tracer ??= new Material("Tracer", new Color(1f, 0.8f, 0.45f, 1f))
-    {
-        Additive = true, Lit = false, Fogged = false, DoubleSided = true,
     };
 
     private static Texture Star(int size)

@@ -5,8 +5,9 @@ using Platform.Rendering.Effects;
 namespace Game.Weapons;
 
 /// <summary>
-/// A bullet's streak: a short line that runs out along the shot at a bullet's pace and stops where
-/// the shot stopped. One per gun, reused for every shot. A line drawn whole from the muzzle to the
+/// A soldier's bullet streak: a short line that runs out along the shot at a bullet's pace and stops
+/// where the shot stopped, so a shot that strikes the player ends at him instead of flying on through
+/// his view. One per soldier's gun, reused for every shot. A line drawn whole from the muzzle to the
 /// hit instead would lie across the screen as a thick bar whenever a shot passes the viewer.
 /// </summary>
 public sealed class TracerStreak : Component

@@ -45,6 +45,24 @@ public class SettingsTests : IDisposable
         Assert.Equal(expected, world.Engine.Preferences.GetFloat("AimSensitivity", -1f), 5);
     }
 
+    /// <summary>The row steps round the three, stores each at once, and says what the one shown does.</summary>
+    [Fact]
+    public void TheDifficultyRowStepsRoundStoresEachAndDescribesIt()
+    {
+        world.Engine.Preferences.SetString("Difficulty", "easy");
+        var settings = OpenSettings();
+        Assert.Equal("EASY", settings.difficultyTxt!.Content);
+        Assert.StartsWith("Easy: enemies deal 60 %", settings.difficultyInfoTxt!.Content);
+        foreach (var (stored, shown, info) in new[] { ("normal", "NORMAL", "Normal: "), ("hard", "HARD", "Hard: plays as Normal"), ("easy", "EASY", "Easy: ") })
+        {
+            world.Click("DifficultyBtn");
+            Assert.Equal(stored, world.Engine.Preferences.GetString("Difficulty"));
+            Assert.Equal(shown, settings.difficultyTxt.Content);
+            Assert.StartsWith(info, settings.difficultyInfoTxt.Content);
+        }
+        Assert.Equal("Level: 1 · Easy", Find<LevelText>(world).text!.Content);
+    }
+
     [Fact]
     public void MovingTheSensitivitySliderWritesTheStore()
     {
