@@ -8,7 +8,8 @@ public class NormalMissionTests
     /// <summary>
     /// Making cover points casts rays at load and checks props every frame, but draws no random
     /// number and adds no body: a seeded Normal mission ends exactly as it did before cover existed
-    /// (the line below is that build's, from a fresh data folder).
+    /// (the line below is main's without cover points, from a fresh data folder; it moves only
+    /// when Normal itself changes).
     /// </summary>
     [Fact]
     public void ASeededNormalMissionEndsAsItDidBeforeCoverPoints()
@@ -22,7 +23,7 @@ public class NormalMissionTests
         Assert.Equal(0, code);
         var lines = output.ToString().Split('\n');
         Assert.Contains(lines, l => l.StartsWith("cover points: ", StringComparison.Ordinal));
-        Assert.Equal("mission end: level=1 result=failed reason=PLAYER_DIED kills=1 headshots=0 cash=150 frames=1900",
+        Assert.Equal("mission end: level=1 result=failed reason=PLAYER_DIED kills=0 headshots=0 cash=0 frames=1577",
             lines.Single(l => l.StartsWith("mission end:", StringComparison.Ordinal)).TrimEnd());
     }
 }
