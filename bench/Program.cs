@@ -51,6 +51,7 @@ var benches = new Dictionary<string, Action>
     ["weapondrops"] = WeaponDropBench.Run,
     ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
+    ["tactics"] = Bench.Npc.TacticalQueryBench.Run,
     ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes),
     ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,

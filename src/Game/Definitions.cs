@@ -33,6 +33,9 @@ public static class Layers
     /// <summary>What the player's shots stop at: world, props, decal-less surfaces, ground, body parts and water; never the player's own layers.</summary>
     public const int BulletMask = 1 << World | 1 << Props | 1 << NoDecals | 1 << Ground | 1 << NpcBodyParts | 1 << Water;
 
+    /// <summary>What hides a soldier from eyes and bullets: the level, its props and the ground, never bodies.</summary>
+    public const int CoverMask = 1 << World | 1 << Props | 1 << Ground;
+
     /// <summary>The solid static geometry the navigation mesh is built from.</summary>
     public const int WalkableMask = 1 << World | 1 << Ground;
 
@@ -41,6 +44,9 @@ public static class Layers
 
     /// <summary>What the player's crosshair and use rays stop at: never the player's own layers.</summary>
     public const int PlayerRayMask = 1 << World | 1 << Ground | 1 << NpcBodyParts | 1 << Props;
+
+    /// <summary>What throws sun shadows: not the flat ground and water, the sky's aircraft, triggers or tiny casings.</summary>
+    public const int ShadowCasterMask = ~(1 << Ground | 1 << Water | 1 << Sky | 1 << Triggers | 1 << Casings);
 }
 
 /// <summary>Object tags: the surface a collider is made of, and what may be picked up or used.</summary>
@@ -77,6 +83,8 @@ public static class ObjectNames
     public const string EnemySpawnPoints = "EnemySpawnPoints";
     public const string CampingPoints = "CampingPoints";
     public const string MainCamera = "Main Camera";
+    /// <summary>The cover points and the soldiers' tactical position queries.</summary>
+    public const string Tactics = "Tactics";
 }
 
 /// <summary>

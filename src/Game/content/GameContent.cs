@@ -22,6 +22,7 @@ public static class GameContent
             engine.Quit();
             return;
         }
+        engine.GetSystem<Platform.Rendering.RenderSystem>()?.ShadowCasterMask = Layers.ShadowCasterMask;
         SoundLibrary.Shared.RegisterAll(engine.Resources);
         BootTemplates.Register(engine);
         var catalogue = Path.Combine(AppContext.BaseDirectory, "Data", "Weapons", "WeaponsInfo.json");

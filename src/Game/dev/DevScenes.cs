@@ -35,6 +35,12 @@ public static class DevScenes
         Add(RagdollTest.Name, RagdollTest.Build, "a row of soldiers shot in the chest at once, falling as ragdolls");
         Add(AmbientTest.Name, AmbientTest.Build, "the player's corner with his dog, the civilians and aircraft circling low");
         Add(SoldierPoses.Name, SoldierPoses.Build, "armed soldiers side on, each looping idle, walk, run or shoot");
+        Add(LookShowcase.Compound, LookShowcase.BuildCompound, "the courtyard from the player's eyes, for judging light and shadow");
+        foreach (var metres in new[] { 10, 50 })
+            Add($"{LookShowcase.SquadPrefix}{metres}", e => LookShowcase.Squad(e, metres), $"both teams in a line {metres} m from a standing eye");
+        Add(LookShowcase.Crowd, LookShowcase.BuildCrowd, "twenty soldiers walking in view; the frame cost and draws in the log");
+        foreach (var weapon in LookShowcase.Weapons)
+            Add(LookShowcase.WeaponPrefix + weapon, e => LookShowcase.BuildWeapon(e, weapon), $"the {weapon} in the player's hands on the map (right mouse aims)");
         Add("MenuSettings", MenuPreview.BuildSettings, "the main menu with its settings open");
         Add("ShopAK47", e => MenuPreview.BuildShop(e, "AK47"), "the shop with the AK47 selected");
         foreach (var kind in Enum.GetValues<AdPreview.Kind>())

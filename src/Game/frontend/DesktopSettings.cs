@@ -9,7 +9,7 @@ namespace Game.Frontend;
 
 /// <summary>
 /// The desktop player's display and audio choices beside the stored game settings: fullscreen,
-/// vsync, frame cap, field of view, inverted look, music and effects volume. Like the other stored
+/// vsync, frame cap, graphics quality, field of view, inverted look, music and effects volume. Like the other stored
 /// settings, getters read the preference store and setters write it, and each change is applied at
 /// once: to the window, to every scene's main camera as it loads, to the music and effects gains.
 /// A change is applied even when its write fails; the setter then throws.
@@ -36,8 +36,13 @@ public sealed class DesktopSettings : Component
     public readonly string k_invertLook = "InvertLook";
     public readonly string k_musicVolume = "MusicVolume";
     public readonly string k_effectsVolume = "EffectsVolume";
+    public readonly string k_graphicsQuality = "GraphicsQuality";
 
     private DisplaySettings? display;
+    private RenderSystem? render;
+
+    /// <summary>Measuring frames to choose the first quality; null once one is stored or chosen.</summary>
+    private QualityProbe? probe;
 
     private PreferenceStore Store => Engine.Preferences;
 
@@ -51,6 +56,7 @@ public sealed class DesktopSettings : Component
         instance = this;
         Engine.Scenes.MarkPersistent(SceneObject);
         display = DisplaySettings.Of(Engine);
+        render = Engine.GetSystem<RenderSystem>();
         Engine.Scenes.SceneLoaded += OnSceneLoaded;
     }
 
@@ -65,6 +71,7 @@ public sealed class DesktopSettings : Component
     {
         if (instance != this) return;
         ApplyDisplay();
+        ApplyQuality();
         ApplyFieldOfView();
         AudioManager.Instance?.MusicGain = MusicVolume;
         Engine.GetSystem<AudioSystem>()?.EffectsVolume = EffectsVolume;
@@ -101,6 +108,30 @@ public sealed class DesktopSettings : Component
         {
             display!.FrameCap = value;
             Store.SetInt(k_frameCap, Math.Max(0, value));
+        }
+    }
+
+    /// <summary>
+    /// What the picture is drawn at. Stored once chosen, by the player or by the first run's frame
+    /// timing, and applied at each start unless the command line chose for the run; setting it applies it at once.
+    /// </summary>
+    public GraphicsQuality GraphicsQuality
+    {
+        get => render?.Quality ?? StoredQuality ?? Platform.Rendering.GraphicsQuality.Medium;
+        set
+        {
+            probe = null;
+            render?.Quality = value;
+            Store.SetInt(k_graphicsQuality, (int)value);
+        }
+    }
+
+    private GraphicsQuality? StoredQuality
+    {
+        get
+        {
+            var stored = Store.GetInt(k_graphicsQuality, -1);
+            return Enum.IsDefined((GraphicsQuality)stored) ? (GraphicsQuality)stored : null;
         }
     }
 
@@ -149,7 +180,39 @@ public sealed class DesktopSettings : Component
         display.FrameCap = FrameCap;
     }
 
-    private void OnSceneLoaded(string scene) => ApplyFieldOfView();
+    private void OnSceneLoaded(string scene)
+    {
+        probe?.Restart();
+        ApplyFieldOfView();
+    }
+
+    /// <summary>A first run measures its frames until it can choose; the command line's choice is left alone.</summary>
+    private void ApplyQuality()
+    {
+        if (render == null || render.QualityFromCommandLine) return;
+        if (StoredQuality is { } stored)
+        {
+            render.Quality = stored;
+            return;
+        }
+        probe = new QualityProbe();
+        render.Quality = probe.Trying;
+    }
+
+    protected override void Update()
+    {
+        if (instance != this || probe == null || !render!.ShadowsDrawn) return;
+        probe.AddFrame(Engine.Time.UnscaledDeltaTime);
+        render.Quality = probe.Trying;
+        if (probe.Result is { } chosen) Choose(chosen);
+    }
+
+    // Its own method: a lambda in Update would have its captures allocated on every call.
+    private void Choose(GraphicsQuality chosen)
+    {
+        Engine.Log.Info($"graphics quality {chosen} chosen from the first frames' timing");
+        Prefs.Instance?.TrySave(() => GraphicsQuality = chosen);
+    }
 
     private void ApplyFieldOfView()
     {

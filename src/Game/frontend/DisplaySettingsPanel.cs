@@ -1,5 +1,6 @@
 using Game.Core;
 using Platform.Objects;
+using Platform.Rendering;
 using Platform.UI;
 
 namespace Game.Frontend;
@@ -11,6 +12,8 @@ public sealed class DisplaySettingsPanel : Component
     public Toggle? vsyncToggle;
     public Button? frameCapBtn;
     public Text? frameCapTxt;
+    public Button? qualityBtn;
+    public Text? qualityTxt;
     public Slider? fieldOfViewSlider;
     public Text? fieldOfViewTxt;
     public Toggle? invertLookToggle;
@@ -25,6 +28,7 @@ public sealed class DisplaySettingsPanel : Component
         vsyncToggle!.OnValueChanged += (_, on) => Changed(() => settings!.VSync = on);
         invertLookToggle!.OnValueChanged += (_, on) => Changed(() => settings!.InvertLook = on);
         frameCapBtn!.OnClick += (_, _) => FrameCapBtn_OnClick();
+        qualityBtn!.OnClick += (_, _) => QualityBtn_OnClick();
         fieldOfViewSlider!.OnValueChanged += (_, v) =>
         {
             Save(() => settings!.FieldOfView = v);
@@ -41,6 +45,7 @@ public sealed class DisplaySettingsPanel : Component
         vsyncToggle!.SetIsOnWithoutNotify(settings.VSync);
         invertLookToggle!.SetIsOnWithoutNotify(settings.InvertLook);
         frameCapTxt!.Content = FrameCapLabel(settings.FrameCap);
+        qualityTxt!.Content = QualityLabel(settings.GraphicsQuality);
         fieldOfViewSlider!.MinValue = DesktopSettings.MinFieldOfView;
         fieldOfViewSlider.MaxValue = DesktopSettings.MaxFieldOfView;
         fieldOfViewSlider.WholeNumbers = true;
@@ -61,6 +66,17 @@ public sealed class DisplaySettingsPanel : Component
         Save(() => settings!.FrameCap = next);
         frameCapTxt!.Content = FrameCapLabel(next);
     }
+
+    /// <summary>Low, Medium, High, then Low again.</summary>
+    public void QualityBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        var next = (GraphicsQuality)(((int)settings!.GraphicsQuality + 1) % 3);
+        Save(() => settings!.GraphicsQuality = next);
+        qualityTxt!.Content = QualityLabel(next);
+    }
+
+    public static string QualityLabel(GraphicsQuality quality) => quality.ToString().ToUpperInvariant();
 
     public static string FrameCapLabel(int cap) => cap == 0 ? "UNLIMITED" : $"{cap} FPS";
 

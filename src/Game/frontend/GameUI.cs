@@ -32,6 +32,7 @@ public sealed class GameUI : Component, ICancelHandler
     public KillFeed? killFeed;
     public DamageIndicator? damageIndicator;
     public CashCounter? cashCounter;
+    public WeaponReadout? weaponReadout;
 
     private InputSystem? input;
     private UISystem? ui;
@@ -148,6 +149,12 @@ public sealed class GameUI : Component, ICancelHandler
 
     /// <summary>The cash this mission has earned so far; it counts up to a new amount.</summary>
     public void SetEarnedCash(int cash) => cashCounter?.SetCash(cash);
+
+    /// <summary>The mission refills the reserve after every shot, so the readout shows it as endless.</summary>
+    public void ShowUnlimitedReserve()
+    {
+        if (weaponReadout != null) weaponReadout.unlimitedReserve = true;
+    }
 
     public void SetAmmoTxt(string txt) => ammoTxt!.Content = txt;
 

@@ -30,11 +30,15 @@ public sealed class WeaponReadout : Component
     public Color rowColor = Color.White;
     public Color inHandRowColor = Color.White;
     public PlayerWeapons? weapons;
+    /// <summary>Set by a mission that tops the reserve up after every shot: its count means nothing there.</summary>
+    public bool unlimitedReserve;
 
     private WeaponBehavior?[] slots = [];
     private int shownSlot = -1;
     private ulong shownHeld;
     private int shownReserve = int.MinValue;
+
+    private const int UnlimitedReserve = int.MaxValue;
 
     protected override void Start() => weapons ??= Engine.Objects.FindObjectOfType<PlayerWeapons>();
 
@@ -51,7 +55,7 @@ public sealed class WeaponReadout : Component
             ShowWeapons(inHand);
         }
         var weapon = (uint)inHand < (uint)slots.Length ? slots[inHand] : null;
-        ShowReserve(weapon is { unarmed: false } ? weapon.Ammo : int.MinValue);
+        ShowReserve(weapon is not { unarmed: false } ? int.MinValue : unlimitedReserve ? UnlimitedReserve : weapon.Ammo);
     }
 
     private void CacheSlots()
@@ -86,13 +90,18 @@ public sealed class WeaponReadout : Component
         for (; row < slotRows.Length; row++) slotRows[row].Row.SetActive(false);
     }
 
-    /// <summary><see cref="int.MinValue"/> hides the reserve.</summary>
+    /// <summary><see cref="int.MinValue"/> hides the reserve; <see cref="UnlimitedReserve"/> shows it as endless.</summary>
     private void ShowReserve(int reserve)
     {
         if (reserve == shownReserve) return;
         shownReserve = reserve;
         reserveBlock?.SetActive(reserve != int.MinValue);
         if (reserve == int.MinValue) return;
+        if (reserve == UnlimitedReserve)
+        {
+            reserveTxt!.Content = "∞";
+            return;
+        }
         Span<char> chars = stackalloc char[11];
         reserve.TryFormat(chars, out var n, provider: CultureInfo.InvariantCulture);
         reserveTxt!.SetContent(chars[..n]);

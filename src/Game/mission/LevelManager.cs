@@ -105,6 +105,7 @@ public sealed partial class LevelManager : Component
             return;
         }
         gameUI = Engine.Objects.Find(ObjectNames.GameUI)?.GetComponent<GameUI>();
+        gameUI?.ShowUnlimitedReserve();
         miniMap = SceneMiniMap.For(Engine);
         weaponsInfo = Engine.Resources.Exists(WeaponsInfo.ResourcePath) ? Engine.Resources.Load<WeaponsInfo>(WeaponsInfo.ResourcePath) : null;
         var start = MissionStartOptions;

@@ -17,6 +17,8 @@ public sealed class WeaponMuzzle : Component
     public Color waterFlashColor = new(0.6f, 0.8f, 1f, 1f);
 
     public Billboard? flash;
+    /// <summary>The flash's size before each shot's own variation.</summary>
+    public Vector2 flashSize = new(0.2f, 0.2f);
     public Light? light;
     public ParticleEmitter? smoke;
     /// <summary>The ejection port (forward points out of it), the pool entry of the casing and the body whose motion the casing takes along.</summary>
@@ -62,7 +64,8 @@ public sealed class WeaponMuzzle : Component
         flashTint = underwater ? waterFlashColor : Color.White;
         flashAlpha = random.Range(0.4f, 0.5f);
         flash.Color = flashTint.WithAlpha(flashAlpha);
-        flash.Transform.LocalRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, random.Range(0f, MathF.Tau));
+        flash.Roll = random.Range(0f, MathF.Tau);
+        FlashVariety.Pick(flash, flashSize);
         flash.Enabled = true;
     }
 

@@ -30,6 +30,8 @@ public sealed record HostOptions
     public int? Level { get; init; }
     /// <summary>The game plays itself.</summary>
     public bool Autoplay { get; init; }
+    /// <summary>The graphics quality for this run, over the stored one.</summary>
+    public Rendering.GraphicsQuality? Quality { get; init; }
     /// <summary>Team sizes for missions, in place of the ones the level gives.</summary>
     public int? Allies { get; init; }
     public int? Enemies { get; init; }
@@ -66,6 +68,7 @@ public sealed record HostOptions
           --level N              start missions at level N (N >= 1) without storing it
           --difficulty D         play missions at easy, normal or hard without storing it
           --autoplay             let the game play itself
+          --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
           --help                 show this text
         """;
@@ -155,6 +158,7 @@ public sealed record HostOptions
                     "--level" => options with { Level = PositiveInt() },
                     "--difficulty" => options with { Difficulty = ParseDifficulty(Value()) },
                     "--autoplay" => options with { Autoplay = true },
+                    "--quality" => options with { Quality = ParseQuality(Value()) },
                     "--allies" => options with { Allies = TeamSize() },
                     "--enemies" => options with { Enemies = TeamSize() },
                     "--help" or "-h" => options with { Help = true },
@@ -191,6 +195,14 @@ public sealed record HostOptions
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
             ? v
             : throw new FormatException($"option --seed needs a whole number from {int.MinValue} to {int.MaxValue}, not '{text}'");
+
+    private static Rendering.GraphicsQuality ParseQuality(string text) => text switch
+    {
+        "low" => Rendering.GraphicsQuality.Low,
+        "medium" => Rendering.GraphicsQuality.Medium,
+        "high" => Rendering.GraphicsQuality.High,
+        _ => throw new FormatException($"option --quality needs low, medium or high, not '{text}'"),
+    };
 
     private static string ParseDifficulty(string text)
     {

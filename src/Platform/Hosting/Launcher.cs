@@ -100,6 +100,12 @@ public static class Launcher
                 if (!window.Open(engine.Preferences, engine.Log)) return BadUsage;
             }
             EngineSystems.Install(engine, window != null, deterministic: options.Seed != null, script, game.Adverts);
+            if (options.Quality is { } quality)
+            {
+                var render = engine.RequireSystem<Rendering.RenderSystem>();
+                render.Quality = quality;
+                render.QualityFromCommandLine = true;
+            }
             try
             {
                 game.RegisterContent(engine, options);

@@ -32,4 +32,11 @@ public sealed class FrameLighting
     public Color FogColor;
     public readonly LightData[] Lights = new LightData[MaxLights];
     public int LightCount;
+
+    /// <summary>This camera looks up the frame's sun shadow map; at <see cref="GraphicsQuality.Low"/> or without a sun, no camera does.</summary>
+    public bool ShadowsOn;
+
+    /// <summary>Medium or High: how finely the shadow map is filtered.</summary>
+    public GraphicsQuality ShadowQuality;
+    public ShadowView Shadow;
 }

@@ -18,7 +18,15 @@ public interface IRenderBackend
     /// <summary>Textures and render targets with a GPU copy right now.</summary>
     int UploadedTextureCount { get; }
 
+    /// <summary>False keeps the render system from gathering shadow casters at all (headless runs).</summary>
+    bool DrawsShadows { get; }
+
     void BeginFrame();
+
+    /// <summary>Starts the frame's sun shadow map: until <see cref="EndShadows"/>, draws only write its depth.</summary>
+    void BeginShadows(in ShadowView shadow);
+
+    void EndShadows();
 
     /// <summary>Selects the target, clears as asked (the sky gradient for <see cref="CameraClearMode.Sky"/>) and sets the view.</summary>
     void BeginCamera(in CameraView view, RenderTexture? target, CameraClearMode clear, Color background, FrameLighting lighting);

@@ -10,11 +10,15 @@ public sealed class RenderStats
     /// <summary>Renderers skipped by the frustum, the culling mask or a layer cull distance.</summary>
     public int Culled { get; internal set; }
 
+    /// <summary>Draws into the sun's shadow map, counted in <see cref="DrawCalls"/> too.</summary>
+    public int ShadowDrawCalls { get; internal set; }
+
     internal void Reset()
     {
         DrawCalls = 0;
         Triangles = 0;
         CamerasDrawn = 0;
         Culled = 0;
+        ShadowDrawCalls = 0;
     }
 }

@@ -20,7 +20,8 @@ public sealed class RenderSystem : EngineSystem
 
     private readonly List<Camera> cameras = new();
     private readonly List<Camera> drawOrder = new();
-    private readonly List<Light> lights = new();
+    // Room for every soldier's muzzle light lit at once, so a firefight grows nothing.
+    private readonly List<Light> lights = new(64);
     private readonly List<ScreenOverlay> overlays = new();
     // Room for a crowd's parts, drops and marks, and for every muzzle flash and tracer lit at once,
     // so the first time that many show mid-fight grows nothing.
@@ -38,6 +39,7 @@ public sealed class RenderSystem : EngineSystem
     private readonly DrawMerger merger;
     private readonly MaterialDrawGroups opaque;
     private readonly MaterialDrawGroups decals;
+    private readonly ShadowPass shadows;
     private readonly HashSet<Mesh> meshesInUse = new();
     private readonly HashSet<Texture> texturesInUse = new();
 
@@ -47,11 +49,24 @@ public sealed class RenderSystem : EngineSystem
         merger = new DrawMerger(mergedMeshes);
         opaque = new MaterialDrawGroups(merger);
         decals = new MaterialDrawGroups(merger);
+        shadows = new ShadowPass(merger);
     }
 
     public IRenderBackend Backend { get; }
     public RenderSettings Settings { get; } = new();
     public RenderStats Stats { get; } = new();
+
+    /// <summary>Low draws no sun shadows; Medium and High draw one shadow map fitted to the main camera.</summary>
+    public GraphicsQuality Quality { get; set; } = GraphicsQuality.Medium;
+
+    /// <summary>The command line chose <see cref="Quality"/> for this run: nothing stored or measured replaces it.</summary>
+    public bool QualityFromCommandLine { get; set; }
+
+    /// <summary>Bit n set: opaque renderers on layer n throw sun shadows (a flat floor need not).</summary>
+    public int ShadowCasterMask { get; set; } = Camera.AllLayers;
+
+    /// <summary>The last frame drew a sun shadow map.</summary>
+    public bool ShadowsDrawn { get; private set; }
     public int ScreenWidth => Backend.ScreenWidth;
     public int ScreenHeight => Backend.ScreenHeight;
     public IReadOnlyList<Camera> Cameras => cameras;
@@ -153,6 +168,7 @@ public sealed class RenderSystem : EngineSystem
         mergedMeshes.Reset();
         Backend.BeginFrame();
         SortCameras();
+        DrawShadows();
         for (var i = 0; i < drawOrder.Count; i++) DrawCamera(drawOrder[i]);
         DrawOverlays();
         Backend.EndFrame();
@@ -182,10 +198,24 @@ public sealed class RenderSystem : EngineSystem
         return a.Depth > b.Depth;
     }
 
+    /// <summary>One map for the frame, fitted to the main camera; every screen camera then reads it (the held weapon's too).</summary>
+    private void DrawShadows()
+    {
+        ShadowsDrawn = false;
+        if (Quality == GraphicsQuality.Low || !Backend.DrawsShadows) return;
+        var sun = FindSun();
+        var main = MainCamera;
+        if (sun == null || main == null || main.TargetTexture != null) return;
+        lighting.Shadow = shadows.Draw(this, main.GetView(), sun.Transform.Forward, Quality, renderers, batches);
+        lighting.ShadowQuality = Quality;
+        ShadowsDrawn = true;
+    }
+
     private void DrawCamera(Camera camera)
     {
         var view = camera.GetView();
         FillLighting(view.Position, camera.Fog);
+        lighting.ShadowsOn = ShadowsDrawn && camera.TargetTexture == null;
         Backend.BeginCamera(view, camera.TargetTexture, camera.ClearMode, camera.BackgroundColor, lighting);
         Stats.CamerasDrawn++;
         if (camera.ClearMode == CameraClearMode.Sky) Stats.DrawCalls++;

@@ -113,4 +113,35 @@ public class MissionMapTests
         Assert.False(top.IsAlive());
         Assert.Equal(batches, system.StaticBatchCount);
     }
+
+    [Fact]
+    public void TheGroundAndFloorsAreShadedDarkerAtTheWallsFootAndDarkestInCorners()
+    {
+        using var engine = EngineWithPhysics();
+        var map = new MapBuilder(engine, "Yard");
+        var root = map.Geometry.Root.Transform;
+        var ground = map.Floor("Ground", root, new Vector3(0f, -0.5f, 0f), new Vector3(20f, 1f, 20f), Color.White, Game.Content.Models.ModelMaterials.Vertex, SurfaceTags.Dirt, 0.5f);
+        map.Box("Wall X", root, new Vector3(0f, 1.5f, 5f), new Vector3(10f, 3f, 0.3f), 0f, Color.White, Game.Content.Models.ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Wall Z", root, new Vector3(5f, 1.5f, 0f), new Vector3(0.3f, 3f, 10f), 0f, Color.White, Game.Content.Models.ModelMaterials.Vertex, SurfaceTags.Stone);
+        var collider = ground.GetComponent<BoxCollider>()!.Size;
+        OcclusionBake.Bake(map.Geometry);
+
+        var mesh = ground.GetComponent<MeshRenderer>()!.Mesh!;
+        float At(float x, float z)
+        {
+            for (var i = 0; i < mesh.VertexCount; i++)
+                if (mesh.Normals[i].Y > 0.5f && MathF.Abs(mesh.Vertices[i].X - x) < 0.01f && MathF.Abs(mesh.Vertices[i].Z - z) < 0.01f) return mesh.Colors[i].R;
+            throw new InvalidOperationException($"no ground vertex at {x}, {z}");
+        }
+        var open = At(-6f, -6f);
+        var alongWall = At(0f, 4.5f);
+        var corner = At(4.5f, 4.5f);
+        Assert.Equal(1f, open, 3);
+        Assert.InRange(alongWall, OcclusionBake.Floor, 0.95f);
+        Assert.True(corner < alongWall - 0.03f, $"the corner ({corner}) is darker than along one wall ({alongWall})");
+        Assert.Equal(1f, At(0f, 2.5f), 3); // beyond the reach
+        // The floor is drawn finer but collided as the same box.
+        Assert.Equal(new Vector3(20f, 1f, 20f), collider);
+        Assert.Equal(collider, ground.GetComponent<BoxCollider>()!.Size);
+    }
 }

@@ -73,4 +73,21 @@ public class PauseSettingsTests
         m.World.Frames(1);
         Assert.Null(m.World.Engine.Objects.FindObjectOfType<Settings>());
     }
+
+    [Fact]
+    public void TheControlsListOpensAboveThePauseSettingsAndEscapeClosesItFirst()
+    {
+        using var m = new MissionWorld();
+        m.Started();
+        var pause = m.Mission.gameUI!.pauseScreenHandler!;
+        TapEscape(m);
+        m.World.Click("SettingsBtn");
+        m.World.Click("ControlsBtn");
+        var help = m.World.Engine.Objects.FindObjectOfType<ControlsHelp>()!;
+        Assert.True(help.Shown);
+
+        TapEscape(m);
+        Assert.False(help.Shown);
+        Assert.NotNull(pause.SettingsPanel);
+    }
 }

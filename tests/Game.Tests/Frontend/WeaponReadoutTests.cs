@@ -35,13 +35,14 @@ public class WeaponReadoutTests
         Assert.Equal(["M9", "AK47"], Strip(r));
         Assert.Equal("AK47", Lit(r));
         Assert.Equal("AK47", r.weaponNameTxt!.Content);
-        Assert.Equal(weapons.Current!.Ammo.ToString(), r.reserveTxt!.Content);
+        // The mission tops the reserve up after every shot, so it reads as endless, not 150 then 999.
+        Assert.Equal("∞", r.reserveTxt!.Content);
 
         Tap(m, Key.D1);
         Assert.Equal("M9", weapons.Current!.SceneObject.Name);
         Assert.Equal("M9", r.weaponNameTxt.Content);
         Assert.Equal("M9", Lit(r));
-        Assert.Equal(weapons.Current.Ammo.ToString(), r.reserveTxt.Content);
+        Assert.Equal("∞", r.reserveTxt.Content);
 
         Tap(m, Key.D2);
         Assert.Equal("AK47", weapons.Current!.SceneObject.Name);
@@ -53,11 +54,12 @@ public class WeaponReadoutTests
     }
 
     [Fact]
-    public void TheReserveFollowsTheWeaponAndHidesWithEmptyHands()
+    public void AReserveThatCanRunDryShowsItsCountAndHidesWithEmptyHands()
     {
         using var m = new MissionWorld();
         m.Started();
         var r = Readout(m);
+        r.unlimitedReserve = false;
         var weapon = m.Mission.playerWeaponsComponent!.Current!;
 
         weapon.Ammo = 37;

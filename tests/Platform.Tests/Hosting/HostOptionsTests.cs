@@ -1,4 +1,5 @@
 using Platform.Hosting;
+using Platform.Rendering;
 
 namespace Platform.Tests.Hosting;
 
@@ -40,7 +41,10 @@ public class HostOptionsTests
     [InlineData("frame numbers from 0", "--screenshot", "a.png", "--screenshot-frames", " 3")]
     [InlineData("cannot be used together", "--screenshot", "a.png", "--render-sounds", "sounds")]
     [InlineData("needs a value, not an empty string", "--scene", "")]
-    public void BadScreenshotAndEmptyValuesAreRefused(string message, params string[] args)
+    [InlineData("needs low, medium or high, not 'ultra'", "--quality", "ultra")]
+    [InlineData("needs low, medium or high, not 'High'", "--quality", "High")]
+    [InlineData("option --quality needs a value", "--quality")]
+    public void BadScreenshotQualityAndEmptyValuesAreRefused(string message, params string[] args)
     {
         Assert.Null(HostOptions.Parse(args, "game", out var error));
         Assert.Contains(message, error);
@@ -80,6 +84,16 @@ public class HostOptionsTests
         Assert.Equal((fittedWidth, fittedHeight), (fitted.Width, fitted.Height));
         // The default size is the window's own business, not the player's ask.
         Assert.Equal(1280, Parse().FittedTo(640, 480).Width);
+    }
+
+    [Theory]
+    [InlineData("low", GraphicsQuality.Low)]
+    [InlineData("medium", GraphicsQuality.Medium)]
+    [InlineData("high", GraphicsQuality.High)]
+    public void QualityIsReadForTheRun(string text, GraphicsQuality expected)
+    {
+        Assert.Equal(expected, Parse("--quality", text).Quality);
+        Assert.Null(Parse().Quality);
     }
 
     [Theory]

@@ -8,6 +8,7 @@ namespace Game.Content.Map;
 public static class BuildingBuilder
 {
     private const float Thickness = 0.3f;
+    private const float FloorCell = 0.5f;
 
     /// <summary>Openings per side, in the order south (-Z), east (+X), north (+Z), west (-X); offsets from each side's centre.</summary>
     public static SceneObject Build(MapBuilder map, string name, Vector3 center, float width, float depth, float height,
@@ -21,8 +22,8 @@ public static class BuildingBuilder
         Wall(map, t, "North wall", center + new Vector3(0, 0, hz), Vector3.UnitX, width + Thickness, height, north);
         Wall(map, t, "East wall", center + new Vector3(hx, 0, 0), Vector3.UnitZ, depth - Thickness, height, east);
         Wall(map, t, "West wall", center + new Vector3(-hx, 0, 0), Vector3.UnitZ, depth - Thickness, height, west);
-        map.Box("Floor", t, center + new Vector3(0, 0.04f, 0), new Vector3(width - Thickness, 0.12f, depth - Thickness), 0,
-            Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Floor("Floor", t, center + new Vector3(0, 0.04f, 0), new Vector3(width - Thickness, 0.12f, depth - Thickness),
+            Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone, FloorCell);
         map.Box("Roof", t, center + new Vector3(0, height + 0.1f, 0), new Vector3(width + 0.8f, 0.2f, depth + 0.8f), 0,
             Palette.RoofMetal, ModelMaterials.Vertex, SurfaceTags.Metal);
         return building;

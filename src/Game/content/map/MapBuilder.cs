@@ -42,14 +42,26 @@ public sealed class MapBuilder
         return AddStatic(new MapPiece(obj, Layers.World, tag) { BoxCenter = center, BoxSize = mesh.Bounds.Size, BoxRotation = rotation });
     }
 
-    /// <summary>A piece collided by its own triangles (ground, rocks).</summary>
-    public SceneObject TriangleMesh(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, int layer, string tag)
+    /// <summary>A piece collided by its own triangles (ground, rocks), or by <paramref name="collision"/>'s when the drawn mesh is finer.</summary>
+    public SceneObject TriangleMesh(string name, Transform parent, Mesh mesh, Material material, Vector3 position, float yawDegrees, int layer, string tag,
+        Mesh? collision = null)
     {
         var obj = Place(name, parent, mesh, material, position, yawDegrees, layer, tag);
         var rotation = Yaw(yawDegrees);
-        var vertices = new Vector3[mesh.VertexCount];
-        for (var i = 0; i < vertices.Length; i++) vertices[i] = position + Vector3.Transform(mesh.Vertices[i], rotation);
-        return AddStatic(new MapPiece(obj, layer, tag) { Vertices = vertices, Indices = (int[])mesh.Indices.Clone() });
+        var shape = collision ?? mesh;
+        var vertices = new Vector3[shape.VertexCount];
+        for (var i = 0; i < vertices.Length; i++) vertices[i] = position + Vector3.Transform(shape.Vertices[i], rotation);
+        return AddStatic(new MapPiece(obj, layer, tag) { Vertices = vertices, Indices = (int[])shape.Indices.Clone() });
+    }
+
+    /// <summary>A floor slab collided as its box, drawn with its top divided into <paramref name="cell"/>-metre squares for baked shading.</summary>
+    public SceneObject Floor(string name, Transform parent, Vector3 center, Vector3 size, Color color, Material material, string tag, float cell)
+    {
+        var obj = Box(name, parent, center, size, 0f, color, material, tag);
+        var r = obj.GetComponent<MeshRenderer>()!;
+        r.Mesh = new MeshBuilder { Color = color, UvScale = 2f }.Slab(Vector3.Zero, size, cell).ToMesh(name);
+        Geometry.OcclusionReceivers.Add(r);
+        return obj;
     }
 
     /// <summary>A named empty point, e.g. a spawn or camping point.</summary>

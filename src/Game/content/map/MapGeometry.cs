@@ -9,6 +9,9 @@ public sealed class MapGeometry
     public List<SceneObject> ExplosiveBarrels { get; } = new();
     public List<SceneObject> Crates { get; } = new();
     public List<SceneObject> Mines { get; } = new();
+
+    /// <summary>Floors whose upward faces are finely divided to take baked shading from the walls on them.</summary>
+    public List<Platform.Rendering.MeshRenderer> OcclusionReceivers { get; } = new();
     public SceneObject Root { get; internal set; } = null!;
     public SceneObject PlayerSpawnPoints { get; internal set; } = null!;
     public SceneObject EnemySpawnPoints { get; internal set; } = null!;

@@ -17,6 +17,9 @@ public static class MissionMap
 {
     public const float HalfSize = 75f;
 
+    /// <summary>The ground's grid for baked shading, metres: finer costs the software renderer more than it shows.</summary>
+    private const float GroundCell = 2f;
+
     public static MapGeometry Build(Engine engine)
     {
         var map = new MapBuilder(engine, "Map");
@@ -29,6 +32,7 @@ public static class MissionMap
         AddFlanks(map, root);
         AddMines(map, root);
         AddPoints(map);
+        OcclusionBake.Bake(map.Geometry);
         return map.Geometry;
     }
 
@@ -46,9 +50,12 @@ public static class MissionMap
     private static void AddGround(MapBuilder map, Transform root)
     {
         var size = HalfSize * 2 + 40f;
+        var collision = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size)).ToMesh("Ground");
+        // Drawn with a metre grid on top to take the walls' baked shading; collided as the plain slab.
         var mesh = new MeshBuilder { Color = Palette.Sand, UvScale = 6f }
-            .Box(new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size)).ToMesh("Ground");
-        map.TriangleMesh("Ground", root, mesh, ModelMaterials.Ground, Vector3.Zero, 0, Layers.Ground, SurfaceTags.Dirt);
+            .Slab(new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size), GroundCell).ToMesh("Ground");
+        var ground = map.TriangleMesh("Ground", root, mesh, ModelMaterials.Ground, Vector3.Zero, 0, Layers.Ground, SurfaceTags.Dirt, collision);
+        map.Geometry.OcclusionReceivers.Add(ground.GetComponent<MeshRenderer>()!);
     }
 
     private static void AddPerimeter(MapBuilder map, Transform root)

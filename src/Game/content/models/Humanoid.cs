@@ -41,66 +41,23 @@ public static class Humanoid
     public static readonly Template Ally = new("Ally Soldier", root => Build(root, Team.Ally));
     public static readonly Template Enemy = new("Enemy Soldier", root => Build(root, Team.Enemy));
 
-    /// <summary>Adds the whole rig under <paramref name="root"/>.</summary>
+    // Counted per team, so a squad shows every look in turn; drawing only, never the simulation's random draws.
+    private static readonly int[] NextLook = new int[2];
+
+    /// <summary>Adds the whole rig under <paramref name="root"/>, in the next of the team's looks.</summary>
     public static void Build(SceneObject root, Team team)
     {
-        var meshes = TeamMeshes.For(team);
+        var look = SoldierLook.For(team, NextLook[(int)team]++ % SoldierLook.Variants);
         var made = new Dictionary<string, SceneObject>();
         foreach (var part in Parts)
         {
             var parent = part.Parent == null ? root : made[part.Parent];
             var obj = new SceneObject(root.Engine, part.Name, parent.Transform);
             obj.Transform.LocalPosition = part.Joint;
-            AddRenderer(obj, meshes.ByPart[part.Name]);
+            var r = obj.AddComponent<MeshRenderer>();
+            r.Mesh = look.ByPart[part.Name];
+            r.Material = ModelMaterials.Vertex;
             made[part.Name] = obj;
-        }
-        var helmet = new SceneObject(root.Engine, "Helmet", made[Head].Transform);
-        AddRenderer(helmet, meshes.Helmet);
-        var vest = new SceneObject(root.Engine, "Vest", made[Chest].Transform);
-        AddRenderer(vest, meshes.Vest);
-    }
-
-    private static void AddRenderer(SceneObject obj, Mesh mesh)
-    {
-        var r = obj.AddComponent<MeshRenderer>();
-        r.Mesh = mesh;
-        r.Material = ModelMaterials.Vertex;
-    }
-
-    /// <summary>Meshes are built once per team and shared by every soldier of that team.</summary>
-    private sealed class TeamMeshes
-    {
-        private static TeamMeshes? ally, enemy;
-
-        public readonly Dictionary<string, Mesh> ByPart = new();
-        public Mesh Helmet = null!;
-        public Mesh Vest = null!;
-
-        public static TeamMeshes For(Team team) => team == Team.Ally ? ally ??= new TeamMeshes(team) : enemy ??= new TeamMeshes(team);
-
-        private TeamMeshes(Team team)
-        {
-            var uniform = team == Team.Ally ? Palette.AllyUniform : Palette.EnemyUniform;
-            var gear = team == Team.Ally ? Palette.AllyGear : Palette.EnemyGear;
-            foreach (var part in Humanoid.Parts)
-            {
-                var color = part.Name switch
-                {
-                    Head or HandLeft or HandRight => Palette.Skin,
-                    FootLeft or FootRight => Palette.Boots,
-                    _ => uniform,
-                };
-                var b = new MeshBuilder { Color = color };
-                b.BevelledBox(part.BoxCenter, part.BoxSize, MathF.Min(part.BoxSize.X, part.BoxSize.Z) * 0.18f);
-                ByPart[part.Name] = b.ToMesh($"{team} {part.Name}");
-            }
-            Vest = new MeshBuilder { Color = gear }
-                .BevelledBox(new Vector3(0, 0.27f, 0), new Vector3(0.46f, 0.34f, 0.3f), 0.04f)
-                .ToMesh($"{team} vest");
-            // A cap over the head's upper half; the team colour, not the shape, tells the sides apart.
-            var helmet = new MeshBuilder { Color = team == Team.Ally ? Palette.AllyHelmet : Palette.EnemyHeadwrap };
-            helmet.BevelledBox(new Vector3(0, 0.235f, 0.005f), new Vector3(0.27f, 0.13f, 0.29f), team == Team.Ally ? 0.05f : 0.03f);
-            Helmet = helmet.ToMesh($"{team} helmet");
         }
     }
 }

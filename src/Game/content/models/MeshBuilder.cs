@@ -115,6 +115,47 @@ public sealed class MeshBuilder
         return this;
     }
 
+    /// <summary>A box whose top face is a grid of squares about <paramref name="cell"/> metres a side, so vertex colours can vary across it.</summary>
+    public MeshBuilder Slab(Vector3 center, Vector3 size, float cell)
+    {
+        var h = size * 0.5f;
+        int nx = Math.Max(1, (int)MathF.Ceiling(size.X / cell)), nz = Math.Max(1, (int)MathF.Ceiling(size.Z / cell));
+        var start = vertices.Count;
+        for (var j = 0; j <= nz; j++)
+        for (var i = 0; i <= nx; i++)
+        {
+            var p = center + new Vector3(-h.X + size.X * i / nx, h.Y, -h.Z + size.Z * j / nz);
+            vertices.Add(p);
+            normals.Add(Vector3.UnitY);
+            colors.Add(Color);
+            uv.Add(Planar(p, Vector3.UnitY));
+        }
+        for (var j = 0; j < nz; j++)
+        for (var i = 0; i < nx; i++)
+        {
+            int a = start + j * (nx + 1) + i, b = a + 1, c = a + nx + 1, d = c + 1;
+            // cross(c - a, b - a) points up, as the mesh's winding asks.
+            indices.Add(a); indices.Add(c); indices.Add(b);
+            indices.Add(b); indices.Add(c); indices.Add(d);
+        }
+        Span<Vector3> quad = stackalloc Vector3[4];
+        for (var axis = 0; axis < 3; axis += 2)
+        for (var s = -1; s <= 1; s += 2)
+        {
+            for (var k = 0; k < 4; k++)
+            {
+                var u = k is 0 or 3 ? -1 : 1;
+                var v = k < 2 ? -1 : 1;
+                quad[k] = center + (axis == 0 ? new Vector3(s * h.X, v * h.Y, u * h.Z) : new Vector3(u * h.X, v * h.Y, s * h.Z));
+            }
+            AddFace(center, quad);
+        }
+        quad[0] = center + new Vector3(-h.X, -h.Y, -h.Z); quad[1] = center + new Vector3(h.X, -h.Y, -h.Z);
+        quad[2] = center + new Vector3(h.X, -h.Y, h.Z); quad[3] = center + new Vector3(-h.X, -h.Y, h.Z);
+        AddFace(center, quad);
+        return this;
+    }
+
     /// <summary>A prism round the local Y axis; <paramref name="topRadius"/> 0 makes a cone.</summary>
     public MeshBuilder Cylinder(Vector3 center, float radius, float height, int segments, Quaternion rotation, float? topRadius = null)
     {

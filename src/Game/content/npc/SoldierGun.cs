@@ -25,7 +25,7 @@ public static class SoldierGun
     /// <summary>Base damage: a bullet deals between it and twice it, so these average 6 and 8.</summary>
     public const float EnemyDamage = 4f, AllyDamage = 16f / 3f;
 
-    private static Material? flashMaterial, tracerMaterial;
+    private static Material? tracerMaterial;
 
     /// <summary>The dropped rifle: a loose body the player can pick up, handed out by the scene's drop pool.</summary>
     public static readonly Template Pickup = WeaponDropTemplates.For("Soldier Rifle", WeaponModels.Template(Kind), Kind);
@@ -44,10 +44,18 @@ public static class SoldierGun
         var muzzle = gun.Transform.Find(WeaponModels.MuzzleName)!.SceneObject;
 
         var flash = muzzle.AddComponent<Billboard>();
-        flash.Size = new Vector2(0.28f, 0.28f);
-        flash.Color = new Color(1f, 0.85f, 0.45f, 1f);
-        flash.Material = flashMaterial ??= new Material("Soldier muzzle flash", Color.White) { Additive = true, Lit = false };
+        flash.Size = new Vector2(0.34f, 0.34f);
+        flash.Color = new Color(1f, 0.9f, 0.6f, 1f);
+        flash.Material = WeaponEffectAssets.Flash;
+        flash.Cells = WeaponEffectAssets.FlashCells;
         flash.Enabled = false;
+        var light = muzzle.AddComponent<Light>();
+        light.Color = new Color(1f, 0.75f, 0.4f, 1f);
+        light.Range = 4f;
+        light.Enabled = false;
+        var look = muzzle.AddComponent<SoldierFlashLook>();
+        look.flash = flash;
+        look.light = light;
 
         var tracerObj = new SceneObject(engine, "Tracer", soldierRoot.Transform);
         var line = tracerObj.AddComponent<LineRenderer>();

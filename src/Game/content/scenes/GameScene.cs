@@ -6,6 +6,7 @@ using Game.Content.Map;
 using Game.Content.Player;
 using Game.Content.UI;
 using Game.Npc;
+using Game.Npc.Tactics;
 using Game.Player;
 using Platform;
 using Platform.Maths;
@@ -65,6 +66,7 @@ public static class GameScene
         var map = MissionMap.Build(engine);
         engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask,
             Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
+        TacticalPlanner.Add(engine);
         return map;
     }
 }

@@ -14,8 +14,8 @@ public static class ControlsHelpTemplate
 
     public static readonly Template Template = new(ObjectName, root => Build(root, shown: false));
 
-    /// <summary>Over the settings screen it is opened from.</summary>
-    public const int SortOrder = ScreenLayout.SortOrder + 10;
+    /// <summary>Over the settings screen it is opened from, in the menu and over a paused mission alike.</summary>
+    public const int SortOrder = KeyBindingsTemplate.SortOrder + 10;
 
     private static readonly Template Open = new(ObjectName, root => Build(root, shown: true));
 

@@ -71,6 +71,7 @@ public static class HudTemplate
         var ammo = UiKit.Place(t, "Ammo", TopRight, TopRight, new Vector2(-112, -20), new Vector2(AmmoWidth, 72));
         UiKit.Fill(ammo, UiPalette.HudPanel, blocksPointer: false);
         var readout = root.AddComponent<WeaponReadout>();
+        hud.weaponReadout = readout;
         var weaponName = UiKit.Place(ammo.Transform, "WeaponName", TopLeft, TopLeft, new Vector2(14, -4), new Vector2(160, 22));
         readout.weaponNameTxt = UiKit.Label(weaponName, "", 18, UiPalette.Accent, TextAnchor.MiddleLeft, bold: true);
         var ammoLine = UiKit.Place(ammo.Transform, "AmmoTxt", new Vector2(0f, 0f), new Vector2(0f, 0f), new Vector2(14, 4), new Vector2(150, 46));

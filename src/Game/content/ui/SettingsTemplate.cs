@@ -66,6 +66,7 @@ public static class SettingsTemplate
         display.fieldOfViewTxt = UiKit.Label(fovValue, "60°", 22, UiPalette.Text, TextAnchor.MiddleRight);
         display.musicVolumeSlider = UiKit.Slider(Control(panel, RightColumn, 4, "MUSIC VOLUME", "MusicVolumeSlider", new Vector2(200, 16)), 0f, 1f);
         display.effectsVolumeSlider = UiKit.Slider(Control(panel, RightColumn, 5, "EFFECTS VOLUME", "EffectsVolumeSlider", new Vector2(200, 16)), 0f, 1f);
+        (display.qualityBtn, display.qualityTxt) = UiKit.Button(Control(panel, RightColumn, 6, "GRAPHICS", "QualityBtn", new Vector2(200, 44)), "MEDIUM", UiPalette.Neutral, 22);
 
         var done = UiKit.Place(panel.Transform, "DoneBtn", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(260, 64));
         (settings.doneBtn, _) = UiKit.Button(done, "DONE", UiPalette.Accent);

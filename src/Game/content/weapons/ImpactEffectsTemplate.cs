@@ -127,7 +127,8 @@ public static class ImpactEffectsTemplate
         Burst(o, "Dust", ImpactEffectAssets.Dust, new Color(0.55f, 0.45f, 0.32f, 0.8f), count: (10, 16), speed: (0.6f, 2.2f), spread: 70f,
             life: (0.7f, 1.3f), size: (0.1f, 0.6f), gravity: 0.05f, drag: 2.5f);
         Burst(o, "Clods", ImpactEffectAssets.Chip, new Color(0.32f, 0.24f, 0.15f, 1f), count: (6, 10), speed: (2f, 4.5f), spread: 50f,
-            life: (0.5f, 0.9f), size: (0.035f, 0.03f), gravity: 1f);
+            life: (0.5f, 0.9f), size: (0.035f, 0.03f), gravity: 1f, far: ChipFar);
+        Plume(o, new Color(0.62f, 0.52f, 0.38f, 0.55f));
         return o;
     }
 
@@ -135,7 +136,7 @@ public static class ImpactEffectsTemplate
     {
         var o = Effect(parent, "MetalImpact");
         Burst(o, "Sparks", ImpactEffectAssets.Spark, new Color(1f, 0.9f, 0.55f, 1f), count: (12, 18), speed: (4f, 9f), spread: 110f,
-            life: (0.12f, 0.35f), size: (0.025f, 0.01f), gravity: 0.7f, stretch: 0.03f);
+            life: (0.12f, 0.35f), size: (0.025f, 0.01f), gravity: 0.7f, stretch: 0.03f, far: SparkFar);
         Burst(o, "Smoke", ImpactEffectAssets.Dust, new Color(0.6f, 0.6f, 0.6f, 0.45f), count: (3, 5), speed: (0.3f, 0.8f), spread: 40f,
             life: (0.5f, 0.9f), size: (0.06f, 0.3f), gravity: -0.03f, drag: 2f);
         return o;
@@ -157,9 +158,10 @@ public static class ImpactEffectsTemplate
         Burst(o, "Dust", ImpactEffectAssets.Dust, new Color(0.72f, 0.7f, 0.66f, 0.85f), count: (8, 12), speed: (0.8f, 2.4f), spread: 60f,
             life: (0.8f, 1.4f), size: (0.1f, 0.55f), gravity: 0.04f, drag: 2.2f);
         Burst(o, "Chips", ImpactEffectAssets.Chip, new Color(0.55f, 0.53f, 0.5f, 1f), count: (8, 12), speed: (2.5f, 5.5f), spread: 70f,
-            life: (0.4f, 0.8f), size: (0.03f, 0.025f), gravity: 1f);
+            life: (0.4f, 0.8f), size: (0.03f, 0.025f), gravity: 1f, far: ChipFar);
         Burst(o, "Sparks", ImpactEffectAssets.Spark, new Color(1f, 0.85f, 0.5f, 1f), count: (2, 4), speed: (3f, 6f), spread: 90f,
-            life: (0.08f, 0.18f), size: (0.02f, 0.01f), gravity: 0.5f, stretch: 0.025f);
+            life: (0.08f, 0.18f), size: (0.02f, 0.01f), gravity: 0.5f, stretch: 0.025f, far: SparkFar);
+        Plume(o, new Color(0.74f, 0.72f, 0.68f, 0.5f));
         return o;
     }
 
@@ -229,6 +231,14 @@ public static class ImpactEffectsTemplate
         return e;
     }
 
+    /// <summary>Far off, sparks stay a couple of pixels and chips a few, so a hit shows across the compound.</summary>
+    private const float SparkFar = 0.004f, ChipFar = 0.005f;
+
+    /// <summary>A slow puff that rises and spreads after a hit on the ground or a wall, at least a hand's breadth per 10 m away.</summary>
+    private static void Plume(SceneObject effect, Color color) =>
+        Burst(effect, "Plume", ImpactEffectAssets.Dust, color, count: (2, 3), speed: (0.3f, 0.8f), spread: 30f,
+            life: (1.2f, 2f), size: (0.35f, 1.4f), gravity: -0.02f, drag: 1.5f, max: 24, far: 0.012f);
+
     /// <summary>A shot's trail under water: bubbles thrown out along it that slow at once and rise.</summary>
     private static ParticleEmitter Bubbles(Transform parent)
     {
@@ -253,7 +263,7 @@ public static class ImpactEffectsTemplate
 
     private static void Burst(SceneObject effect, string name, Material material, Color color, (int Min, int Max) count,
         (float Min, float Max) speed, float spread, (float Min, float Max) life, (float Start, float End) size,
-        float gravity = 0f, float drag = 0f, float stretch = 0f, int max = 96, Color? end = null, float radius = 0f)
+        float gravity = 0f, float drag = 0f, float stretch = 0f, int max = 96, Color? end = null, float radius = 0f, float far = 0f)
     {
         var obj = new SceneObject(effect.Engine, name, effect.Transform);
         // Emitters shoot along their forward axis; this one's forward is the effect's up.
@@ -272,6 +282,7 @@ public static class ImpactEffectsTemplate
         e.StartColor = color;
         e.EndColor = end ?? color.WithAlpha(0f);
         e.EmitRadius = radius;
+        e.MinAngularSize = far;
         e.Seed = name.Length * 7919 + effect.Name.Length;
     }
 }

@@ -102,9 +102,11 @@ public static class PlayerWeaponTemplates
         flashObj.Transform.LocalPosition = new Vector3(0f, 0f, 0.04f);
         var flash = flashObj.AddComponent<Billboard>();
         flash.Material = WeaponEffectAssets.Flash;
+        flash.Cells = WeaponEffectAssets.FlashCells;
         flash.Size = new Vector2(big ? 0.3f : 0.2f, big ? 0.3f : 0.2f);
         flash.Enabled = false;
         muzzle.flash = flash;
+        muzzle.flashSize = flash.Size;
 
         var light = muzzlePoint.SceneObject.AddComponent<Light>();
         light.Color = new Color(1f, 0.75f, 0.4f, 1f);

@@ -11,7 +11,7 @@ namespace Game.Content.Weapons;
 
 /// <summary>
 /// What a weapon leaves when it is dropped: its model on a loose body of its own on the props
-/// layer, boxed by the model's bounds and tagged "Usable" so the player can take it up.
+/// layer, boxed as <see cref="WeaponModels.DropBounds"/> says and tagged "Usable" so the player can take it up.
 /// </summary>
 public static class WeaponDropTemplates
 {
@@ -37,29 +37,11 @@ public static class WeaponDropTemplates
         model.Build(root);
         HeldWeapon.SetLayer(root.Transform, Layers.Props);
         root.Tag = SurfaceTags.Usable;
-        var bounds = ModelBounds(root);
+        var bounds = WeaponModels.DropBounds(kind);
         var box = root.AddComponent<BoxCollider>();
         box.Center = bounds.Center;
         box.Size = Vector3.Max(bounds.Size, new Vector3(0.04f));
         root.AddComponent<Rigidbody>().Mass = Mass(kind);
         root.AddComponent<WeaponDrop>();
-    }
-
-    private static Bounds ModelBounds(SceneObject root)
-    {
-        var t = root.Transform;
-        Bounds? all = null;
-        foreach (var renderer in root.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            if (renderer.Mesh is not { } mesh) continue;
-            var b = mesh.Bounds;
-            for (var corner = 0; corner < 8; corner++)
-            {
-                var local = new Vector3((corner & 1) == 0 ? b.Min.X : b.Max.X, (corner & 2) == 0 ? b.Min.Y : b.Max.Y, (corner & 4) == 0 ? b.Min.Z : b.Max.Z);
-                var p = t.InverseTransformPoint(renderer.Transform.TransformPoint(local));
-                all = all is { } sofar ? sofar.Encapsulate(p) : new Bounds(p, p);
-            }
-        }
-        return all ?? Bounds.FromCenterSize(Vector3.Zero, new Vector3(0.1f));
     }
 }

@@ -33,12 +33,31 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     public int UploadedMeshCount => meshes.Count;
     public int UploadedTextureCount => pictures.Count + targets.Count;
 
+    /// <summary>Off by default, as headless frames need no shadows; tests turn it on to see the shadow pass.</summary>
+    public bool DrawsShadows { get; set; }
+
+    /// <summary>This frame's draws into the shadow map, which are in <see cref="Draws"/> too.</summary>
+    public int ShadowDraws { get; private set; }
+
+    /// <summary>The last shadow map begun.</summary>
+    public ShadowView? LastShadow { get; private set; }
+
+    private bool inShadows;
+
     public void BeginFrame()
     {
         draws.Clear();
         cameras.Clear();
-        DrawCalls = Triangles = SkyDraws = OverlayDraws = 0;
+        DrawCalls = Triangles = SkyDraws = OverlayDraws = ShadowDraws = 0;
     }
+
+    public void BeginShadows(in ShadowView shadow)
+    {
+        LastShadow = shadow;
+        inShadows = true;
+    }
+
+    public void EndShadows() => inShadows = false;
 
     public void BeginCamera(in CameraView view, RenderTexture? target, CameraClearMode clear, Color background, FrameLighting lighting)
     {
@@ -56,6 +75,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
         if (material.Texture != null) Upload(material.Texture);
         DrawCalls++;
         Triangles += mesh.TriangleCount;
+        if (inShadows) ShadowDraws++;
     }
 
     public void EndCamera() { }

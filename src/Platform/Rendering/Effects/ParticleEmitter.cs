@@ -44,6 +44,12 @@ public sealed class ParticleEmitter : EffectRenderer
     /// <summary>Above 0, each particle is drawn as a streak this many seconds of its velocity long.</summary>
     public float StretchFactor { get; set; }
 
+    /// <summary>
+    /// The smallest a particle is drawn, as its size over its distance from the viewer (radians, near
+    /// enough): far away it grows so a spark or a puff still shows as a few pixels. 0 keeps true sizes.
+    /// </summary>
+    public float MinAngularSize { get; set; }
+
     public int AliveCount { get; private set; }
 
     /// <summary>Seeds the emitter's random draws so a run can be repeated.</summary>
@@ -114,6 +120,7 @@ public sealed class ParticleEmitter : EffectRenderer
             var p = particles[i];
             var t = p.Age / p.Lifetime;
             var half = Lerp(StartSize, EndSize, t) * 0.5f;
+            if (MinAngularSize > 0f) half = MathF.Max(half, Vector3.Distance(p.Position, view.Position) * MinAngularSize * 0.5f);
             var color = Color.Lerp(StartColor, EndColor, t);
             if (StretchFactor > 0f && p.Velocity.LengthSquared() > 1e-8f)
             {

@@ -12,12 +12,19 @@ namespace Platform.Rendering.Backends.Raylib;
 public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
 {
     private const uint GlDepthBufferBit = 0x100;
+    private const int ShadowUnit = (int)Rl.MaterialMapIndex.Occlusion;
 
     private readonly List<GpuMesh> meshes = new();
     private readonly List<GpuTexture> textures = new();
     private Rl.Shader lit;
     private Rl.Shader sky;
+    private Rl.Shader depth;
     private Rl.Material material;
+    private Rl.Material depthMaterial;
+    private readonly ShadowMap shadowMap = new();
+    // Between BeginShadows and EndShadows draws go to the map, or nowhere if it could not be made.
+    private bool inShadows;
+    private bool shadowsFailed;
     private Rl.Texture2D white;
     private LitLocations litLoc;
     private SkyLocations skyLoc;
@@ -30,6 +37,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public int ScreenHeight => Rl.Raylib.GetScreenHeight();
     public int UploadedMeshCount => meshes.Count;
     public int UploadedTextureCount => textures.Count;
+    public bool DrawsShadows => !shadowsFailed;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
@@ -39,10 +47,17 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         if (ready) return;
         lit = Rl.Raylib.LoadShaderFromMemory(ShaderSources.LitVertex, ShaderSources.LitFragment);
         sky = Rl.Raylib.LoadShaderFromMemory(ShaderSources.SkyVertex, ShaderSources.SkyFragment);
+        depth = Rl.Raylib.LoadShaderFromMemory(ShaderSources.DepthVertex, ShaderSources.DepthFragment);
         litLoc = new LitLocations(lit);
         skyLoc = new SkyLocations(sky);
+        // raylib binds a material's maps to the units of their index; the shadow map takes the occlusion
+        // map's unit, and the sampler points there even when no map is bound, away from the colour texture's.
+        lit.Locs[(int)Rl.ShaderLocationIndex.MapOcclusion] = litLoc.ShadowMap;
+        SetInt(lit, litLoc.ShadowMap, ShadowUnit);
         material = Rl.Raylib.LoadMaterialDefault();
         material.Shader = lit;
+        depthMaterial = Rl.Raylib.LoadMaterialDefault();
+        depthMaterial.Shader = depth;
         white = new Rl.Texture2D { Id = Rl.Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = Rl.PixelFormat.UncompressedR8G8B8A8 };
         ready = true;
     }
@@ -75,11 +90,50 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         SetCameraUniforms(view, lighting);
     }
 
+    public void BeginShadows(in ShadowView shadow)
+    {
+        Rl.Rlgl.DrawRenderBatchActive();
+        inShadows = true;
+        if (!shadowMap.Ensure(shadow.Light.Width))
+        {
+            shadowsFailed = true;
+            return;
+        }
+        savedProjection = Rl.Rlgl.GetMatrixProjection();
+        savedModelView = Rl.Rlgl.GetMatrixModelview();
+        shadowMap.Bind();
+        GlClear(GlDepthBufferBit);
+        Rl.Rlgl.SetMatrixProjection(Matrix4x4.Transpose(shadow.Light.Projection));
+        Rl.Rlgl.SetMatrixModelView(Matrix4x4.Transpose(shadow.Light.View));
+        Rl.Rlgl.EnableDepthTest();
+        // Both faces: thin and open pieces throw shadows too; the receivers' offsets keep off the acne.
+        Rl.Rlgl.DisableBackfaceCulling();
+    }
+
+    public void EndShadows()
+    {
+        if (!inShadows) return;
+        inShadows = false;
+        if (shadowsFailed) return;
+        Rl.Rlgl.DrawRenderBatchActive();
+        Rl.Rlgl.DisableFramebuffer();
+        Rl.Rlgl.Viewport(0, 0, Rl.Raylib.GetRenderWidth(), Rl.Raylib.GetRenderHeight());
+        Rl.Rlgl.SetMatrixProjection(savedProjection);
+        Rl.Rlgl.SetMatrixModelView(savedModelView);
+        Rl.Rlgl.EnableBackfaceCulling();
+        Rl.Rlgl.DisableDepthTest();
+    }
+
     public void DrawMesh(Mesh mesh, Material mat, in Matrix4x4 world, Color color, bool blended)
     {
         var gpu = GetMesh(mesh);
         gpu.Refresh(mesh);
         gpu.SetDrawnTriangles(mesh);
+        if (inShadows)
+        {
+            if (!shadowsFailed) Rl.Raylib.DrawMesh(gpu.Native, depthMaterial, Matrix4x4.Transpose(world));
+            return;
+        }
         material.Maps[0].Color = ToRl(color);
         material.Maps[0].Texture = mat.Texture == null ? white : GetTexture(mat.Texture).Native;
         SetVec3(lit, litLoc.Emissive, mat.Emissive);
@@ -153,8 +207,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         foreach (var t in textures) t.Unload();
         meshes.Clear();
         textures.Clear();
+        shadowMap.Unload();
         Rl.Raylib.UnloadShader(lit);
         Rl.Raylib.UnloadShader(sky);
+        Rl.Raylib.UnloadShader(depth);
         ready = false;
     }
 
@@ -186,6 +242,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         SetVec3(lit, litLoc.FogColor, l.FogColor);
         SetVec2(lit, litLoc.FogRange, l.FogEnabled ? new Vector2(l.FogStart, l.FogEnd) : Vector2.Zero);
         SetInt(lit, litLoc.LightCount, l.LightCount);
+        SetShadowUniforms(l);
         Span<Vector4> posRange = stackalloc Vector4[FrameLighting.MaxLights];
         Span<Vector4> colors = stackalloc Vector4[FrameLighting.MaxLights];
         Span<Vector4> dirCos = stackalloc Vector4[FrameLighting.MaxLights];
@@ -200,6 +257,22 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         Rl.Raylib.SetShaderValueV(lit, litLoc.LightPosRange, posRange, Rl.ShaderUniformDataType.Vec4, l.LightCount);
         Rl.Raylib.SetShaderValueV(lit, litLoc.LightColor, colors, Rl.ShaderUniformDataType.Vec4, l.LightCount);
         Rl.Raylib.SetShaderValueV(lit, litLoc.LightDirCos, dirCos, Rl.ShaderUniformDataType.Vec4, l.LightCount);
+    }
+
+    private void SetShadowUniforms(FrameLighting l)
+    {
+        var on = l.ShadowsOn && shadowMap.DepthTexture != 0 && !shadowsFailed;
+        SetInt(lit, litLoc.ShadowTaps, on ? (l.ShadowQuality == GraphicsQuality.High ? 2 : 1) : 0);
+        material.Maps[ShadowUnit].Texture = on
+            ? new Rl.Texture2D { Id = shadowMap.DepthTexture, Width = shadowMap.Resolution, Height = shadowMap.Resolution, Mipmaps = 1 }
+            : default;
+        if (!on) return;
+        var s = l.Shadow;
+        Rl.Raylib.SetShaderValueMatrix(lit, litLoc.ShadowMatrix, Matrix4x4.Transpose(s.Light.ViewProjection));
+        // A texel and a half off the surface, and a texel's worth of the map's depth range as bias.
+        var depthRange = s.Light.Far - s.Light.Near;
+        var parameters = new Vector4(s.TexelSize * 1.5f, s.TexelSize / depthRange, 1f / s.Light.Width, s.Distance);
+        Rl.Raylib.SetShaderValue(lit, litLoc.ShadowParams, parameters, Rl.ShaderUniformDataType.Vec4);
     }
 
     private GpuMesh GetMesh(Mesh mesh)
@@ -241,6 +314,10 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
         public readonly int LightPosRange = Rl.Raylib.GetShaderLocation(s, "lightPosRange");
         public readonly int LightColor = Rl.Raylib.GetShaderLocation(s, "lightColor");
         public readonly int LightDirCos = Rl.Raylib.GetShaderLocation(s, "lightDirCos");
+        public readonly int ShadowTaps = Rl.Raylib.GetShaderLocation(s, "shadowTaps");
+        public readonly int ShadowMatrix = Rl.Raylib.GetShaderLocation(s, "shadowMatrix");
+        public readonly int ShadowMap = Rl.Raylib.GetShaderLocation(s, "shadowMap");
+        public readonly int ShadowParams = Rl.Raylib.GetShaderLocation(s, "shadowParams");
     }
 
     private readonly struct SkyLocations(Rl.Shader s)

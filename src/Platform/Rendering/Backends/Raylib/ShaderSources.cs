@@ -1,6 +1,6 @@
 namespace Platform.Rendering.Backends.Raylib;
 
-/// <summary>Our GLSL: one lit shader for the low-poly world and a gradient for the sky.</summary>
+/// <summary>Our GLSL: one lit shader for the low-poly world (sun shadows included), a depth-only one for the shadow map and a gradient for the sky.</summary>
 internal static class ShaderSources
 {
     public const string LitVertex = """
@@ -50,7 +50,43 @@ internal static class ShaderSources
         uniform vec4 lightPosRange[MAX_LIGHTS];
         uniform vec4 lightColor[MAX_LIGHTS];
         uniform vec4 lightDirCos[MAX_LIGHTS];
+        // 0: no shadows; 1: four filtered taps; 2: nine, a texel apart.
+        uniform int shadowTaps;
+        uniform mat4 shadowMatrix;
+        uniform sampler2DShadow shadowMap;
+        // x: normal offset in metres, y: depth bias, z: one texel in map units, w: where shadows end.
+        uniform vec4 shadowParams;
         out vec4 finalColor;
+
+        float sunShadow(vec3 n, float facing)
+        {
+            // Pushing the point off its surface along the normal keeps a surface from shadowing itself.
+            vec3 p = fragPosition + n * shadowParams.x * (2.0 - facing);
+            vec4 c = shadowMatrix * vec4(p, 1.0);
+            vec3 s = c.xyz / c.w * 0.5 + 0.5;
+            if (s.x <= 0.0 || s.x >= 1.0 || s.y <= 0.0 || s.y >= 1.0 || s.z >= 1.0) return 1.0;
+            s.z -= shadowParams.y;
+            float t = shadowParams.z;
+            float sum = 0.0;
+            if (shadowTaps == 1)
+            {
+                sum += texture(shadowMap, vec3(s.xy + vec2(-0.5, -0.5) * t, s.z));
+                sum += texture(shadowMap, vec3(s.xy + vec2(0.5, -0.5) * t, s.z));
+                sum += texture(shadowMap, vec3(s.xy + vec2(-0.5, 0.5) * t, s.z));
+                sum += texture(shadowMap, vec3(s.xy + vec2(0.5, 0.5) * t, s.z));
+                sum *= 0.25;
+            }
+            else
+            {
+                for (int x = -1; x <= 1; x++)
+                    for (int y = -1; y <= 1; y++)
+                        sum += texture(shadowMap, vec3(s.xy + vec2(x, y) * t, s.z));
+                sum /= 9.0;
+            }
+            float fade = smoothstep(shadowParams.w * 0.8, shadowParams.w, length(fragPosition - viewPos));
+            return mix(sum, 1.0, fade);
+        }
+
         void main()
         {
             vec4 base = texture(texture0, fragTexCoord) * colDiffuse * fragColor;
@@ -61,7 +97,9 @@ internal static class ShaderSources
                 // The view is mirrored, so our front faces are the ones GL calls back faces.
                 if (doubleSided == 1 && gl_FrontFacing) n = -n;
                 vec3 light = mix(ambientGround, ambientSky, n.y * 0.5 + 0.5);
-                light += sunColor * max(dot(n, -sunDir), 0.0);
+                float facing = max(dot(n, -sunDir), 0.0);
+                if (shadowTaps > 0 && facing > 0.0) facing *= sunShadow(n, facing);
+                light += sunColor * facing;
                 for (int i = 0; i < lightCount; i++)
                 {
                     vec3 toLight = lightPosRange[i].xyz - fragPosition;
@@ -83,6 +121,19 @@ internal static class ShaderSources
             }
             finalColor = vec4(color, base.a);
         }
+        """;
+
+    /// <summary>The shadow pass: depth only.</summary>
+    public const string DepthVertex = """
+        #version 330
+        in vec3 vertexPosition;
+        uniform mat4 mvp;
+        void main() { gl_Position = mvp * vec4(vertexPosition, 1.0); }
+        """;
+
+    public const string DepthFragment = """
+        #version 330
+        void main() { }
         """;
 
     public const string SkyVertex = """
