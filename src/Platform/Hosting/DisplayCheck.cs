@@ -37,12 +37,9 @@ public static partial class DisplayCheck
             return null;
         try
         {
-            var connection = XOpenDisplay(name);
-            if (connection == 0) return null;
-            var screen = XDefaultScreen(connection);
-            var size = (XDisplayWidth(connection, screen), XDisplayHeight(connection, screen));
-            XCloseDisplay(connection);
-            return size;
+            if (held == 0 && X11Connect(name) != null) return null;
+            var screen = XDefaultScreen(held);
+            return (XDisplayWidth(held, screen), XDisplayHeight(held, screen));
         }
         catch (DllNotFoundException)
         {
@@ -50,19 +47,35 @@ public static partial class DisplayCheck
         }
     }
 
+    /// <summary>
+    /// The check's connection, kept open until the window has opened: an X server started just for
+    /// the game (xvfb-run) resets when its last client leaves, and a window opened during that reset
+    /// finds no display.
+    /// </summary>
+    private static nint held;
+
     private static string? X11Connect(string display)
     {
         try
         {
             var connection = XOpenDisplay(display);
             if (connection == 0) return "no X server answers there";
-            XCloseDisplay(connection);
+            Release();
+            held = connection;
             return null;
         }
         catch (DllNotFoundException)
         {
             return "libX11 is not installed";
         }
+    }
+
+    /// <summary>Closes the check's connection; the window calls it once it is open (or failed to).</summary>
+    public static void Release()
+    {
+        if (held == 0) return;
+        XCloseDisplay(held);
+        held = 0;
     }
 
     [LibraryImport("libX11.so.6", StringMarshalling = StringMarshalling.Utf8)]

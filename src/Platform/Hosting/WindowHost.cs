@@ -47,6 +47,7 @@ public sealed class WindowHost : IDrawBracket
         Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
         Raylib.SetConfigFlags(ConfigFlags.ResizableWindow | ConfigFlags.VSyncHint | ConfigFlags.Msaa4xHint);
         RaylibLog.OpenWindow(() => Raylib.InitWindow(options.Width, options.Height, title), DisplayCheck.Advice);
+        DisplayCheck.Release();
         if (!Raylib.IsWindowReady())
         {
             log.Error($"the window could not be opened; {DisplayCheck.Advice}");

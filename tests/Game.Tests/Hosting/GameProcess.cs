@@ -21,19 +21,9 @@ public static class GameProcess
     public static (int ExitCode, string Output) RunInVirtualDisplay(params string[] args) => RunInVirtualDisplay([], args);
 
     /// <param name="serverOptions">More options for the X server, such as "-extension GLX" to take OpenGL away.</param>
-    public static (int ExitCode, string Output) RunInVirtualDisplay(string[] serverOptions, params string[] args)
-    {
-        (int ExitCode, string Output) run = default;
-        // On a busy machine another virtual display can take the number between xvfb-run's pick and
-        // the game's start, and be gone again: the game then says it lost the display. Once more on another.
-        for (var attempt = 0; attempt < 3 && (attempt == 0 || LostTheDisplay(run)); attempt++)
-            run = Start("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", string.Join(' ', ["-screen", "0", "1920x1080x24", .. serverOptions]),
-                "dotnet", Game, .. args], new Dictionary<string, string?>());
-        return run;
-    }
-
-    private static bool LostTheDisplay((int ExitCode, string Output) run) =>
-        run.ExitCode == 2 && (run.Output.Contains("Failed to open display", StringComparison.Ordinal) || run.Output.Contains("cannot open the display", StringComparison.Ordinal));
+    public static (int ExitCode, string Output) RunInVirtualDisplay(string[] serverOptions, params string[] args) =>
+        Start("xvfb-run", ["-a", "-n", Random.Shared.Next(100, 30000).ToString(), "-s", string.Join(' ', ["-screen", "0", "1920x1080x24", .. serverOptions]),
+            "dotnet", Game, .. args], new Dictionary<string, string?>());
 
     /// <summary>Runs the game through the shell, so that <paramref name="redirections"/> (">/dev/full", ">&amp;-") apply to it.</summary>
     public static (int ExitCode, string Output) RunWithRedirections(string redirections, params string[] args) =>
