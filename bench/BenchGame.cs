@@ -20,4 +20,23 @@ internal static class BenchGame
         GameContent.Register(engine, new HostOptions());
         return engine;
     }
+
+    /// <summary>
+    /// A seeded, deterministic mission as a player who has seen the start popup meets it, with the
+    /// scene's load asked for (it happens on the first frame).
+    /// </summary>
+    public static Engine StartMission(int seed, HostOptions options)
+    {
+        var dir = Directory.CreateTempSubdirectory("dustline-mission-").FullName;
+        Loader.isLoaded = false;
+        var engine = new Engine { ThrowComponentErrors = false };
+        engine.Paths = DataPaths.Under(dir);
+        engine.Preferences = new PreferenceStore(dir, _ => { });
+        engine.Preferences.SetInt("StartPopupShown", 1);
+        engine.Random.Seed(seed);
+        EngineSystems.Install(engine, window: false, deterministic: true);
+        GameContent.Register(engine, options);
+        engine.Scenes.LoadScene(Game.SceneNames.Game);
+        return engine;
+    }
 }

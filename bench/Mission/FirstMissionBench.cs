@@ -1,10 +1,6 @@
 using System.Diagnostics;
-using Game.Content;
-using Game.Core;
 using Game.Mission;
-using Platform;
 using Platform.Hosting;
-using Platform.Storage;
 
 namespace Bench.Mission;
 
@@ -21,17 +17,8 @@ public static class FirstMissionBench
 
     public static void Run()
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-firstmission-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        engine.Preferences.SetInt("StartPopupShown", 1);
-        engine.Random.Seed(11);
-        EngineSystems.Install(engine, window: false, deterministic: true);
-        GameContent.Register(engine, new HostOptions());
+        using var engine = BenchGame.StartMission(11, new HostOptions());
         var load = Stopwatch.GetTimestamp();
-        engine.Scenes.LoadScene(global::Game.SceneNames.Game);
         engine.Scenes.ProcessPendingLoad();
         var loadMs = Stopwatch.GetElapsedTime(load).TotalMilliseconds;
         var mission = engine.Objects.FindObjectOfType<LevelManager>()!;

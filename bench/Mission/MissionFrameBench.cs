@@ -1,9 +1,5 @@
-using Game.Content;
-using Game.Core;
 using Game.Mission;
-using Platform;
 using Platform.Hosting;
-using Platform.Storage;
 
 namespace Bench.Mission;
 
@@ -59,16 +55,7 @@ public static class MissionFrameBench
 
     private static FrameSample Measure(int allies, int enemies, int seed)
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-missionbench-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        engine.Preferences.SetInt("StartPopupShown", 1);
-        engine.Random.Seed(seed);
-        EngineSystems.Install(engine, window: false, deterministic: true);
-        GameContent.Register(engine, new HostOptions { Allies = allies, Enemies = enemies });
-        engine.Scenes.LoadScene(global::Game.SceneNames.Game);
+        using var engine = BenchGame.StartMission(seed, new HostOptions { Allies = allies, Enemies = enemies });
         // Past the start sequence (3 s) and a little more, so the squads are on the move.
         for (var i = 0; i < 300; i++) engine.RunFrame(FrameTime);
         var mission = engine.Objects.FindObjectOfType<LevelManager>()!;

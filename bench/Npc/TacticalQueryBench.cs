@@ -1,12 +1,8 @@
 using System.Diagnostics;
 using System.Numerics;
-using Game.Content;
-using Game.Core;
 using Game.Npc;
 using Game.Npc.Tactics;
-using Platform;
 using Platform.Hosting;
-using Platform.Storage;
 
 namespace Bench.Npc;
 
@@ -23,16 +19,7 @@ public static class TacticalQueryBench
 
     public static void Run()
     {
-        var dir = Directory.CreateTempSubdirectory("dustline-tacticsbench-").FullName;
-        Loader.isLoaded = false;
-        using var engine = new Engine { ThrowComponentErrors = false };
-        engine.Paths = DataPaths.Under(dir);
-        engine.Preferences = new PreferenceStore(dir, _ => { });
-        engine.Preferences.SetInt("StartPopupShown", 1);
-        engine.Random.Seed(11);
-        EngineSystems.Install(engine, window: false, deterministic: true);
-        GameContent.Register(engine, new HostOptions { Allies = 10, Enemies = 10 });
-        engine.Scenes.LoadScene(Game.SceneNames.Game);
+        using var engine = BenchGame.StartMission(11, new HostOptions { Allies = 10, Enemies = 10 });
         for (var i = 0; i < 600; i++) engine.RunFrame(FrameTime);
 
         var planner = TacticalPlanner.Find(engine)!;
