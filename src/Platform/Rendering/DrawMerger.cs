@@ -8,6 +8,7 @@ namespace Platform.Rendering;
 /// so a run of blended draws keeps its far-to-near order. A merged mesh remembers what each of its
 /// pieces holds, so a run that is drawn again into the same mesh rewrites only the pieces that moved
 /// or changed: a crowd standing still costs a comparison a piece, and a walking one only its vertices.
+/// A backend that reads no meshes gets only each merged draw's counts.
 /// </summary>
 internal sealed class DrawMerger(MergedMeshPool pool)
 {
@@ -39,26 +40,33 @@ internal sealed class DrawMerger(MergedMeshPool pool)
                 continue;
             }
             var merged = pool.Take(vertices, indices);
-            var pieces = merged.MergedPieces ?? [];
-            int v = 0, x = 0;
-            var changed = false;
-            for (var k = i; k < j; k++)
-            {
-                var e = entries[k];
-                if (k - i < pieces.Length) changed |= Write(ref pieces[k - i], e, merged, v, x);
-                else
-                {
-                    // More pieces than the mesh keeps records for: written in full every time.
-                    MeshMerge.Append(e.Mesh, e.World, e.Color, merged, v, x);
-                    changed = true;
-                }
-                v += e.Mesh.VertexCount;
-                x += e.Mesh.IndexCount;
-            }
-            if (changed || merged.VertexCount != v || merged.IndexCount != x) merged.SetCounts(v, x);
+            var changed = system.Backend.ReadsMeshes && Fill(entries, i, j, merged);
+            if (changed || merged.VertexCount != vertices || merged.IndexCount != indices) merged.SetCounts(vertices, indices);
             system.Submit(merged, material, Matrix4x4.Identity, Color.White, blended);
             i = j;
         }
+    }
+
+    /// <summary>Writes the entries from <paramref name="start"/> to <paramref name="end"/> into the merged mesh; false when it already held them.</summary>
+    private static bool Fill(List<Entry> entries, int start, int end, Mesh merged)
+    {
+        var pieces = merged.MergedPieces ?? [];
+        int v = 0, x = 0;
+        var changed = false;
+        for (var k = start; k < end; k++)
+        {
+            var e = entries[k];
+            if (k - start < pieces.Length) changed |= Write(ref pieces[k - start], e, merged, v, x);
+            else
+            {
+                // More pieces than the mesh keeps records for: written in full every time.
+                MeshMerge.Append(e.Mesh, e.World, e.Color, merged, v, x);
+                changed = true;
+            }
+            v += e.Mesh.VertexCount;
+            x += e.Mesh.IndexCount;
+        }
+        return changed;
     }
 
     private static bool Mergeable(Mesh mesh) => mesh.VertexCount <= MaxMergedVertices;

@@ -21,6 +21,12 @@ public interface IRenderBackend
     /// <summary>False keeps the render system from gathering shadow casters at all (headless runs).</summary>
     bool DrawsShadows { get; }
 
+    /// <summary>
+    /// False when nothing reads what a drawn mesh holds (headless runs): merged draws then keep only
+    /// their counts, which the triangles come from, and skip writing their vertices.
+    /// </summary>
+    bool ReadsMeshes { get; }
+
     void BeginFrame();
 
     /// <summary>Starts the frame's sun shadow map: until <see cref="EndShadows"/>, draws only write its depth.</summary>

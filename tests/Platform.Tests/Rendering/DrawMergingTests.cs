@@ -10,7 +10,7 @@ public class DrawMergingTests
     [Fact]
     public void SmallMovingMeshesOfOneMaterialShareADrawWithTheirOwnPlaceAndColour()
     {
-        using var f = new RenderFixture();
+        using var f = Reading();
         // Twenty rigs of seventeen parts, as soldiers are built.
         var parts = new List<MeshRenderer>();
         for (var s = 0; s < 20; s++)
@@ -76,19 +76,30 @@ public class DrawMergingTests
     }
 
     /// <summary>What a run changes from frame to frame, one step at a time.</summary>
-    public static TheoryData<string> PieceChanges => ["move", "recolour", "mirror", "edit mesh", "drop one", "swap meshes"];
+    public static TheoryData<string, bool> PieceChanges => new()
+    {
+        { "move", false }, { "recolour", false }, { "mirror", false }, { "edit mesh", false }, { "drop one", false }, { "swap meshes", false },
+        { "move", true }, { "swap meshes", true },
+    };
 
     [Theory]
     [MemberData(nameof(PieceChanges))]
-    public void ARunDrawnAgainIntoItsMeshHoldsWhatAFreshMergeWould(string change)
+    public void ARunDrawnAgainIntoItsMeshHoldsWhatAFreshMergeWould(string change, bool unreadBetween)
     {
         // The same scene twice: one drawn every frame as it changes, one drawn fresh only at the end.
-        using var kept = new RenderFixture();
-        using var fresh = new RenderFixture();
+        using var kept = Reading();
+        using var fresh = Reading();
         var keptParts = Parts(kept);
         kept.System.SceneLoaded();
         kept.Engine.RunFrame(0.02f);
         Change(keptParts, change);
+        if (unreadBetween)
+        {
+            // A frame whose backend reads no meshes leaves the merged mesh as it was, so the next read one still sees the change.
+            kept.Backend.ReadsMeshes = false;
+            kept.Engine.RunFrame(0.02f);
+            kept.Backend.ReadsMeshes = true;
+        }
         kept.Engine.RunFrame(0.02f);
         var freshParts = Parts(fresh);
         Change(freshParts, change);
@@ -102,6 +113,9 @@ public class DrawMergingTests
         Assert.Equal(b.Colors.Take(b.VertexCount), a.Colors.Take(a.VertexCount));
         Assert.Equal(b.Indices.Take(b.IndexCount), a.Indices.Take(a.IndexCount));
     }
+
+    // These tests read what merged meshes hold, which a headless backend skips writing by default.
+    private static RenderFixture Reading() => new() { Backend = { ReadsMeshes = true } };
 
     private static List<MeshRenderer> Parts(RenderFixture f)
     {
@@ -129,7 +143,7 @@ public class DrawMergingTests
     [Fact]
     public void MirroredPiecesKeepFacingOutWhenMerged()
     {
-        using var f = new RenderFixture();
+        using var f = Reading();
         var plain = f.AddCube("plain", new Vector3(-2, 0, 10));
         var mirrored = f.AddCube("mirrored", new Vector3(2, 0, 10));
         mirrored.Transform.LocalScale = new Vector3(-1, 1, 1);
@@ -150,7 +164,7 @@ public class DrawMergingTests
     [Fact]
     public void DecalsOfOneMaterialShareOneBlendedDrawAfterOpaqueGeometry()
     {
-        using var f = new RenderFixture();
+        using var f = Reading();
         var wall = f.AddCube("wall", new Vector3(0, 0, 12), material: new Material("Wall", Color.Gray));
         var glass = f.AddCube("glass", new Vector3(0, 0, 5), material: new Material("Glass", Color.White) { Transparent = true });
         var mark = new Material("Bullet hole", Color.Black);
@@ -181,7 +195,7 @@ public class DrawMergingTests
     [Fact]
     public void ParticlesOfOneMaterialShareADrawUnlessGlassLiesBetween()
     {
-        using var f = new RenderFixture();
+        using var f = Reading();
         var sparks = new Material("Spark", Color.White) { Additive = true, Lit = false };
         for (var i = 0; i < 10; i++)
         {

@@ -36,6 +36,9 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     /// <summary>Off by default, as headless frames need no shadows; tests turn it on to see the shadow pass.</summary>
     public bool DrawsShadows { get; set; }
 
+    /// <summary>Off by default, as nothing headless reads merged vertices; tests that inspect them turn it on.</summary>
+    public bool ReadsMeshes { get; set; }
+
     /// <summary>This frame's draws into the shadow map, which are in <see cref="Draws"/> too.</summary>
     public int ShadowDraws { get; private set; }
 

@@ -38,6 +38,7 @@ public sealed unsafe partial class RaylibRenderBackend : IRenderBackend
     public int UploadedMeshCount => meshes.Count;
     public int UploadedTextureCount => textures.Count;
     public bool DrawsShadows => !shadowsFailed;
+    public bool ReadsMeshes => true;
 
     [LibraryImport("libGL.so.1", EntryPoint = "glClear")]
     private static partial void GlClear(uint mask);
