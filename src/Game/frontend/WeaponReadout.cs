@@ -1,4 +1,5 @@
 using System.Globalization;
+using Game.Player;
 using Game.Weapons;
 using Platform.Objects;
 using Platform.Rendering;
@@ -10,7 +11,8 @@ namespace Game.Frontend;
 /// Beside the ammunition line: the name of the weapon in hand, its reserve, and a strip that lists
 /// the weapons held under the number keys that take them (see <see cref="PlayerWeapons.SlotForKey"/>),
 /// the one in hand lit. It watches the player's weapon slots and redraws only what changed, so a
-/// frame costs a few comparisons and makes nothing.
+/// frame costs a few comparisons and makes nothing. From the player's death it stays as he died:
+/// the weapon that falls from his hands is still the one he was holding.
 /// </summary>
 public sealed class WeaponReadout : Component
 {
@@ -30,6 +32,7 @@ public sealed class WeaponReadout : Component
     public Color rowColor = Color.White;
     public Color inHandRowColor = Color.White;
     public PlayerWeapons? weapons;
+    public FPSPlayer? player;
     /// <summary>Set by a mission that tops the reserve up after every shot: its count means nothing there.</summary>
     public bool unlimitedReserve;
 
@@ -40,11 +43,15 @@ public sealed class WeaponReadout : Component
 
     private const int UnlimitedReserve = int.MaxValue;
 
-    protected override void Start() => weapons ??= Engine.Objects.FindObjectOfType<PlayerWeapons>();
+    protected override void Start()
+    {
+        weapons ??= Engine.Objects.FindObjectOfType<PlayerWeapons>();
+        player ??= Engine.Objects.FindObjectOfType<FPSPlayer>();
+    }
 
     protected override void Update()
     {
-        if (weapons == null || !weapons.IsAlive()) return;
+        if (weapons == null || !weapons.IsAlive() || player is { isDead: true }) return;
         if (slots.Length != weapons.weaponOrder.Length) CacheSlots();
         var inHand = weapons.CurrentWeapon;
         var held = HeldSlots();

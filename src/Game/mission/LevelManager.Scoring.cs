@@ -125,8 +125,10 @@ public sealed partial class LevelManager
         if (sender is WeaponBehavior weapon) gameUI?.UpdateAmmo(weapon.BulletsLeft, weapon.bulletsPerClip);
     }
 
+    /// <summary>Not after death: the empty hands the dead player is left with would read "0/30".</summary>
     private void OnWeaponChanged(object? sender, EventArgs e)
     {
+        if (player is { isDead: true }) return;
         if (sender is int slot && playerWeaponsComponent?.Behavior(slot) is { } weapon)
             gameUI?.UpdateAmmo(weapon.BulletsLeft, weapon.bulletsPerClip);
     }

@@ -71,4 +71,23 @@ public class WeaponReadoutTests
         Assert.Equal("", r.weaponNameTxt!.Content);
         Assert.Null(Lit(r));
     }
+
+    [Fact]
+    public void AtDeathThePanelKeepsShowingTheWeaponTheDeadPlayerHeld()
+    {
+        using var m = new MissionWorld();
+        m.Started();
+        var r = Readout(m);
+        var ammo = m.Mission.gameUI!.ammoTxt!;
+        var before = (Name: r.weaponNameTxt!.Content, Reserve: r.reserveTxt!.Content, Ammo: ammo.Content, Strip: string.Join(",", Strip(r)), Lit: Lit(r));
+        Assert.Equal(("MP5", "M9,MP5"), (before.Name, before.Strip));
+
+        m.Player.ApplyDamage(1000f, null, false);
+        m.Seconds(1f);
+
+        // The dead player's weapon falls from his hands, but the panel he died with stays till the fail screen.
+        Assert.True(m.Player.isDead);
+        Assert.True(r.reserveBlock!.ActiveSelf);
+        Assert.Equal(before, (r.weaponNameTxt.Content, r.reserveTxt.Content, ammo.Content, string.Join(",", Strip(r)), Lit(r)));
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Game.Content.Map;
+using Platform.Rendering;
+using Platform.Services.Minimap;
 using Platform.Navigation;
 using Platform.Physics;
 
@@ -66,5 +68,22 @@ public class GameSceneTests : IDisposable
         world.Engine.Scenes.LoadScene("Game");
         world.Frames(1);
         Assert.True(world.Engine.RequireSystem<NavigationSystem>().Mesh!.LoadedFromCache);
+    }
+
+    [Fact]
+    public void RetryingTheMissionKeepsTheTexturesOnTheGpuLevel()
+    {
+        var backend = world.Engine.RequireSystem<RenderSystem>().Backend;
+        // Held as a window holds them until its collector runs, which may be many loads away.
+        var oldMinimaps = new List<RenderTexture>();
+        int? first = null;
+        for (var load = 0; load < 4; load++)
+        {
+            oldMinimaps.Add(Minimap.Find(world.Engine)!.Picture!);
+            world.Engine.Scenes.LoadScene("Game");
+            world.Frames(2);
+            first ??= backend.UploadedTextureCount;
+            Assert.Equal(first, backend.UploadedTextureCount);
+        }
     }
 }

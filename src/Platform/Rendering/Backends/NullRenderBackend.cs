@@ -96,7 +96,7 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
     {
         meshes.RemoveWhere(m => !meshesInUse.Contains(m));
         pictures.RemoveWhere(t => !texturesInUse.Contains(t));
-        targets.RemoveAll(w => !w.TryGetTarget(out _));
+        targets.RemoveAll(w => !w.TryGetTarget(out var t) || t.Released);
     }
 
     public void Release()
@@ -106,7 +106,8 @@ public sealed class NullRenderBackend(int width = RenderSystem.DefaultWidth, int
         targets.Clear();
     }
 
-    // Held as the raylib backend holds them: render targets weakly, since their picture lives only on the GPU.
+    // Held as the raylib backend holds them: render targets weakly, since their picture lives only on
+    // the GPU, until nothing holds them or their owner releases them.
     private void Upload(Texture texture)
     {
         if (texture is not RenderTexture target)

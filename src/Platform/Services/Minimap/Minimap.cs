@@ -113,7 +113,12 @@ public sealed class Minimap : Component
         if (cameraObject.IsAlive()) cameraObject.SetActive(false);
     }
 
-    protected override void OnDestroy() => Engine.Destroy(cameraObject);
+    protected override void OnDestroy()
+    {
+        Engine.Destroy(cameraObject);
+        // A new mission makes a new minimap; this picture must not wait for the collector to leave the GPU.
+        Picture?.Release();
+    }
 
     protected override void LateUpdate()
     {

@@ -16,9 +16,10 @@ internal sealed unsafe class GpuTexture
     public int Version = -1;
 
     // A picture keeps its pixels, so its copy can go and be made again. What a camera drew into a
-    // render target exists only here: the target is held weakly and goes once nothing holds the texture.
+    // render target exists only here: the target is held weakly and goes once nothing holds the texture
+    // or its owner has released it.
     private Texture? picture;
-    private WeakReference<Texture>? target;
+    private WeakReference<RenderTexture>? target;
 
     /// <summary>
     /// The texture's GPU copy, brought up to date; the first drawer to need it uploads it and adds it
@@ -32,7 +33,7 @@ internal sealed unsafe class GpuTexture
             return gpu;
         }
         gpu = Create(texture);
-        if (texture is RenderTexture) gpu.target = new WeakReference<Texture>(texture);
+        if (texture is RenderTexture drawn) gpu.target = new WeakReference<RenderTexture>(drawn);
         else gpu.picture = texture;
         texture.BackendData = gpu;
         owned.Add(gpu);
@@ -78,9 +79,9 @@ internal sealed unsafe class GpuTexture
         Rl.Raylib.SetTextureFilter(Native, Rl.TextureFilter.Trilinear);
     }
 
-    /// <summary>Whether a scene switch may free this copy: a picture nothing live uses, or a render texture nothing holds.</summary>
+    /// <summary>Whether a scene switch may free this copy: a picture nothing live uses, or a render texture released or held by nothing.</summary>
     public bool CanRelease(IReadOnlySet<Texture> inUse) =>
-        picture != null ? !inUse.Contains(picture) : !target!.TryGetTarget(out _);
+        picture != null ? !inUse.Contains(picture) : !target!.TryGetTarget(out var drawn) || drawn.Released;
 
     /// <summary>Frees the GPU copy; a picture uploads again if it is drawn later.</summary>
     public void Unload()
@@ -88,7 +89,7 @@ internal sealed unsafe class GpuTexture
         if (IsTarget) Rl.Raylib.UnloadRenderTexture(Target);
         else Rl.Raylib.UnloadTexture(Native);
         var source = picture;
-        if (source == null) target?.TryGetTarget(out source);
+        if (source == null && target != null && target.TryGetTarget(out var drawn)) source = drawn;
         if (source?.BackendData == this) source.BackendData = null;
     }
 }
