@@ -53,7 +53,8 @@ public sealed partial class AI
         }
         else
         {
-            if ((heardPlayer && TargetIsPlayer) || heardTarget)
+            // A soldier running to or holding cover does not run at what he hears.
+            if (Cover is not { Holding: true } && ((heardPlayer && TargetIsPlayer) || heardTarget))
             {
                 speedAmt = runSpeed;
                 SearchTarget(target.Position);
@@ -70,9 +71,10 @@ public sealed partial class AI
             ? LeanTransform.Position
             : target.Position + target.Up * targetEyeHeight;
         CanSeeTarget();
+        if (targetVisible) timeout = now + PursuitTime;
+        if (Cover != null && CoverStep(fight, now) is { } held) return held;
         if (targetVisible)
         {
-            timeout = now + PursuitTime;
             if (d > shootRange)
             {
                 if (!huntPlayer) SearchTarget(target.Position);
@@ -228,7 +230,9 @@ public sealed partial class AI
                 lookAfterShot = false;
                 return LookWait;
             }
-            return ai.AttackStep(this);
+            var next = ai.AttackStep(this);
+            if (next == null) ai.Cover?.EndFight();
+            return next;
         }
     }
 

@@ -112,7 +112,11 @@ public sealed class CharacterDamage : Component
         attackDir2 = attackDir;
         attackerPos2 = attackerPos;
         explosionCheck = isExplosion;
-        if (ai != null) ai.attackedTime = now;
+        if (ai != null)
+        {
+            ai.attackedTime = now;
+            ai.lastAttacker = attacker;
+        }
         if (hitPoints > 0f) return;
 
         ai?.vocalFx?.Stop();

@@ -35,6 +35,8 @@ public sealed class NPCAttack : Component
     public float damageAmt;
     public bool doneShooting = true;
     public int shotsFired;
+    /// <summary>Every bullet this weapon fired; a Hard soldier's magazine counts them.</summary>
+    public int roundsFired;
     public bool randBurstState;
     public int randShotsAmt;
     public bool shooting;
@@ -184,6 +186,7 @@ public sealed class NPCAttack : Component
             if (aSource.Volume > 0f) aSource.PlayOneShot(firesnd, 0.8f / aSource.Volume);
         }
         shotsFired++;
+        roundsFired++;
         mFlashState = true;
         Enabled = true;
     }

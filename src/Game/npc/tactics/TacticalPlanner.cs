@@ -22,6 +22,8 @@ public sealed class TacticalPlanner : Component
 
     public CoverMap Map { get; private set; } = null!;
     public TacticalQuery Query { get; private set; } = null!;
+    /// <summary>The world the query's rays are cast in; a soldier in cover checks his hiding with it.</summary>
+    public PhysicsWorld Physics { get; private set; } = null!;
 
     /// <summary>Milliseconds it took to make the points when the map loaded.</summary>
     public double BuildMilliseconds { get; private set; }
@@ -44,6 +46,7 @@ public sealed class TacticalPlanner : Component
         var planner = owner.AddComponent<TacticalPlanner>();
         planner.Map = new CoverMap(points);
         planner.Query = new TacticalQuery(planner.Map, physics, navigation);
+        planner.Physics = physics;
         planner.BuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         owner.AddComponent<CoverOverlay>();
         engine.Log.Info($"cover points: {points.Count} made in {planner.BuildMilliseconds:F1} ms");

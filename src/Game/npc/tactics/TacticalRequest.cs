@@ -32,6 +32,9 @@ public sealed class TacticalRequest
     /// <summary>Where his order sends him, if anywhere: nearer it is better.</summary>
     public Vector3? Goal;
 
+    /// <summary>Among points that pass, one reached along a way the threats do not see is worth more.</summary>
+    public bool PreferHiddenPath;
+
     /// <summary>False for a look that must not hold the point (the overlay's preview).</summary>
     public bool Claims = true;
 
