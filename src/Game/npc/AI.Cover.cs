@@ -41,6 +41,9 @@ public sealed partial class AI
     /// <summary>Faces the target within the firing angle.</summary>
     public bool Aimed => FacingAngle() < shootAngle;
 
+    /// <summary>True while the agent follows a path.</summary>
+    public bool Moving => agent is { hasPath: true, isStopped: false };
+
     /// <summary>Stands (or stays down) where he is.</summary>
     public void HoldStill() => Stand();
 
@@ -92,6 +95,8 @@ public sealed partial class AI
         {
             case CoverAction.Hold:
                 return LookWait;
+            case CoverAction.Await:
+                return Wait.NextFrame;
             case CoverAction.Fire:
                 fight.lookAfterShot = true;
                 return StartSequence(shootRoutine);

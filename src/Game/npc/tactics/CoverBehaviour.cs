@@ -12,6 +12,8 @@ public enum CoverAction
     Fight,
     /// <summary>He is running to, sitting in or peeking from cover: nothing else this look.</summary>
     Hold,
+    /// <summary>He waits for the planner's answer: look again next frame.</summary>
+    Await,
     /// <summary>He peeks and faces his target: fire a burst.</summary>
     Fire,
 }
@@ -36,12 +38,18 @@ public sealed class CoverBehaviour
     public const float FallBackReach = 20f;
     /// <summary>Seconds between asks while no cover was found.</summary>
     public const float AskAgain = 2f;
-    /// <summary>Within this flat distance of the point he is in it.</summary>
-    public const float Arrival = 0.7f;
+    /// <summary>
+    /// Within this flat distance of the point he is in it. The crowd's avoidance slows an agent
+    /// over the last metre or so beside an edge of the mesh, which is where cover points lie, so
+    /// he counts as there (and crouches) while he closes the last of it.
+    /// </summary>
+    public const float Arrival = 1f;
     /// <summary>How long he ducks between peeks: a random span, so a squad does not bob in step.</summary>
     public const float DuckMin = 0.9f, DuckMax = 1.8f;
     /// <summary>A peek that shows him nothing to shoot ends after this.</summary>
     public const float PeekPatience = 1.5f;
+    /// <summary>After this many peeks in a row that showed him nothing he leaves his cover to close in.</summary>
+    public const int FruitlessPeeks = 2;
     /// <summary>A run to cover that takes longer than the straight way at run speed plus this is given up.</summary>
     public const float RunSlack = 3f;
     /// <summary>An attacker counts as a threat this long after his last hit.</summary>
@@ -59,6 +67,7 @@ public sealed class CoverBehaviour
     private bool fellBack;
     private bool firedThisPeek;
     private float seenInPeek;
+    private int fruitlessPeeks;
 
     public CoverBehaviour(AI ai, TacticalPlanner planner)
     {
@@ -155,7 +164,7 @@ public sealed class CoverBehaviour
                 if (shotAt || now >= nextAsk)
                 {
                     TakeCover();
-                    return CoverAction.Hold;
+                    return CoverAction.Await;
                 }
                 return CoverAction.Fight;
             case State.Asking:
@@ -189,7 +198,7 @@ public sealed class CoverBehaviour
 
     private CoverAction Answered(float now)
     {
-        if (request.Pending) return CoverAction.Hold;
+        if (request.Pending) return CoverAction.Await;
         if (request.Point < 0)
         {
             state = State.Open;
@@ -198,6 +207,7 @@ public sealed class CoverBehaviour
         }
         ref readonly var point = ref planner.Map[request.Point];
         ai.crouched = false;
+        fruitlessPeeks = 0;
         RunTo(point.Position);
         state = State.Running;
         stateUntil = now + Vector3.Distance(ai.Transform.Position, point.Position) / MathF.Max(ai.runSpeed, 0.1f) + RunSlack;
@@ -238,6 +248,7 @@ public sealed class CoverBehaviour
             return CoverAction.Hold;
         }
         if (now >= stateUntil) Peek(now);
+        else Settle();
         return CoverAction.Hold;
     }
 
@@ -245,13 +256,18 @@ public sealed class CoverBehaviour
     {
         state = State.Ducked;
         stateUntil = now + ai.Engine.Random.Range(DuckMin, DuckMax);
-        if (Flat(point.Position - ai.Transform.Position).Length() > Arrival) RunTo(point.Position);
-        else
-        {
-            ai.crouched = point.Height == CoverHeight.Crouched;
-            ai.HoldStill();
-            if (ai.target != null && !ai.turning) ai.FaceTarget();
-        }
+        ai.crouched = point.Height == CoverHeight.Crouched;
+        // The agent stops by itself at the point; until then he keeps going.
+        RunTo(point.Position);
+        Settle();
+    }
+
+    /// <summary>Once the agent has stopped at his point, he turns to face the threat.</summary>
+    private void Settle()
+    {
+        if (ai.Moving) return;
+        ai.HoldStill();
+        if (!ai.turning) ai.FaceTarget();
     }
 
     private CoverAction PeekStep(float now)
@@ -277,9 +293,18 @@ public sealed class CoverBehaviour
             return CoverAction.Hold;
         if (!ai.targetVisible)
         {
-            if (now >= stateUntil) Duck(now, point);
-            return CoverAction.Hold;
+            if (now < stateUntil) return CoverAction.Hold;
+            if (++fruitlessPeeks < FruitlessPeeks)
+            {
+                Duck(now, point);
+                return CoverAction.Hold;
+            }
+            // Nothing to be seen from here: the ordinary fight runs at the target.
+            Leave();
+            nextAsk = now + AskAgain;
+            return CoverAction.Fight;
         }
+        fruitlessPeeks = 0;
         ai.HoldStill();
         if (!ai.turning) ai.FaceTarget();
         seenInPeek += AI.LookInterval;
@@ -331,7 +356,8 @@ public sealed class CoverBehaviour
         {
             var eye = t == 0 && ai.target != null ? EyesOf(ai.target) : request.Threats[t];
             if (!point.Faces(eye)) return true;
-            var chest = ai.Transform.Position + new Vector3(0f, point.ChestHeight, 0f);
+            // Judged where the planner judged it: at the point, not wherever he came to a stop near it.
+            var chest = point.Position + new Vector3(0f, point.ChestHeight, 0f);
             if (!planner.Physics.Linecast(eye, chest, out _, Layers.CoverMask, QueryTriggerInteraction.Ignore)) return true;
         }
         return false;
