@@ -67,6 +67,8 @@ public sealed partial class AI
             }
         }
 
+        // Hard soldiers duck: a soldier target is looked and aimed at where his eyes are now.
+        if (Cover != null && TargetAIComponent != null) targetEyeHeight = TargetAIComponent.eyeHeight;
         lastVisibleTargetPosition = pursueTarget && LeanTransform != null
             ? LeanTransform.Position
             : target.Position + target.Up * targetEyeHeight;

@@ -12,6 +12,8 @@ namespace Game.Npc;
 public sealed partial class AI
 {
     private const string CrouchParam = "Crouch";
+    /// <summary>How much lower his eyes are down on one knee: he looks and is aimed at from there.</summary>
+    public const float CrouchEyeDrop = 0.5f;
 
     public AnimationClip? crouchAnim;
     /// <summary>Called out as he reloads behind cover.</summary>
@@ -33,6 +35,7 @@ public sealed partial class AI
         {
             if (isCrouched == value) return;
             isCrouched = value;
+            eyeHeight += value ? -CrouchEyeDrop : CrouchEyeDrop;
             if (useAnimator) AnimatorComponent?.SetBool(CrouchParam, value);
             else if (stepInterval < 0f) CrossFade(value ? crouchAnim : idleAnim);
         }

@@ -44,12 +44,16 @@ public sealed class CoverBehaviour
     /// he counts as there (and crouches) while he closes the last of it.
     /// </summary>
     public const float Arrival = 1f;
+    /// <summary>Stopped further than this from his point, he steps onto it.</summary>
+    public const float SettleSlack = 0.15f;
     /// <summary>How long he ducks between peeks: a random span, so a squad does not bob in step.</summary>
     public const float DuckMin = 0.9f, DuckMax = 1.8f;
     /// <summary>A peek that shows him nothing to shoot ends after this.</summary>
     public const float PeekPatience = 1.5f;
     /// <summary>After this many peeks in a row that showed him nothing he leaves his cover to close in.</summary>
     public const int FruitlessPeeks = 2;
+    /// <summary>A point he could not shoot from is not asked for again for this long.</summary>
+    public const float AvoidTime = 15f;
     /// <summary>A run to cover that takes longer than the straight way at run speed plus this is given up.</summary>
     public const float RunSlack = 3f;
     /// <summary>An attacker counts as a threat this long after his last hit.</summary>
@@ -68,6 +72,9 @@ public sealed class CoverBehaviour
     private bool firedThisPeek;
     private float seenInPeek;
     private int fruitlessPeeks;
+    private bool askedThisFight, fightWhileAsking;
+    private int avoided = -1;
+    private float avoidUntil;
 
     public CoverBehaviour(AI ai, TacticalPlanner planner)
     {
@@ -110,12 +117,14 @@ public sealed class CoverBehaviour
         request.Goal = Vector3.Distance(ai.Transform.Position, ai.target.Position) > ai.shootRange ? ai.target.Position
             : ai.orderedMove ? ai.startPosition : null;
         request.PreferHiddenPath = true;
+        request.Avoid = now < avoidUntil ? avoided : -1;
         Threat = ai.target;
         planner.Request(request);
         state = State.Asking;
+        fightWhileAsking = false;
     }
 
-    /// <summary>Falls back, once in a fight, to cover further from the threat than he is.</summary>
+    /// <summary>Falls back to cover further from the threat than he is (on his own, once, when badly hurt).</summary>
     public void FallBack()
     {
         if (ai.target == null) return;
@@ -144,29 +153,28 @@ public sealed class CoverBehaviour
         if (ai.huntPlayer || ai.target == null) return CoverAction.Fight;
         magazine.Count(now);
         var distance = Vector3.Distance(ai.Transform.Position, ai.target.Position);
-        if (!fellBack && Hurt() && state != State.Asking)
+        if (!fellBack && Hurt() && state != State.Asking && distance <= ai.shootRange)
         {
             FallBack();
             return CoverAction.Hold;
         }
         // Sitting out of range, or with the target lost, serves nothing: the ordinary fight closes in or ends it.
-        if (InCover && ((ai.targetVisible && distance > ai.shootRange) || (!ai.targetVisible && ai.timeout <= now)))
-        {
-            Leave();
-            nextAsk = now + AskAgain;
-            return CoverAction.Fight;
-        }
+        if (InCover && ai.targetVisible && distance > ai.shootRange) return LeaveToFight(now, avoid: false);
+        if (InCover && !ai.targetVisible && ai.timeout <= now) return LeaveToFight(now, avoid: true);
         switch (state)
         {
             case State.Open:
                 if (magazine.Reloading(now)) return CoverAction.Hold;
                 if (magazine.Empty && ai.attackFinished) return ReloadInPlace(now);
-                if (shotAt || now >= nextAsk)
-                {
-                    TakeCover();
-                    return CoverAction.Await;
-                }
-                return CoverAction.Fight;
+                // Out of range the ordinary fight closes in; cover is for trading fire, or for a hit.
+                if (!shotAt && (now < nextAsk || distance > ai.shootRange)) return CoverAction.Fight;
+                // The fight's first ask waits for its answer; later ones go on fighting meanwhile,
+                // so a soldier with no cover about fights as anyone would.
+                var first = !askedThisFight;
+                TakeCover();
+                askedThisFight = true;
+                fightWhileAsking = !first;
+                return first ? CoverAction.Await : CoverAction.Fight;
             case State.Asking:
                 return Answered(now);
             case State.Running:
@@ -180,6 +188,19 @@ public sealed class CoverBehaviour
         }
     }
 
+    /// <summary>Out of cover into the ordinary fight; a point that hid the target from him is not asked for again for a while.</summary>
+    private CoverAction LeaveToFight(float now, bool avoid)
+    {
+        if (avoid)
+        {
+            avoided = request.ClaimedPoint;
+            avoidUntil = now + AvoidTime;
+        }
+        Leave();
+        nextAsk = now + AskAgain;
+        return CoverAction.Fight;
+    }
+
     /// <summary>The fight is over: he lets go of his point and stands up.</summary>
     public void Leave()
     {
@@ -188,17 +209,17 @@ public sealed class CoverBehaviour
         state = State.Open;
     }
 
-    /// <summary>Forgets the fight: the next one starts with a fresh ask and may fall back again.</summary>
+    /// <summary>Forgets the fight: the next one starts with a fresh ask. He falls back once in his life: his wounds stay.</summary>
     public void EndFight()
     {
         Leave();
         nextAsk = 0f;
-        fellBack = false;
+        askedThisFight = false;
     }
 
     private CoverAction Answered(float now)
     {
-        if (request.Pending) return CoverAction.Await;
+        if (request.Pending) return fightWhileAsking ? CoverAction.Fight : CoverAction.Await;
         if (request.Point < 0)
         {
             state = State.Open;
@@ -248,7 +269,7 @@ public sealed class CoverBehaviour
             return CoverAction.Hold;
         }
         if (now >= stateUntil) Peek(now);
-        else Settle();
+        else Settle(point);
         return CoverAction.Hold;
     }
 
@@ -259,13 +280,17 @@ public sealed class CoverBehaviour
         ai.crouched = point.Height == CoverHeight.Crouched;
         // The agent stops by itself at the point; until then he keeps going.
         RunTo(point.Position);
-        Settle();
+        Settle(point);
     }
 
-    /// <summary>Once the agent has stopped at his point, he turns to face the threat.</summary>
-    private void Settle()
+    /// <summary>
+    /// Once the agent has stopped by his point he steps onto it and turns to face the threat. The
+    /// agent stops up to half a metre short, which at the end of a row of crates is out of its cover.
+    /// </summary>
+    private void Settle(in CoverPoint point)
     {
         if (ai.Moving) return;
+        if (Flat(point.Position - ai.Transform.Position).Length() > SettleSlack) ai.agent?.Warp(point.Position);
         ai.HoldStill();
         if (!ai.turning) ai.FaceTarget();
     }
@@ -300,9 +325,7 @@ public sealed class CoverBehaviour
                 return CoverAction.Hold;
             }
             // Nothing to be seen from here: the ordinary fight runs at the target.
-            Leave();
-            nextAsk = now + AskAgain;
-            return CoverAction.Fight;
+            return LeaveToFight(now, avoid: true);
         }
         fruitlessPeeks = 0;
         ai.HoldStill();

@@ -118,6 +118,7 @@ public sealed class TacticalQuery
         ref readonly var point = ref map[index];
         if (!point.Alive) return CoverVerdict.Gone;
         if (map.HolderOf(index) is { } holder && holder != request) return CoverVerdict.Claimed;
+        if (index == request.Avoid) return CoverVerdict.Avoided;
         var min2 = request.MinThreatDistance * request.MinThreatDistance;
         for (var t = 0; t < request.ThreatCount; t++)
         {

@@ -32,11 +32,12 @@ public class TacticalQueryTests
         return request;
     }
 
-    public enum Case { Open, Claimed, Seen, Unreachable, FacesAway, TooNear }
+    public enum Case { Open, Claimed, Avoided, Seen, Unreachable, FacesAway, TooNear }
 
     [Theory]
     [InlineData(Case.Open, CoverVerdict.Kept)]
     [InlineData(Case.Claimed, CoverVerdict.Claimed)]
+    [InlineData(Case.Avoided, CoverVerdict.Avoided)]
     [InlineData(Case.Seen, CoverVerdict.Seen)]
     [InlineData(Case.Unreachable, CoverVerdict.Unreachable)]
     [InlineData(Case.FacesAway, CoverVerdict.FacesAway)]
@@ -56,6 +57,7 @@ public class TacticalQueryTests
             ? world.PointNear(new Vector3(12, 0, 1.4f), Vector3.UnitZ)
             : world.PointNear(new Vector3(0, 0, -0.6f), Vector3.UnitZ);
         if (situation == Case.Claimed) world.Map.Claim(point, new TacticalRequest());
+        if (situation == Case.Avoided) request.Avoid = point;
 
         Assert.Equal(expected, world.Planner.Query.Judge(request, point));
     }
