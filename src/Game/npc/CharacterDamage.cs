@@ -115,7 +115,8 @@ public sealed class CharacterDamage : Component
         if (ai != null)
         {
             ai.attackedTime = now;
-            ai.lastAttacker = attacker;
+            // The player's weapon reports itself; his body is who shot.
+            ai.lastAttacker = isPlayer ? ai.playerTransform : attacker;
         }
         if (hitPoints > 0f) return;
 
