@@ -17,8 +17,9 @@ public sealed class TacticalPlanner : Component
     /// <summary>Four queries of at most 0.2 ms each keep every soldier's asking under 1 ms a frame.</summary>
     public const int QueriesPerFrame = 4;
 
-    private readonly Queue<TacticalRequest> queue = new();
-    private readonly List<TacticalRequest> requests = new();
+    // Sized for a large battle's soldiers, so the first asks of a fight do not grow them mid-mission.
+    private readonly Queue<TacticalRequest> queue = new(256);
+    private readonly List<TacticalRequest> requests = new(256);
 
     public CoverMap Map { get; private set; } = null!;
     public TacticalQuery Query { get; private set; } = null!;
