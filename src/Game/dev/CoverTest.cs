@@ -56,8 +56,8 @@ public static class CoverTest
         }
 
         var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = new Vector3(-9f, 9f, -7f);
-        camera.Transform.LookAt(new Vector3(0f, 0f, 9f));
+        camera.Transform.Position = new Vector3(-6f, 4.5f, -3.5f);
+        camera.Transform.LookAt(new Vector3(0.5f, 0.5f, 9f));
     }
 
     /// <summary>True when something solid stands between the shooter's eyes and the soldier's chest.</summary>
