@@ -44,6 +44,13 @@ public sealed partial class AI
     /// <summary>Faces the target within the firing angle.</summary>
     public bool Aimed => FacingAngle() < shootAngle;
 
+    /// <summary>Down behind low cover straight from firing: the shoot pose gives way to the crouch.</summary>
+    public void DuckNow()
+    {
+        if (useAnimator) AnimatorComponent?.SetBool(AttackingParam, false);
+        crouched = true;
+    }
+
     /// <summary>True while the agent follows a path.</summary>
     public bool Moving => agent is { hasPath: true, isStopped: false };
 

@@ -87,7 +87,13 @@ public sealed class NPCAttack : Component
     {
         var now = Engine.Time.GameTime;
         if (shootStartTime + fireRate < now) shooting = false;
-        if (doneShooting || shotsFired >= randShotsAmt + burstShots) EndBurst();
+        if (doneShooting || shotsFired >= randShotsAmt + burstShots)
+        {
+            var bursting = !doneShooting;
+            EndBurst();
+            // A Hard soldier peeking from low cover drops back behind it as soon as his burst is out.
+            if (bursting) AIComponent?.Cover?.BurstOut();
+        }
         else if (TargetValid())
         {
             Fire();

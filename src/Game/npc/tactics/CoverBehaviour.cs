@@ -147,6 +147,13 @@ public sealed class CoverBehaviour
         seenInPeek = 0f;
     }
 
+    /// <summary>His weapon's burst is over: peeking from low cover, he is down again at once, not after the shot's pause.</summary>
+    public void BurstOut()
+    {
+        if (state != State.Peeking || !firedThisPeek || request.ClaimedPoint < 0) return;
+        if (planner.Map[request.ClaimedPoint].Height == CoverHeight.Crouched) ai.DuckNow();
+    }
+
     /// <summary>One look of the fight: what he does about cover, and whether the ordinary fight goes on.</summary>
     public CoverAction Step(float now, bool shotAt)
     {
