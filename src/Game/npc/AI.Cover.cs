@@ -55,7 +55,7 @@ public sealed partial class AI
     public bool Moving => agent is { hasPath: true, isStopped: false };
 
     /// <summary>Stands (or stays down) where he is.</summary>
-    public void HoldStill() => Stand();
+    public void StandStill() => Stand();
 
     /// <summary>Starts a turn toward the target's aim point at the fight's speed.</summary>
     public void FaceTarget() => RotateTowards(lastVisibleTargetPosition, AttackTurnSpeed, TurnTime, true);

@@ -140,7 +140,7 @@ public sealed class CoverBehaviour
         ref readonly var point = ref planner.Map[request.ClaimedPoint];
         ai.crouched = false;
         if (point.Height == CoverHeight.Standing) RunTo(point.PeekPosition);
-        else ai.HoldStill();
+        else ai.StandStill();
         state = State.Peeking;
         stateUntil = now + PeekPatience;
         firedThisPeek = false;
@@ -298,7 +298,7 @@ public sealed class CoverBehaviour
     {
         if (ai.Moving) return;
         if (Flat(point.Position - ai.Transform.Position).Length() > SettleSlack) ai.agent?.Warp(point.Position);
-        ai.HoldStill();
+        ai.StandStill();
         if (!ai.turning) ai.FaceTarget();
     }
 
@@ -335,7 +335,7 @@ public sealed class CoverBehaviour
             return LeaveToFight(now, avoid: true);
         }
         fruitlessPeeks = 0;
-        ai.HoldStill();
+        ai.StandStill();
         if (!ai.turning) ai.FaceTarget();
         seenInPeek += AI.LookInterval;
         if (ai.attackFinished && ai.Aimed)
@@ -355,7 +355,7 @@ public sealed class CoverBehaviour
         {
             ref readonly var point = ref planner.Map[request.ClaimedPoint];
             if (Flat(point.Position - ai.Transform.Position).Length() > Arrival) RunTo(point.Position);
-            else ai.HoldStill();
+            else ai.StandStill();
         }
         magazine.StartReload(now);
         ai.CallOut(ai.reloadSnds);
@@ -374,7 +374,7 @@ public sealed class CoverBehaviour
     private CoverAction ReloadInPlace(float now)
     {
         magazine.StartReload(now);
-        ai.HoldStill();
+        ai.StandStill();
         ai.CallOut(ai.reloadSnds);
         return CoverAction.Hold;
     }
