@@ -99,6 +99,32 @@ public class TacticalQueryTests
         }
     }
 
+    /// <summary>
+    /// Two low walls either side of the soldier, the right one a little further; a high wall up the
+    /// field hides the way to the right one from the threat, while the way to the left one is open.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(true, 1)]
+    public void AskedToStayHiddenOnTheWayHeTakesTheFurtherPointReachedUnseen(bool preferHidden, int side)
+    {
+        using var world = new CoverWorld(w =>
+        {
+            w.Wall(new Vector3(-5f, 0, 3f), 3f, 1f);
+            w.Wall(new Vector3(6f, 0, 3f), 3f, 1f);
+            w.Wall(new Vector3(3f, 0, 8f), 5f, 3f);
+        });
+        var request = new TacticalRequest { Position = Vector3.Zero, Reach = 10f, PreferHiddenPath = preferHidden };
+        request.SetThreat(new Vector3(0, 1.55f, 19f));
+
+        var chosen = world.Planner.Query.Run(request);
+
+        Assert.True(chosen >= 0);
+        var point = world.Map[chosen].Position;
+        Assert.True(point.X * side > 0f, $"chose x {point.X}");
+        Assert.InRange(point.Z, 1.5f, 3f);
+    }
+
     [Fact]
     public void NoPointIsChosenWhenNoneHidesFromTheThreat()
     {
