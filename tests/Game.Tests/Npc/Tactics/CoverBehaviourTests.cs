@@ -113,4 +113,25 @@ public class CoverBehaviourTests
         // The same bursts give or take one: only the ask for cover at the fight's start costs him a frame.
         Assert.InRange(hardRounds, normalRounds - 5, normalRounds + 5);
     }
+
+    /// <summary>A hit from a shooter he cannot see starts a Hard soldier's fight with him; a Normal one only turns on him badly hurt.</summary>
+    [Theory]
+    [InlineData(Difficulty.Hard, true)]
+    [InlineData(Difficulty.Normal, false)]
+    public void AHitFromAnUnseenShooterMakesAHardSoldierFightHim(Difficulty difficulty, bool fights)
+    {
+        using var world = new NpcWorld(new Vector3(0f, 0f, -80f), w => NpcWorld.Wall(w, 10f));
+        TacticalPlanner.Add(world.Engine);
+        var shooter = world.Soldier(new Vector3(0f, 0f, 20f), faction: 2, yaw: 180f);
+        shooter.runSpeed = shooter.walkSpeed = 0f;
+        var soldier = world.Soldier(Vector3.Zero, faction: 1, template: Game.Content.Npc.NpcTemplates.Ally);
+        soldier.difficulty = difficulty;
+        world.Settle();
+        Assert.False(soldier.engaged);
+
+        soldier.CharacterDamageComponent!.ApplyDamage(5f, Vector3.UnitZ * -1f, shooter.Transform.Position, shooter.Transform, false, false);
+        world.World.Seconds(1f);
+
+        Assert.Equal(fights, soldier.engaged && soldier.target == shooter.Transform);
+    }
 }
