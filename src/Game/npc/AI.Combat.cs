@@ -53,8 +53,9 @@ public sealed partial class AI
         }
         else
         {
-            // A soldier running to or holding cover does not run at what he hears.
-            if (Cover is not { Holding: true } && ((heardPlayer && TargetIsPlayer) || heardTarget))
+            // A soldier running to or holding cover does not run at what he hears; on Hard the
+            // sound tells where the target was (see NoteTarget), not where he is ever after.
+            if (Cover == null && ((heardPlayer && TargetIsPlayer) || heardTarget))
             {
                 speedAmt = runSpeed;
                 SearchTarget(target.Position);
@@ -73,6 +74,7 @@ public sealed partial class AI
             ? LeanTransform.Position
             : target.Position + target.Up * targetEyeHeight;
         CanSeeTarget();
+        if (Cover != null) NoteTarget(now);
         if (targetVisible) timeout = now + PursuitTime;
         if (Cover != null && CoverStep(fight, now) is { } held) return held;
         if (targetVisible)
@@ -104,6 +106,14 @@ public sealed partial class AI
         }
         else if (!huntPlayer && attackFinished)
         {
+            if (Cover != null)
+            {
+                if (LostTargetStep(fight, now) is { } searching) return searching;
+                heardPlayer = heardTarget = alertTaunt = false;
+                Stand();
+                target = null;
+                return null;
+            }
             if (timeout > now)
             {
                 speedAmt = runSpeed;
@@ -168,6 +178,7 @@ public sealed partial class AI
         if (Engine.Time.GameTime >= turn.startTime + turn.turnTimer || cancelRotate) return false;
         turning = true;
         if (pursueTarget && LeanTransform != null) turn.position = LeanTransform.Position;
+        else if (Cover != null && turn.attacking && target != null && !targetVisible) lastVisibleTargetPosition = KnownTargetEyes;
         else if (target != null && turn.attacking && (TargetIsPlayer || (TargetAIComponent != null && TargetAIComponent.IsActiveAndEnabled)))
             lastVisibleTargetPosition = target.Position + target.Up * targetEyeHeight;
         else lastVisibleTargetPosition = turn.position;
@@ -192,7 +203,8 @@ public sealed partial class AI
     /// <summary>A call when the fight starts, then now and then a taunt.</summary>
     private void Taunt(float now)
     {
-        if (vocalFx == null) return;
+        // On Hard the squad's calls are the talk.
+        if (vocalFx == null || squadBoard != null) return;
         var random = Engine.Random;
         if (lastTauntTime + tauntDelay < now && random.Value < tauntChance && (alertTaunt || alertSnds.Length == 0) && tauntSnds.Length > 0)
         {
@@ -233,7 +245,12 @@ public sealed partial class AI
                 return LookWait;
             }
             var next = ai.AttackStep(this);
-            if (next == null) ai.Cover?.EndFight();
+            if (next == null)
+            {
+                ai.Cover?.EndFight();
+                ai.EndSearch();
+            }
+            else ai.KeepLineClear();
             return next;
         }
     }

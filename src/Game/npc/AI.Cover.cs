@@ -65,6 +65,7 @@ public sealed partial class AI
     {
         if (!IsHard || Cover != null || TacticalPlanner.Find(Engine) is not { } planner) return;
         Cover = new CoverBehaviour(this, planner);
+        SetUpSquad(planner);
         // His calls mean what they say on Hard: the reloading call is kept for reloading.
         if (alertSnds.Length > 0) tauntSnds = alertSnds;
     }

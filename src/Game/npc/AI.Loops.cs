@@ -98,6 +98,7 @@ public sealed partial class AI
                 if (!ai.followPlayer || ai.orderedMove) ai.HoldPost();
                 else ai.FollowPlayerStep();
             }
+            ai.KeepLineClear();
             return LookWait;
         }
     }
@@ -180,6 +181,7 @@ public sealed partial class AI
                 TravelToPoint(p);
             }
         }
+        KeepLineClear();
         return LookWait;
     }
 

@@ -29,6 +29,7 @@ public sealed partial class AI
         attackRangeAmt = attackedTime + PursuitTime > now ? 6f * attackRange : attackRange;
         CanSeeTarget();
         if ((target != null && targetVisible) || heardPlayer || heardTarget) return true;
+        if (Cover != null && HearsTheBattle(now)) return true;
         if (NPCRegistryComponent.IsAlive()) NPCRegistryComponent.FindClosestTarget(SceneObject, this, Transform.Position, attackRangeAmt, factionNum);
         return false;
     }

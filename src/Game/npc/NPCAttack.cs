@@ -26,6 +26,9 @@ public sealed class NPCAttack : Component
     public Transform? myTransform;
     public Vector3 targetPos;
     public float inaccuracy = 0.5f;
+    /// <summary>Fire at where a hidden threat was last seen: a looser aim and shorter bursts.</summary>
+    public bool suppressing;
+    public const float SuppressSpread = 2f;
     public float fireRate = 0.097f;
     public int burstShots;
     public int randomShots;
@@ -87,7 +90,7 @@ public sealed class NPCAttack : Component
     {
         var now = Engine.Time.GameTime;
         if (shootStartTime + fireRate < now) shooting = false;
-        if (doneShooting || shotsFired >= randShotsAmt + burstShots)
+        if (doneShooting || shotsFired >= BurstLength)
         {
             var bursting = !doneShooting;
             EndBurst();
@@ -125,6 +128,9 @@ public sealed class NPCAttack : Component
         tracer?.Hide();
     }
 
+    /// <summary>Rounds in this burst: half as many keeping a hidden threat down.</summary>
+    private int BurstLength => suppressing ? Math.Max(1, (randShotsAmt + burstShots + 1) / 2) : randShotsAmt + burstShots;
+
     private void EndBurst()
     {
         doneShooting = true;
@@ -152,10 +158,11 @@ public sealed class NPCAttack : Component
     {
         var last = ai.lastVisibleTargetPosition;
         if (Vector3.Distance(Transform.Position, last) <= PointBlankRange) return last;
+        var spread = suppressing ? SuppressSpread * inaccuracy : inaccuracy;
         var jitter = new Vector3(
-            Engine.Random.Range(-inaccuracy, inaccuracy),
-            Engine.Random.Range(-inaccuracy, inaccuracy),
-            Engine.Random.Range(-inaccuracy, inaccuracy));
+            Engine.Random.Range(-spread, spread),
+            Engine.Random.Range(-spread, spread),
+            Engine.Random.Range(-spread, spread));
         if (ai.TargetAIComponent == null && ai.target != null && ai.FPSWalker is { } player && (player.crouched || player.prone))
             last -= ai.target.Up * ai.targetEyeHeight;
         return last + jitter;

@@ -60,7 +60,8 @@ public sealed class NPCRegistry : Component
             best = d;
             nearest = npc;
         }
-        nearest?.CallOut(nearest.manDownSnds);
+        // On Hard the call sends a mate to the fallen; otherwise it is only said.
+        if (nearest != null && !nearest.CallManDown(deadNPC)) nearest.CallOut(nearest.manDownSnds);
     }
 
     /// <summary>

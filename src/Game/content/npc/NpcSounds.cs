@@ -28,6 +28,7 @@ public static class NpcSounds
         ai.tauntSnds = [sounds.Get(SoundNames.Reloading)];
         ai.reloadSnds = ai.tauntSnds;
         ai.manDownSnds = [sounds.Get(SoundNames.ManDown1), sounds.Get(SoundNames.ManDown2)];
+        ai.flankSnds = [sounds.Get(SoundNames.Flanking)];
         ai.footSteps = Steps(sounds, SurfaceSound.Dirt);
         foreach (var (tag, surface) in StepSurfaces) ai.surfaceSteps[tag] = Steps(sounds, surface);
     }

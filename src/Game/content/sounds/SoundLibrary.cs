@@ -124,7 +124,7 @@ public sealed class SoundLibrary
         r[SoundNames.MoveTo1] = name => VoiceSynth.Build(name, VoiceSynth.Oh, 0.32f, 135f, 165f, 0.2f, 65);
         r[SoundNames.MoveTo2] = name => VoiceSynth.Build(name, VoiceSynth.Ah, 0.28f, 160f, 125f, 0.25f, 66);
         // Soldiers' calls, a syllable per word part: "right behind you" / "on you", "holding" / "staying here",
-        // "contact" / "enemy", "reloading", "man down" / "we lost one".
+        // "contact" / "enemy", "reloading", "man down" / "we lost one", "flanking".
         r[SoundNames.Follow1] = name => Call(name, 67, new(VoiceSynth.Ah, 0.14f, 150f, 160f), new(VoiceSynth.Ih, 0.12f, 155f, 150f), new(VoiceSynth.Uh, 0.22f, 150f, 125f));
         r[SoundNames.Follow2] = name => Call(name, 68, new(VoiceSynth.Oh, 0.12f, 140f, 150f), new(VoiceSynth.Uh, 0.24f, 160f, 130f));
         r[SoundNames.Stay1] = name => Call(name, 69, new(VoiceSynth.Oh, 0.16f, 145f, 150f), new(VoiceSynth.Ih, 0.2f, 140f, 120f));
@@ -134,6 +134,7 @@ public sealed class SoundLibrary
         r[SoundNames.Reloading] = name => Call(name, 73, new(VoiceSynth.Ee, 0.08f, 170f, 175f), new(VoiceSynth.Oh, 0.14f, 185f, 175f), new(VoiceSynth.Ih, 0.2f, 170f, 140f));
         r[SoundNames.ManDown1] = name => Call(name, 74, new(VoiceSynth.Ah, 0.2f, 190f, 185f), new(VoiceSynth.Ah, 0.3f, 200f, 140f));
         r[SoundNames.ManDown2] = name => Call(name, 75, new(VoiceSynth.Ee, 0.1f, 180f, 185f), new(VoiceSynth.Oh, 0.16f, 185f, 170f), new(VoiceSynth.Uh, 0.26f, 175f, 130f));
+        r[SoundNames.Flanking] = name => Call(name, 76, new(VoiceSynth.Ah, 0.12f, 175f, 185f), new(VoiceSynth.Ih, 0.1f, 185f, 180f), new(VoiceSynth.Ih, 0.22f, 175f, 140f));
         r[SoundNames.WaveStart] = WaveSynth.WaveStart;
         r[SoundNames.WaveEnd] = WaveSynth.WaveEnd;
         r[SoundNames.Headshot] = HeadshotSynth.Build;

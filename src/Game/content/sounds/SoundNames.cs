@@ -41,6 +41,7 @@ public static class SoundNames
     public const string Reloading = "reloading";
     public const string ManDown1 = "man_down_1";
     public const string ManDown2 = "man_down_2";
+    public const string Flanking = "flanking";
     public const string WaveStart = "wave_start";
     public const string WaveEnd = "wave_end";
     public const string Headshot = "headshot";

@@ -69,6 +69,16 @@ public sealed partial class CoverBehaviour
         }
         if (point.Height == CoverHeight.Standing && Flat(point.PeekPosition - ai.Transform.Position).Length() > Arrival && now < stateUntil)
             return CoverAction.Hold;
+        if (!ai.targetVisible && ai.MaySuppress(now))
+        {
+            // Up to keep the hidden threat down at the place he was last seen.
+            ai.StandStill();
+            if (!ai.turning) ai.FaceTarget();
+            if (!ai.attackFinished || !ai.Aimed) return CoverAction.Hold;
+            ai.OpenSuppressingFire(now);
+            firedThisPeek = true;
+            return CoverAction.Fire;
+        }
         if (!ai.targetVisible)
         {
             if (now < stateUntil) return CoverAction.Hold;
@@ -101,7 +111,7 @@ public sealed partial class CoverBehaviour
         if (Flat(point.Position - ai.Transform.Position).Length() > Arrival) RunTo(point.Position);
         else ai.StandStill();
         magazine.StartReload(now);
-        ai.CallOut(ai.reloadSnds);
+        ai.CallReloading();
         state = State.Reloading;
     }
 
@@ -118,7 +128,7 @@ public sealed partial class CoverBehaviour
     {
         magazine.StartReload(now);
         ai.StandStill();
-        ai.CallOut(ai.reloadSnds);
+        ai.CallReloading();
         return CoverAction.Hold;
     }
 
@@ -127,7 +137,7 @@ public sealed partial class CoverBehaviour
     {
         for (var t = 0; t < request.ThreatCount; t++)
         {
-            var eye = t == 0 && ai.target != null ? EyesOf(ai.target) : request.Threats[t];
+            var eye = t == 0 && ai.target != null ? TargetEyes() : request.Threats[t];
             if (!point.Faces(eye)) return true;
             // Judged where the planner judged it: at the point, not wherever he came to a stop near it.
             var chest = point.Position + new Vector3(0f, point.ChestHeight, 0f);

@@ -98,26 +98,72 @@ public sealed partial class CoverBehaviour
     /// <summary>Who the last cover was taken from (his target when he asked).</summary>
     public Transform? Threat { get; private set; }
 
+    /// <summary>Going round a threat, he wants new cover this far at most.</summary>
+    public const float FlankReach = 25f;
+    /// <summary>Sent to a fallen mate, cover this much nearer him is worth a metre more of path.</summary>
+    public const float RallyGoalWeight = 3f;
+
     /// <summary>Asks for cover from the current target now (and from whoever last shot him).</summary>
     public void TakeCover(float minThreatDistance = 6f, float reach = Reach)
+    {
+        request.ClearDemands();
+        Ask(minThreatDistance, reach);
+    }
+
+    /// <summary>
+    /// Asks for cover round the threat: a point at least <paramref name="minAngle"/> degrees round
+    /// <paramref name="centre"/> from the squad's bearing <paramref name="away"/>, reached unseen.
+    /// </summary>
+    public void Flank(Vector3 threatEye, Vector3 centre, Vector3 away, float minAngle)
+    {
+        if (ai.target == null) return;
+        request.ClearDemands();
+        request.AngleFilter = true;
+        request.AngleCentre = centre;
+        request.AngleAway = away;
+        request.MinAngle = minAngle;
+        request.RequireHiddenPath = true;
+        Ask(6f, FlankReach);
+        request.Threats[0] = threatEye;
+        request.Goal = null;
+        flankAsk = true;
+    }
+
+    /// <summary>Asks for cover near a fallen mate, from his own target.</summary>
+    public void TakeCoverNear(Vector3 fallen)
+    {
+        if (ai.target == null || request.Pending) return;
+        request.ClearDemands();
+        request.GoalWeight = RallyGoalWeight;
+        Ask(6f, MathF.Max(Reach, Vector3.Distance(ai.Transform.Position, fallen) + Reach / 2f));
+        request.Goal = fallen;
+    }
+
+    /// <summary>Where a cover point of the planner's map lies.</summary>
+    public Vector3 PointPosition(int point) => planner.Map[point].Position;
+
+    private bool flankAsk;
+
+    private void Ask(float minThreatDistance, float reach)
     {
         if (ai.target == null) return;
         request.Position = ai.Transform.Position;
         request.Reach = reach;
         request.MinThreatDistance = minThreatDistance;
         request.ThreatCount = 0;
-        request.AddThreat(EyesOf(ai.target));
+        request.AddThreat(TargetEyes());
         var now = ai.Engine.Time.GameTime;
         if (ai.lastAttacker is { } attacker && attacker != ai.target && ai.attackedTime + AttackerMemory > now && Live(attacker))
             request.AddThreat(EyesOf(attacker));
-        var chest = ai.target.Position + ai.target.Up * ai.targetEyeHeight;
-        request.Target = chest;
+        var feet = TargetFeet();
+        request.Target = feet + ai.target.Up * ai.targetEyeHeight;
         // Closing in on a target out of range is the fight's order; else the standing order, if any.
-        request.Goal = Vector3.Distance(ai.Transform.Position, ai.target.Position) > ai.shootRange ? ai.target.Position
+        request.Goal = Vector3.Distance(ai.Transform.Position, feet) > ai.shootRange ? feet
             : ai.orderedMove ? ai.startPosition : null;
         request.PreferHiddenPath = true;
         request.Avoid = now < avoidUntil ? avoided : -1;
         Threat = ai.target;
+        flankAsk = false;
         planner.Request(request);
         state = State.Asking;
         fightWhileAsking = false;
@@ -128,7 +174,7 @@ public sealed partial class CoverBehaviour
     {
         if (ai.target == null) return;
         fellBack = true;
-        var away = Flat(ai.Transform.Position - ai.target.Position).Length();
+        var away = Flat(ai.Transform.Position - TargetFeet()).Length();
         TakeCover(away + FallBackGain, FallBackReach);
     }
 
@@ -158,7 +204,7 @@ public sealed partial class CoverBehaviour
     {
         if (ai.huntPlayer || ai.target == null) return CoverAction.Fight;
         magazine.Count(now);
-        var distance = Vector3.Distance(ai.Transform.Position, ai.target.Position);
+        var distance = Vector3.Distance(ai.Transform.Position, TargetFeet());
         if (!fellBack && Hurt() && state != State.Asking && distance <= ai.shootRange)
         {
             FallBack();
@@ -226,6 +272,11 @@ public sealed partial class CoverBehaviour
     private CoverAction Answered(float now)
     {
         if (request.Pending) return fightWhileAsking ? CoverAction.Fight : CoverAction.Await;
+        if (flankAsk)
+        {
+            flankAsk = false;
+            ai.FlankAnswered(request.Point, request.AngleCentre, now);
+        }
         if (request.Point < 0)
         {
             state = State.Open;
@@ -272,6 +323,15 @@ public sealed partial class CoverBehaviour
         ai.speedAmt = ai.runSpeed;
         ai.TravelToPoint(position);
     }
+
+    /// <summary>
+    /// Where his target is as far as he knows: where he is while seen, else (squads on Hard) where
+    /// he was last seen or heard.
+    /// </summary>
+    private Vector3 TargetFeet() => ai.targetVisible || ai.Squad == null ? ai.target!.Position : ai.knownTargetPosition;
+
+    /// <summary>His target's eyes as far as he knows them.</summary>
+    private Vector3 TargetEyes() => ai.targetVisible || ai.Squad == null ? EyesOf(ai.target!) : ai.KnownTargetEyes;
 
     /// <summary>Where a threat looks from: a soldier's eyes, else (the player) the main camera.</summary>
     private Vector3 EyesOf(Transform threat)

@@ -14,10 +14,14 @@ public enum CoverVerdict
     TooNearThreat,
     /// <summary>Its cover does not stand between it and a threat.</summary>
     FacesAway,
+    /// <summary>Seen from the threat, it lies too near the direction the request turns away from (a flank must come round).</summary>
+    WrongAngle,
     /// <summary>A threat's eyes see the chest it should hide.</summary>
     Seen,
     /// <summary>No path reaches it within the request's reach.</summary>
     Unreachable,
+    /// <summary>A threat sees part of the way there, and the request wants it reached unseen.</summary>
+    SeenOnTheWay,
     /// <summary>Not judged: the query had spent its rays or path queries on nearer points.</summary>
     OverBudget,
 }

@@ -50,6 +50,7 @@ public sealed class TacticalPlanner : Component
         planner.Physics = physics;
         planner.BuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         owner.AddComponent<CoverOverlay>();
+        owner.AddComponent<Squads.SquadBoard>();
         engine.Log.Info($"cover points: {points.Count} made in {planner.BuildMilliseconds:F1} ms");
         return planner;
     }

@@ -98,7 +98,7 @@ public sealed class TacticalQuery
             if (verdict == CoverVerdict.OverBudget) break;
             if (verdict != CoverVerdict.Kept) continue;
             candidates[kept] = candidates[i];
-            exposures[kept] = request.PreferHiddenPath ? Exposure(request) : 0;
+            exposures[kept] = request.PreferHiddenPath && !request.RequireHiddenPath ? Exposure(request) : 0;
             pathLengths[kept++] = length;
         }
         return kept;
@@ -128,6 +128,7 @@ public sealed class TacticalQuery
         }
         for (var t = 0; t < request.ThreatCount; t++)
             if (!point.Faces(request.Threats[t])) return CoverVerdict.FacesAway;
+        if (request.AngleFilter && request.AngleOf(point.Position) < request.MinAngle) return CoverVerdict.WrongAngle;
         if (rays + request.ThreatCount > MaxRays || pathQueries == MaxPathQueries) return CoverVerdict.OverBudget;
         var chest = Chest(point);
         for (var t = 0; t < request.ThreatCount; t++)
@@ -137,6 +138,7 @@ public sealed class TacticalQuery
         }
         pathQueries++;
         if (!Reaches(request, point.Position, out pathLength)) return CoverVerdict.Unreachable;
+        if (request.RequireHiddenPath && Exposure(request) > 0) return CoverVerdict.SeenOnTheWay;
         return CoverVerdict.Kept;
     }
 
@@ -167,7 +169,7 @@ public sealed class TacticalQuery
         ref readonly var point = ref map[index];
         var score = -PathWeight * pathLength;
         if (request.Target is { } target && HasLine(point, target)) score += LineWeight;
-        if (request.Goal is { } goal) score -= GoalWeight * Vector3.Distance(point.Position, goal);
+        if (request.Goal is { } goal) score -= request.GoalWeight * Vector3.Distance(point.Position, goal);
         return score;
     }
 

@@ -38,6 +38,21 @@ public sealed class TacticalRequest
     /// <summary>Among points that pass, one reached along a way the threats do not see is worth more.</summary>
     public bool PreferHiddenPath;
 
+    /// <summary>Only a point reached along a way the threats do not see will do.</summary>
+    public bool RequireHiddenPath;
+
+    /// <summary>
+    /// When set, a point must lie, as seen from <see cref="AngleCentre"/> (the threat), at least
+    /// <see cref="MinAngle"/> degrees round from <see cref="AngleAway"/> (a flat direction from it).
+    /// </summary>
+    public bool AngleFilter;
+    public Vector3 AngleCentre;
+    public Vector3 AngleAway;
+    public float MinAngle;
+
+    /// <summary>How much a metre nearer the goal is worth.</summary>
+    public float GoalWeight = TacticalQuery.GoalWeight;
+
     /// <summary>False for a look that must not hold the point (the overlay's preview).</summary>
     public bool Claims = true;
 
@@ -61,6 +76,24 @@ public sealed class TacticalRequest
     {
         Threats[0] = eye;
         ThreatCount = 1;
+    }
+
+    /// <summary>Back to a plain ask for cover: no angle, hidden-way or goal-weight demands left from the last one.</summary>
+    public void ClearDemands()
+    {
+        RequireHiddenPath = false;
+        AngleFilter = false;
+        GoalWeight = TacticalQuery.GoalWeight;
+    }
+
+    /// <summary>Degrees round the threat from <see cref="AngleAway"/> to <paramref name="position"/>, on the flat.</summary>
+    public float AngleOf(Vector3 position)
+    {
+        var to = new Vector3(position.X - AngleCentre.X, 0f, position.Z - AngleCentre.Z);
+        var away = new Vector3(AngleAway.X, 0f, AngleAway.Z);
+        var lengths = to.Length() * away.Length();
+        if (lengths < 1e-6f) return 0f;
+        return MathF.Acos(Math.Clamp(Vector3.Dot(to, away) / lengths, -1f, 1f)) * (180f / MathF.PI);
     }
 
     /// <summary>Adds a threat; beyond <see cref="MaxThreats"/> the rest are ignored.</summary>
