@@ -112,7 +112,7 @@ public sealed partial class AI
     public void CoverMate(Transform? threat, AI? threatAI, Vector3 where, float now)
     {
         if (threat == null) return;
-        if (ThreatKey != threat) Adopt(threat, threatAI, where, now);
+        if (!engaged || ThreatKey != threat) Adopt(threat, threatAI, where, now);
         coverMateUntil = now + Magazine.ReloadTime + 0.5f;
     }
 
