@@ -87,6 +87,8 @@ public sealed class NavigationSystem : EngineSystem
             for (var i = 0; i < agents.Count; i++) agents[i].Replan();
         var dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;
+        // The frame's paths, the replans just above among them, reach the crowd before it moves.
+        Mesh.Paths.Flush();
         crowd.Update(dt);
         for (var i = 0; i < agents.Count; i++) agents[i].FollowCrowd(dt);
     }
