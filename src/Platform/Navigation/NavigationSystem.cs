@@ -30,6 +30,7 @@ public sealed class NavigationSystem : EngineSystem
         Release();
         Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder, notStoredWarning ??= NotStored);
         crowd = new NavCrowd(Mesh, MaxAgents, maxAgentRadius: 1f);
+        Mesh.Paths.Prepare();
         if (Mesh.LoadedFromCache) Engine.Log.Info("navigation mesh loaded from cache");
         // Obstacles and agents enabled before the mesh existed join now, the obstacles first so the
         // agents' first paths already go round them.

@@ -23,6 +23,17 @@ internal sealed class PathBatch
 
     public void Add(NavMeshAgent agent) => waiting.Add(agent);
 
+    /// <summary>
+    /// Starts the workers and makes their queries while the scene loads, rather than on the frame
+    /// a crowd first asks for many paths together (three new threads there cost a fresh process a
+    /// few milliseconds).
+    /// </summary>
+    public void Prepare()
+    {
+        var workers = PathWorkers.Shared;
+        if (workers.Threads > 0 && workerQueries == 0) workerQueries = mesh.AddPathWorkers(workers.Threads + 1);
+    }
+
     /// <summary>Plans every waiting path and hands each to its agent's crowd slot, in the order asked.</summary>
     public void Flush()
     {
@@ -30,8 +41,8 @@ internal sealed class PathBatch
         var workers = PathWorkers.Shared;
         if (waiting.Count >= MinShared && workers.Threads > 0)
         {
+            Prepare();
             // The calling thread plans too, on the last query.
-            if (workerQueries == 0) workerQueries = mesh.AddPathWorkers(workers.Threads + 1);
             if (workerQueries == workers.Threads + 1) workers.Run(this, waiting.Count);
         }
         for (var i = 0; i < waiting.Count; i++)
