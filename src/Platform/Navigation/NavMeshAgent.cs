@@ -49,8 +49,8 @@ public sealed class NavMeshAgent : Component
 
     private enum PlanState { None, Waiting, Planned }
 
-    /// <summary>True while a mesh's <see cref="PathBatch"/> holds this agent, so it is listed once.</summary>
-    internal bool InPathBatch { get; set; }
+    /// <summary>The batch that lists this agent, so it is listed once.</summary>
+    internal PathBatch? Batch { get; set; }
 
     public Vector3 destination { get; private set; }
     public bool hasPath { get; private set; }
@@ -122,9 +122,9 @@ public sealed class NavMeshAgent : Component
         }
         (plan, planFrom, planTo, planStopped) = (PlanState.Waiting, from, target, stopped);
         stopsAfterPlan.Clear();
-        if (!InPathBatch)
+        if (Batch != mesh.Paths)
         {
-            InPathBatch = true;
+            Batch = mesh.Paths;
             mesh.Paths.Add(this);
         }
         return true;

@@ -19,8 +19,6 @@ internal sealed class PathBatch
 
     public PathBatch(NavMesh mesh) => this.mesh = mesh;
 
-    public int Count => waiting.Count;
-
     public void Add(NavMeshAgent agent) => waiting.Add(agent);
 
     /// <summary>
@@ -47,8 +45,9 @@ internal sealed class PathBatch
         }
         for (var i = 0; i < waiting.Count; i++)
         {
-            waiting[i].InPathBatch = false;
-            waiting[i].ApplyPlannedPath();
+            var agent = waiting[i];
+            if (agent.Batch == this) agent.Batch = null;
+            agent.ApplyPlannedPath();
         }
         waiting.Clear();
     }
@@ -58,8 +57,10 @@ internal sealed class PathBatch
     {
         for (var i = 0; i < waiting.Count; i++)
         {
-            waiting[i].InPathBatch = false;
-            waiting[i].DropPlannedPath();
+            var agent = waiting[i];
+            if (agent.Batch != this) continue;
+            agent.Batch = null;
+            agent.DropPlannedPath();
         }
         waiting.Clear();
     }

@@ -88,4 +88,23 @@ public class PathBatchTests
         Assert.Equal(expected.Corners.ToArray()[1..], first.pathCorners.ToArray()[1..]);
         Assert.True(first.hasPath);
     }
+
+    [Fact]
+    public void PathsWaitingWhenTheMeshIsRebuiltAreForgottenAndTheAgentsPlanAgainOnTheNewOne()
+    {
+        using var rebuilt = new Crowd();
+        using var kept = new Crowd();
+        foreach (var crowd in new[] { rebuilt, kept })
+            foreach (var agent in crowd.Agents) agent.SetDestination(new Vector3(8, 0, 8));
+        rebuilt.Nav.Build(NavTestGeometry.FloorWithBox().ToInput());
+        Assert.All(rebuilt.Agents, a => Assert.True(a.isOnNavMesh && a.hasPath));
+        for (var f = 0; f < 600; f++)
+        {
+            rebuilt.Engine.RunFrame(Frame);
+            kept.Engine.RunFrame(Frame);
+        }
+        // The same mesh again, joined from where they stood: they walk exactly as if nothing had happened.
+        for (var i = 0; i < Agents; i++) Assert.Equal(kept.Agents[i].Transform.Position, rebuilt.Agents[i].Transform.Position);
+        Assert.True(Vector3.Distance(rebuilt.Agents[0].Transform.Position, new Vector3(-9, 0, -9)) > 10f);
+    }
 }
