@@ -1,17 +1,18 @@
 using System.Numerics;
+using Game.Content.Map;
 using Game.Content.Scenes;
 using Platform;
 
 namespace Game.Dev;
 
-/// <summary>"MapPreview": the mission map with its colliders and navigation mesh, and a camera to fly round it.</summary>
+/// <summary>"MapPreview": the mission map (the one generated from --map-seed, if given) with its colliders and navigation mesh, and a camera to fly round it.</summary>
 public static class MapPreview
 {
     public const string Name = "MapPreview";
 
     public static void Build(Engine engine)
     {
-        GameScene.BuildMap(engine);
+        GameScene.BuildMap(engine, MissionMaps.AskedSeed(engine));
         var camera = SceneCameras.AddMain(engine);
         camera.Transform.Position = new Vector3(0, 25, -80);
         camera.Transform.LookAt(Vector3.Zero);
