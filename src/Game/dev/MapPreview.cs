@@ -10,12 +10,19 @@ public static class MapPreview
 {
     public const string Name = "MapPreview";
 
-    public static void Build(Engine engine)
+    /// <summary>"MapAbove": the same from high over the player's end, the whole compound in view.</summary>
+    public const string AboveName = "MapAbove";
+
+    public static void Build(Engine engine) => Build(engine, new Vector3(0, 25, -80), Vector3.Zero);
+
+    public static void BuildAbove(Engine engine) => Build(engine, new Vector3(0, 80, -78), new Vector3(0, 0, -6));
+
+    private static void Build(Engine engine, Vector3 from, Vector3 lookAt)
     {
         GameScene.BuildMap(engine, MissionMaps.AskedSeed(engine));
         var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = new Vector3(0, 25, -80);
-        camera.Transform.LookAt(Vector3.Zero);
+        camera.Transform.Position = from;
+        camera.Transform.LookAt(lookAt);
         camera.AddComponent<FreeFlyCamera>();
     }
 }

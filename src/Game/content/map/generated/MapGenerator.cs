@@ -63,6 +63,7 @@ public static class MapGenerator
         }
         // After the town: each pair's line of sight is laid across its houses.
         BaseCamps.Build(g);
+        MapPoints.ReserveRoutes(g);
         PropClusters.Build(g);
         Scenery.Build(g);
         MapPoints.Build(g);

@@ -28,13 +28,23 @@ public static class MapPoints
             g.Map.Point($"Camp {i}", geometry.CampingPoints.Transform, g.CampingSpots[i] with { Y = 0 });
 
         var routes = new SceneObject(engine, RoutesName, g.Root);
-        var streets = g.Plan.Streets;
-        for (var s = 1; s < streets.Count - 1; s++)
+        for (var s = 1; s < g.Plan.Streets.Count - 1; s++)
         {
             var route = new SceneObject(engine, $"Route {s}", routes.Transform);
             route.AddComponent<WaypointGroup>();
-            for (var x = -60; x <= 60; x += 30)
-                g.Map.Point($"Waypoint {(x + 60) / 30}", route.Transform, new Vector3(x, 0, streets[s].CenterZ));
+            for (var i = 0; i < StopsPerRoute; i++) g.Map.Point($"Waypoint {i}", route.Transform, Stop(g.Plan, s, i));
         }
     }
+
+    /// <summary>Keeps the routes' stops clear of the cover placed along the streets.</summary>
+    public static void ReserveRoutes(GenerationContext g)
+    {
+        for (var s = 1; s < g.Plan.Streets.Count - 1; s++)
+        for (var i = 0; i < StopsPerRoute; i++) g.Take(Stop(g.Plan, s, i), 1f);
+    }
+
+    private const int StopsPerRoute = 5;
+
+    /// <summary>Stop <paramref name="i"/> of the route down street <paramref name="street"/>: every 30 m along its middle.</summary>
+    private static Vector3 Stop(StreetPlan plan, int street, int i) => new(-60 + 30 * i, 0, plan.Streets[street].CenterZ);
 }

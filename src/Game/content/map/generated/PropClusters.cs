@@ -11,7 +11,7 @@ namespace Game.Content.Map.Generated;
 /// </summary>
 public static class PropClusters
 {
-    private const float Spacing = 13f;
+    private const float Spacing = 9f;
     private const float Kerb = 1.1f;
 
     public static void Build(GenerationContext g)
@@ -33,15 +33,33 @@ public static class PropClusters
                 Cluster(g, parent, new Vector3(x, 0, z), street.Width, south ? 1 : -1);
             }
         }
+        Alleys(g, parent);
+    }
+
+    /// <summary>A stack of crates or a few barrels against one side of each alley wide enough to keep a way past.</summary>
+    private static void Alleys(GenerationContext g, Transform parent)
+    {
+        var blocks = g.Plan.Blocks;
+        for (var i = 1; i < blocks.Count; i++)
+        {
+            var (west, east) = (blocks[i - 1].Area, blocks[i].Area);
+            if (blocks[i - 1].Row != blocks[i].Row || east.MinX - west.MaxX < 5f) continue;
+            var side = g.Random.Value < 0.5f;
+            var at = new Vector3(side ? west.MaxX + 1.1f : east.MinX - 1.1f, 0, west.CenterZ + g.Random.Range(-west.Depth / 4, west.Depth / 4));
+            if (!g.IsFree(at, 1.6f)) continue;
+            g.Take(at, 1.6f);
+            if (g.Random.Value < 0.5f) MissionMap.Crates(g.Map, parent, at, g.Random.Range(0f, 360f));
+            else MissionMap.Barrels(g.Map, parent, at, explosive: g.Random.Value < 0.3f);
+        }
     }
 
     /// <summary>One spot's cover; <paramref name="facing"/> +1 when the kerb is the street's south side.</summary>
     private static void Cluster(GenerationContext g, Transform parent, Vector3 at, float streetWidth, int facing)
     {
         var r = g.Random;
-        var roll = r.Range(0, 5);
+        var roll = r.Range(0, 6);
         if (roll == 4 && streetWidth < 6.5f) roll = 0;
-        var radius = roll switch { 0 => 2.6f, 4 => 2.8f, _ => 1.6f };
+        var radius = roll switch { 0 => 2.6f, 4 => 2.8f, 5 => 2.4f, _ => 1.6f };
         if (!g.IsFree(at, radius)) return;
         g.Take(at, radius);
         switch (roll)
@@ -55,6 +73,10 @@ public static class PropClusters
                 break;
             case 3:
                 MissionMap.Barrels(g.Map, parent, at, explosive: r.Value < 0.4f);
+                break;
+            case 5:
+                // Shade by the kerb; a tree collides as the box round its crown.
+                g.Map.Prop("Tree", parent, PropMeshes.Tree(5f + r.Range(0, 2)), ModelMaterials.Vertex, at, r.Range(0f, 360f), SurfaceTags.Wood);
                 break;
             default:
                 // Parked along the kerb, a little further out: a truck is wider than a sandbag.
