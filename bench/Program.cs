@@ -54,6 +54,7 @@ var benches = new Dictionary<string, Action>
     ["tactics"] = Bench.Npc.TacticalQueryBench.Run,
     ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes),
     ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
+    ["mapgen"] = Bench.Mission.MapGenerationBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
 };

@@ -111,6 +111,49 @@ public class GeneratedMapTests
         Assert.True(covered >= 0.8f * walkable, $"cover near {covered} of {walkable} samples");
     }
 
+    /// <summary>
+    /// Every flat roof can be walked onto: down the middle of its stairs the ground never rises more
+    /// than the player steps up at once, the top is level with the roof, and the parapet is open
+    /// there. (Soldiers keep to the ground: the navigation mesh does not join a roof to the landing
+    /// beside it when both lie in one of its tiles.)
+    /// </summary>
+    [Theory]
+    [InlineData(7)]
+    [InlineData(42)]
+    public void EveryFlatRoofIsReachedUpItsStairs(int seed)
+    {
+        using var engine = NewEngine();
+        var map = MapGenerator.Lay(engine, seed);
+        var physics = engine.RequireSystem<PhysicsWorld>();
+        var flights = 0;
+        foreach (var piece in map.Pieces)
+        {
+            if (piece.Owner.Name != "Stairs") continue;
+            flights++;
+            var min = new Vector3(float.MaxValue);
+            var max = new Vector3(float.MinValue);
+            foreach (var v in piece.Vertices!) (min, max) = (Vector3.Min(min, v), Vector3.Max(max, v));
+            var x = (min.X + max.X) / 2;
+            var heights = new List<float>();
+            for (var z = min.Z - 0.5f; z <= max.Z + 0.5f; z += 0.1f)
+            {
+                Assert.True(physics.Raycast(new Vector3(x, 6f, z), -Vector3.UnitY, out var hit, 7f, Layers.WalkableMask));
+                heights.Add(hit.Point.Y);
+            }
+            for (var i = 1; i < heights.Count; i++)
+                Assert.True(MathF.Abs(heights[i] - heights[i - 1]) <= 0.35f || heights[i] > max.Y - 0.01f || heights[i - 1] > max.Y - 0.01f,
+                    $"a {heights[i] - heights[i - 1]:0.00} m rise on the stairs at {x}, {min.Z + i * 0.1f}");
+            // From the landing, level across into the roof through the parapet's gap.
+            var landing = heights[10] > heights[^11] ? new Vector3(x, max.Y, min.Z + 0.8f) : new Vector3(x, max.Y, max.Z - 0.8f);
+            var house = map.Pieces.First(p => p.Owner.Name == "Roof" && p.Tag == SurfaceTags.Stone
+                && MathF.Abs(p.BoxCenter.Z - landing.Z) < p.BoxSize.Z / 2 && MathF.Abs(MathF.Abs(p.BoxCenter.X - x) - p.BoxSize.X / 2 - 1.1f) < 0.2f);
+            Assert.Equal(house.BoxCenter.Y + house.BoxSize.Y / 2, max.Y, 2);
+            var across = Vector3.Normalize(new Vector3(house.BoxCenter.X - x, 0, 0));
+            Assert.False(physics.Raycast(landing + new Vector3(0, 0.5f, 0), across, 3f, Layers.CoverMask), $"the way onto the roof at {landing} is walled");
+        }
+        Assert.True(flights > 0, "no flat roofs on this seed");
+    }
+
     private static bool CoverWithin(CoverMap cover, Vector3 at, float radius)
     {
         for (var i = 0; i < cover.Count; i++)

@@ -42,6 +42,8 @@ public static class HouseBuilder
         var width = MathF.Max(MinSize, MathF.Min(maxX - minX - r.Range(0f, 1.6f), MaxWidth));
         var depth = MathF.Max(MinSize, MathF.Min(maxZ - minZ - r.Range(0f, 2.4f), MaxDepth));
         var height = stairs != 0 ? r.Range(3.1f, 3.5f) : r.Range(3.2f, 4.4f);
+        // The flight runs along the side wall: a short house has no room for it.
+        if (stairs != 0 && depth < RoofStairs.Length(height) + 0.6f) (stairs, height) = (0, r.Range(3.2f, 4.4f));
         var x = r.Range(minX + width / 2, MathF.Max(minX + width / 2, maxX - width / 2));
         var z = r.Range(minZ + depth / 2, MathF.Max(minZ + depth / 2, maxZ - depth / 2));
         var center = new Vector3(x, 0, z);
