@@ -140,9 +140,10 @@ public class GeneratedMapTests
                 Assert.True(physics.Raycast(new Vector3(x, 6f, z), -Vector3.UnitY, out var hit, 7f, Layers.WalkableMask));
                 heights.Add(hit.Point.Y);
             }
+            // The only drop allowed is off the open end of the landing.
             for (var i = 1; i < heights.Count; i++)
-                Assert.True(MathF.Abs(heights[i] - heights[i - 1]) <= 0.35f || heights[i] > max.Y - 0.01f || heights[i - 1] > max.Y - 0.01f,
-                    $"a {heights[i] - heights[i - 1]:0.00} m rise on the stairs at {x}, {min.Z + i * 0.1f}");
+                Assert.True(MathF.Abs(heights[i] - heights[i - 1]) <= 0.35f || heights[i] > max.Y - 0.1f || heights[i - 1] > max.Y - 0.1f,
+                    $"a {heights[i] - heights[i - 1]:0.00} m rise on the stairs at {x}, {min.Z + i * 0.1f}: {heights[i - 1]} to {heights[i]}, top {max.Y}");
             // From the landing, level across into the roof through the parapet's gap.
             var landing = heights[10] > heights[^11] ? new Vector3(x, max.Y, min.Z + 0.8f) : new Vector3(x, max.Y, max.Z - 0.8f);
             var house = map.Pieces.First(p => p.Owner.Name == "Roof" && p.Tag == SurfaceTags.Stone

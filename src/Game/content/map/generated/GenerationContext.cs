@@ -18,6 +18,9 @@ public sealed class GenerationContext(MapBuilder map, RandomService random, Stre
     /// <summary>The houses' footprints, which the key locations' lines of sight are laid across.</summary>
     public List<Area> Houses { get; } = new();
 
+    /// <summary>Footprints nothing else may reach into: the houses and their stairs.</summary>
+    public List<Area> Solid { get; } = new();
+
     /// <summary>A camping point, kept clear of what is placed after it.</summary>
     public void AddCampingSpot(Vector3 at)
     {
@@ -36,6 +39,12 @@ public sealed class GenerationContext(MapBuilder map, RandomService random, Stre
     {
         foreach (var t in Taken)
             if (Flat(at, t) < radius + t.Z) return false;
+        foreach (var a in Solid)
+        {
+            var dx = MathF.Max(MathF.Max(a.MinX - at.X, at.X - a.MaxX), 0f);
+            var dz = MathF.Max(MathF.Max(a.MinZ - at.Z, at.Z - a.MaxZ), 0f);
+            if (dx * dx + dz * dz < radius * radius) return false;
+        }
         foreach (var d in Doors)
             if (Vector2.Distance(new Vector2(at.X, at.Z), new Vector2(d.X, d.Z)) < radius + 2.5f) return false;
         return true;

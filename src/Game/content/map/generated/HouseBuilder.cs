@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Models;
 using Platform.Objects;
 
 namespace Game.Content.Map.Generated;
@@ -13,6 +14,7 @@ public static class HouseBuilder
     public const float MaxWidth = 20f;
     public const float MaxDepth = 14f;
     public const float MinSize = 7f;
+    private const float PartitionFrom = 12f;
     private const float DoorMargin = 1.4f;
     private const float WindowSpacing = 3.4f;
 
@@ -56,11 +58,52 @@ public static class HouseBuilder
         var west = Side(r, depth - BuildingBuilder.Thickness, stairs != -1 && r.Value < 0.4f, windows: stairs != -1);
         BuildingBuilder.Build(g.Map, name, center, width, depth, height, south, east, north, west, flatRoof: stairs != 0);
         RecordDoors(g, center, width, depth, south, east, north, west);
-        g.Houses.Add(new Area(x - width / 2, z - depth / 2, x + width / 2, z + depth / 2));
+        if (width >= PartitionFrom) Partition(g, parent, center, width, depth, height, south, north);
+        var footprint = new Area(x - width / 2, z - depth / 2, x + width / 2, z + depth / 2);
+        g.Houses.Add(footprint);
+        g.Solid.Add(footprint.Inset(-BuildingBuilder.Thickness));
+        // The stairs' strip, whichever way the flight climbs.
+        if (stairs == 1) g.Solid.Add(new Area(footprint.MaxX, footprint.MinZ, footprint.MaxX + RoofStairs.Width + 0.3f, footprint.MaxZ));
+        if (stairs == -1) g.Solid.Add(new Area(footprint.MinX - RoofStairs.Width - 0.3f, footprint.MinZ, footprint.MinX, footprint.MaxZ));
         if (stairs != 0) RoofStairs.Build(g, parent, center, width, depth, height, stairs, r.Value < 0.5f ? 1 : -1);
         // Indoors is somewhere to hold, clear of the door's line.
         g.AddCampingSpot(center + new Vector3(width * 0.25f * (r.Value < 0.5f ? 1 : -1), 0.1f, 0));
     }
+
+    /// <summary>
+    /// A wide house is two rooms: an inner wall from the south wall to the north one, clear of their
+    /// openings, with a doorway somewhere along it.
+    /// </summary>
+    private static void Partition(GenerationContext g, Transform parent, Vector3 center, float width, float depth, float height, Opening[] south, Opening[] north)
+    {
+        var r = g.Random;
+        for (var attempt = 0; attempt < 6; attempt++)
+        {
+            var offset = r.Range(-0.15f * width, 0.15f * width);
+            if (Meets(south, offset) || Meets(north, offset)) continue;
+            var x = center.X + offset;
+            var from = center.Z - depth / 2 + BuildingBuilder.Thickness / 2;
+            var to = center.Z + depth / 2 - BuildingBuilder.Thickness / 2;
+            var door = Opening.Door(0);
+            var at = center.Z + r.Range(-(depth / 2 - 1.6f), depth / 2 - 1.6f);
+            var (doorFrom, doorTo) = (at - door.Width / 2, at + door.Width / 2);
+            InnerWall(g, parent, x, from, doorFrom, 0, height);
+            InnerWall(g, parent, x, doorTo, to, 0, height);
+            InnerWall(g, parent, x, doorFrom, doorTo, door.Top, height);
+            return;
+        }
+    }
+
+    private static bool Meets(Opening[] openings, float offset)
+    {
+        foreach (var o in openings)
+            if (MathF.Abs(o.Offset - offset) < o.Width / 2 + 0.6f) return true;
+        return false;
+    }
+
+    private static void InnerWall(GenerationContext g, Transform parent, float x, float fromZ, float toZ, float bottom, float top) =>
+        g.Map.Box("Partition", parent, new Vector3(x, (bottom + top) / 2, (fromZ + toZ) / 2), new Vector3(BuildingBuilder.Thickness, top - bottom, toZ - fromZ), 0,
+            Palette.Plaster, ModelMaterials.Wall, SurfaceTags.Stone);
 
     /// <summary>The ground a step outside each door, in the same side order as the openings.</summary>
     private static void RecordDoors(GenerationContext g, Vector3 center, float width, float depth, Opening[] south, Opening[] east, Opening[] north, Opening[] west)

@@ -3,7 +3,7 @@ using Platform.Maths;
 
 namespace Game.Content.Map.Generated;
 
-/// <summary>A generated map's name: two made-up words of two or three syllables, the same for the same seed ("Tarem Sulabi").</summary>
+/// <summary>A generated map's name: two made-up words, mostly of two syllables, the same for the same seed ("Tarem Sulabi").</summary>
 public static class MapNames
 {
     private static readonly string[] Onsets = ["b", "d", "f", "g", "h", "j", "k", "kh", "l", "m", "n", "q", "r", "s", "sh", "t", "z"];
@@ -20,7 +20,7 @@ public static class MapNames
     private static string Word(RandomService random)
     {
         var text = new StringBuilder();
-        var syllables = random.Range(2, 4);
+        var syllables = random.Range(0, 4) == 0 ? 3 : 2;
         for (var i = 0; i < syllables; i++)
         {
             text.Append(Onsets[random.Range(0, Onsets.Length)]).Append(Vowels[random.Range(0, Vowels.Length)]);
