@@ -3,10 +3,11 @@ using Game.Core;
 namespace Game.Mission;
 
 /// <summary>
-/// How the command line asked missions to start: at a given level and difficulty (neither
-/// stored), driven by the bot, with team sizes of its own. Kept in the engine's resources under <see cref="ResourcePath"/>.
+/// How the command line asked missions to start: at a given level, difficulty and map (none
+/// stored), driven by the bot, with team sizes of its own. A map seed implies a generated map. Kept in the engine's resources under <see cref="ResourcePath"/>.
 /// </summary>
-public sealed record MissionStart(int? Level, bool Autoplay, int? Allies = null, int? Enemies = null, Difficulty? Difficulty = null)
+public sealed record MissionStart(int? Level, bool Autoplay, int? Allies = null, int? Enemies = null, Difficulty? Difficulty = null,
+    MapKind? Map = null, int? MapSeed = null)
 {
     public const string ResourcePath = "Mission/Start";
 }
