@@ -25,8 +25,9 @@ namespace Game.Dev;
 public static class FlankTest
 {
     public const string Name = "FlankTest";
-    public const float Duration = 90f;
+    public const float Duration = 120f;
     public const int SquadSize = 3;
+    public const float ShooterToughness = 2f;
     private const string ShooterName = "Shooter";
 
     public static void Build(Engine engine)
@@ -34,7 +35,7 @@ public static class FlankTest
         var map = ViewTestStage.Ground(engine, "Flank Test Ground");
         var root = map.Geometry.Root.Transform;
         // The shooter's low wall, the squad's crates, and a long high wall screening the way round on the right.
-        map.Box("Shooter Wall", root, new Vector3(0f, 0.55f, 18.6f), new Vector3(5f, 1.1f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
+        map.Box("Shooter Wall", root, new Vector3(0f, 0.6f, 18.6f), new Vector3(5f, 1.2f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
         for (var i = 0; i < 5; i++) engine.Instantiate(PropTemplates.Crate(1.2f), new Vector3(-3.6f + i * 1.3f, 0f, 5f), Quaternion.Identity);
         // Out of the shooter's reach for cover, so he keeps to his wall.
         map.Box("Side Wall", root, new Vector3(13f, 1.4f, 7f), new Vector3(0.3f, 2.8f, 18f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
@@ -47,6 +48,8 @@ public static class FlankTest
         var shooter = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Enemy, new Vector3(0f, 0f, 19.4f), 180f, ShooterName);
         shooter.difficulty = Difficulty.Hard;
         shooter.runSpeed = 3f;
+        // Tough enough that the squad has to pin him and go round, not just outshoot him.
+        shooter.GetComponent<CharacterDamage>()!.hitPoints *= ShooterToughness;
         var driver = new SceneObject(engine, "Flank Test Driver").AddComponent<Driver>();
         driver.shooter = shooter;
         for (var i = 0; i < SquadSize; i++)

@@ -13,7 +13,7 @@ public sealed partial class AI
 {
     private const string CrouchParam = "Crouch";
     /// <summary>How much lower his eyes are down on one knee: he looks and is aimed at from there.</summary>
-    public const float CrouchEyeDrop = 0.5f;
+    public const float CrouchEyeDrop = 0.7f;
 
     public AnimationClip? crouchAnim;
     /// <summary>Called out as he reloads behind cover.</summary>

@@ -29,6 +29,24 @@ public sealed partial class AI
     /// <summary>How far ahead along his way an ally looks for the player's line.</summary>
     private const float LineLookAhead = 0.6f;
 
+    /// <summary>Rounds landing this near him keep him down behind his cover.</summary>
+    public const float NearMiss = 3f;
+    /// <summary>How long one near miss keeps him down.</summary>
+    public const float PinnedDown = 2.5f;
+
+    /// <summary>Until this time suppressing fire keeps him from peeking.</summary>
+    public float keptDownUntil;
+
+    /// <summary>A suppressing round flew from <paramref name="from"/> to <paramref name="to"/>: passing near him, it keeps him down a while.</summary>
+    public void UnderFire(Vector3 from, Vector3 to)
+    {
+        var eye = Eye;
+        var line = to - from;
+        var length2 = line.LengthSquared();
+        var t = length2 > 1e-6f ? Math.Clamp(Vector3.Dot(eye - from, line) / length2, 0f, 1f) : 0f;
+        if (Vector3.Distance(from + t * line, eye) <= NearMiss) keptDownUntil = Engine.Time.GameTime + PinnedDown;
+    }
+
     /// <summary>Called out as he sets off round a threat.</summary>
     public AudioClip[] flankSnds = [];
 

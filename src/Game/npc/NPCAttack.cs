@@ -191,6 +191,7 @@ public sealed class NPCAttack : Component
         }
         ShowTracer(hitObject ? hit.Point : targetPos);
         if (hitObject) Strike(hit, physics);
+        if (suppressing) ai.TargetAIComponent?.UnderFire(rayOrigin, hitObject ? hit.Point : targetPos);
 
         if (aSource != null && firesnd != null)
         {

@@ -21,7 +21,8 @@ public sealed partial class CoverBehaviour
             StartReload(now);
             return CoverAction.Hold;
         }
-        if (now >= stateUntil) Peek(now);
+        // Rounds landing about him keep him down.
+        if (now >= stateUntil && ai.keptDownUntil <= now) Peek(now);
         else Settle(point);
         return CoverAction.Hold;
     }
@@ -58,8 +59,14 @@ public sealed partial class CoverBehaviour
         }
         if (firedThisPeek)
         {
-            // The burst is out: down again.
-            if (ai.attackFinished) Duck(now, point);
+            if (!ai.attackFinished) return CoverAction.Hold;
+            // Keeping a hidden threat down, he stays up and keeps firing; otherwise the burst is out: down again.
+            if (ai.Suppressing && !magazine.Empty && ai.MaySuppress(now) && ai.Aimed)
+            {
+                ai.OpenSuppressingFire(now);
+                return CoverAction.Fire;
+            }
+            Duck(now, point);
             return CoverAction.Hold;
         }
         if (magazine.Empty)

@@ -195,7 +195,8 @@ public sealed partial class CoverBehaviour
     /// <summary>His weapon's burst is over: peeking from low cover, he is down again at once, not after the shot's pause.</summary>
     public void BurstOut()
     {
-        if (state != State.Peeking || !firedThisPeek || request.ClaimedPoint < 0) return;
+        // Keeping a hidden threat down he stays up for the next burst.
+        if (state != State.Peeking || !firedThisPeek || request.ClaimedPoint < 0 || ai.Suppressing) return;
         if (planner.Map[request.ClaimedPoint].Height == CoverHeight.Crouched) ai.DuckNow();
     }
 
