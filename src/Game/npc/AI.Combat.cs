@@ -60,7 +60,8 @@ public sealed partial class AI
                 speedAmt = runSpeed;
                 SearchTarget(target.Position);
             }
-            if (d > attackRangeAmt)
+            // On Hard a target the squad told him of lately is gone after, however far.
+            if (d > attackRangeAmt && !KnownLately(now))
             {
                 speedAmt = walkSpeed;
                 target = null;

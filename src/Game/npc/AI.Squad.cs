@@ -216,6 +216,9 @@ public sealed partial class AI
             squadBoard?.Call(this, SquadCall.Contact, key, TargetAIComponent, knownTargetPosition);
     }
 
+    /// <summary>Hard: his target was seen, heard or called out within the pursuit time.</summary>
+    private bool KnownLately(float now) => Cover != null && knownOf == target && knownAt + PursuitTime > now;
+
     /// <summary>A shot from the target just now, within listening range.</summary>
     private bool HearsTargetNow(float now)
     {
