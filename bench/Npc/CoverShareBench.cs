@@ -18,6 +18,8 @@ namespace Bench.Npc;
 /// A soldier is under fire while a hostile soldier who targets him has fired in the last 2 s, or the
 /// player hit him in the last 2 s; he is in cover while something solid stands between every such
 /// shooter's eyes (the player's camera) and his chest. Sampled every tenth of a second of game time.
+/// Also the share of enemy kills the allies made (an enemy death not by the player's hand) and, on
+/// Hard, the median time a lost target was searched for.
 /// </summary>
 public static class CoverShareBench
 {
@@ -29,15 +31,16 @@ public static class CoverShareBench
     /// <summary>A skirmish is called off after its referee's limit; a mission after this much game time.</summary>
     private const int MaxFrames = 60 * 600;
 
-    public static void Run(IReadOnlyList<int> seeds)
+    public static void Run(IReadOnlyList<int> seeds, Difficulty? only = null)
     {
-        Console.WriteLine("| run | difficulty | under fire (soldier-s) | in cover | cleared |");
-        Console.WriteLine("|---|---|---|---|---|");
+        Console.WriteLine("| run | difficulty | under fire (soldier-s) | in cover | cleared | enemy kills by allies | median search |");
+        Console.WriteLine("|---|---|---|---|---|---|---|");
         foreach (var difficulty in (ReadOnlySpan<Difficulty>)[Difficulty.Normal, Difficulty.Hard])
         {
+            if (only is { } one && one != difficulty) continue;
             var share = new Share();
             foreach (var seed in seeds) Play(seed, new HostOptions { Difficulty = DifficultyNames.Stored(difficulty) }, "Skirmish", share);
-            Console.WriteLine($"| skirmish x{seeds.Count} | {DifficultyNames.Shown(difficulty)} | {share.UnderFire:F0} | {share.Percent:F1} % | |");
+            Console.WriteLine($"| skirmish x{seeds.Count} | {DifficultyNames.Shown(difficulty)} | {share.UnderFire:F0} | {share.Percent:F1} % | | | {share.MedianSearch} |");
             foreach (var level in Levels)
             {
                 share = new Share();
@@ -47,7 +50,7 @@ public static class CoverShareBench
                     var options = new HostOptions { Difficulty = DifficultyNames.Stored(difficulty), Level = level, Autoplay = true };
                     if (Play(seed, options, SceneNames.Game, share)) cleared++;
                 }
-                Console.WriteLine($"| level {level} x{seeds.Count} | {DifficultyNames.Shown(difficulty)} | {share.UnderFire:F0} | {share.Percent:F1} % | {cleared} of {seeds.Count} |");
+                Console.WriteLine($"| level {level} x{seeds.Count} | {DifficultyNames.Shown(difficulty)} | {share.UnderFire:F0} | {share.Percent:F1} % | {cleared} of {seeds.Count} | {share.AllyKillShare} | {share.MedianSearch} |");
             }
         }
     }
@@ -59,9 +62,22 @@ public static class CoverShareBench
         LevelManager? mission = null;
         var cleared = false;
         var ended = false;
+        NPCRegistry? registry = null;
+        DeathDelegate counted = (dead, byPlayer) =>
+        {
+            if (dead.factionNum != 2) return;
+            share.EnemyKills++;
+            if (!byPlayer) share.AllyKills++;
+        };
         for (var frame = 0; frame < MaxFrames && !engine.QuitRequested && !ended; frame++)
         {
             engine.RunFrame(FrameTime);
+            if (registry == null && engine.Objects.Find(ObjectNames.NpcManager)?.GetComponent<NPCRegistry>() is { } r)
+            {
+                registry = r;
+                foreach (var npc in r.Npcs) npc.Died += counted;
+                r.NPCRegistered += (sender, _) => ((AI)sender!).Died += counted;
+            }
             if (mission == null && scene == SceneNames.Game && engine.Objects.FindObjectOfType<LevelManager>() is { } found)
             {
                 mission = found;
@@ -70,6 +86,7 @@ public static class CoverShareBench
             }
             if (frame % SampleEvery == 0) Sample(engine, share);
         }
+        if (Game.Npc.Squads.SquadBoard.Find(engine) is { } board) share.SearchTimes.AddRange(board.SearchTimes);
         return cleared;
     }
 
@@ -113,6 +130,20 @@ public static class CoverShareBench
     private sealed class Share
     {
         public double UnderFire, Covered;
+        public int EnemyKills, AllyKills;
+        public readonly List<float> SearchTimes = new();
+
+        public string AllyKillShare => EnemyKills > 0 ? $"{100.0 * AllyKills / EnemyKills:F0} % of {EnemyKills}" : "";
+
+        public string MedianSearch
+        {
+            get
+            {
+                if (SearchTimes.Count == 0) return "";
+                SearchTimes.Sort();
+                return $"{SearchTimes[SearchTimes.Count / 2]:F1} s of {SearchTimes.Count}";
+            }
+        }
 
         public double Percent => UnderFire > 0 ? 100 * Covered / UnderFire : 0;
 
