@@ -50,6 +50,8 @@ public sealed class SquadBoard : Component
     {
         if (soldiers.Contains(soldier)) return;
         soldiers.Add(soldier);
+        // There are never more squads than soldiers: made now, a split mid-fight allocates nothing.
+        if (squads.Count + free.Count < soldiers.Count) free.Add(new Squad());
         if (parent.Length < soldiers.Count)
         {
             parent = new int[2 * soldiers.Count];
