@@ -1,5 +1,4 @@
 using Game.Content;
-using Game.Core;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
@@ -20,7 +19,6 @@ public sealed class GameWorld : IDisposable
     public GameWorld(string? dataDir = null, HostOptions? options = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dustline-test-").FullName;
-        Loader.isLoaded = false;
         Engine = new Engine();
         Engine.Log.AddSink(Log);
         Engine.Paths = DataPaths.Under(DataDir);
