@@ -38,6 +38,11 @@ public sealed record HostOptions
     /// <summary>The difficulty missions are played at, for this run only: one of <see cref="Difficulties"/>, lower case.</summary>
     public string? Difficulty { get; init; }
 
+    /// <summary>Where the mission's replay goes instead of the game's replay folder.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to play back; it opens its own mission.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The words --difficulty takes.</summary>
     public static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -70,6 +75,8 @@ public sealed record HostOptions
           --autoplay             let the game play itself
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
+          --record FILE          write the mission's replay to FILE instead of the replay folder
+          --replay FILE          play a replay back (headless: as fast as it goes, no --frames needed)
           --help                 show this text
         """;
 
@@ -161,6 +168,8 @@ public sealed record HostOptions
                     "--quality" => options with { Quality = ParseQuality(Value()) },
                     "--allies" => options with { Allies = TeamSize() },
                     "--enemies" => options with { Enemies = TeamSize() },
+                    "--record" => options with { RecordPath = Value() },
+                    "--replay" => options with { ReplayPath = Value() },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -177,7 +186,9 @@ public sealed record HostOptions
 
     private static string? Check(HostOptions o)
     {
-        if (o.Headless && o.Frames == null) return "--headless needs --frames N";
+        if (o.ReplayPath != null && ReplayConflict(o) is { } conflict)
+            return $"--replay plays the mission its file holds: leave out {conflict}";
+        if (o.Headless && o.Frames == null && o.ReplayPath == null) return "--headless needs --frames N";
         if (o.ScreenshotPath != null)
         {
             if (o.Headless) return "--screenshot draws in a window and cannot be used with --headless";
@@ -190,6 +201,12 @@ public sealed record HostOptions
         else if (o.ScreenshotFrames != null) return "--screenshot-frames needs --screenshot FILE";
         return null;
     }
+
+    /// <summary>The first option that would change what a replay plays, or null.</summary>
+    private static string? ReplayConflict(HostOptions o) =>
+        o.Scene != null ? "--scene" : o.Seed != null ? "--seed" : o.Level != null ? "--level" : o.Difficulty != null ? "--difficulty"
+        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record"
+        : o.InputScript != null ? "--input-script" : o.FixedFrameTime != null ? "--fixed-dt" : null;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

@@ -48,6 +48,28 @@ public sealed class PreferenceStore
         Load();
     }
 
+    // A copy held in memory only: it reads and changes like the file's store and never touches a disk.
+    readonly bool _inMemory;
+
+    PreferenceStore(PreferenceValues values)
+    {
+        _folder = "";
+        FilePath = "";
+        _warn = _ => { };
+        _inMemory = true;
+        _values = new PreferencesFile { Ints = new(values.Ints), Floats = new(values.Floats), Strings = new(values.Strings) };
+    }
+
+    /// <summary>A store that starts with these values and keeps every change in memory, never on disk.</summary>
+    public static PreferenceStore InMemory(PreferenceValues values) => new(values);
+
+    /// <summary>Whether changes stay in memory (see <see cref="InMemory"/>).</summary>
+    public bool IsInMemory => _inMemory;
+
+    /// <summary>A copy of every value held now.</summary>
+    public PreferenceValues Snapshot() => new(new(_values.Ints), new(_values.Floats), new(_values.Strings));
+
+    /// <summary>Empty for a store held in memory.</summary>
     public string FilePath { get; }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -166,6 +188,7 @@ public sealed class PreferenceStore
 
     void Save()
     {
+        if (_inMemory) return;
         if (_unreadable != null) throw Failure(_unreadable, null);
         byte[] json;
         try
@@ -326,4 +349,10 @@ public sealed class PreferenceStore
             // Harmless: the next write replaces it.
         }
     }
+}
+
+/// <summary>Every value of a store by kind, as <see cref="PreferenceStore.Snapshot"/> copies them.</summary>
+public sealed record PreferenceValues(Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings)
+{
+    public PreferenceValues() : this(new(), new(), new()) { }
 }
