@@ -33,5 +33,6 @@ public static class GameContent
         engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies, difficulty));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
+        Replay.ReplayOptions.Apply(engine, options);
     }
 }

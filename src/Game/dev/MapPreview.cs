@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Scenes;
+using Game.Frontend;
 using Platform;
 
 namespace Game.Dev;

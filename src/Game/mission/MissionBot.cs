@@ -23,7 +23,7 @@ namespace Game.Mission;
 /// nothing up. It dismisses the starting message and full-screen adverts, and ends the run once a
 /// result screen has been up a while. Sits on the player, writing the input record after the
 /// record was rebuilt: it aims by setting the record's view angles, so a replay of its mission
-/// needs only the record. Its dice are the engine's, counted in <see cref="RandomDraws"/>, so a
+/// needs only the record. Its dice are the engine's, counted (<see cref="TakeRandomDraws"/>), so a
 /// replay without it rolls as often and the soldiers' rolls stay where they were.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Autoplay)]
@@ -79,8 +79,15 @@ public sealed class MissionBot : Component
     private Vector3? cover;
     private float startHitPoints;
 
-    /// <summary>How many numbers it drew from the engine's random service this frame.</summary>
-    public int RandomDraws { get; private set; }
+    private int randomDraws;
+
+    /// <summary>How many numbers it drew from the engine's random service since the last call.</summary>
+    public int TakeRandomDraws()
+    {
+        var n = randomDraws;
+        randomDraws = 0;
+        return n;
+    }
 
     protected override void Start()
     {
@@ -96,7 +103,6 @@ public sealed class MissionBot : Component
 
     protected override void Update()
     {
-        RandomDraws = 0;
         if (input != null) input.aimSet = false;
         if (adverts?.FullScreen is { } advert)
         {
@@ -325,7 +331,7 @@ public sealed class MissionBot : Component
     /// <summary>A draw from the engine's random service, counted.</summary>
     private float Roll(float min, float max)
     {
-        RandomDraws++;
+        randomDraws++;
         return Engine.Random.Range(min, max);
     }
 

@@ -1,0 +1,104 @@
+using Game.Mission;
+using Game.Player;
+using Platform.Objects;
+
+namespace Game.Replay;
+
+/// <summary>
+/// Records the mission it sits in: each frame the host's frame time, the time scale the frame
+/// began with and the input record as the game read it, about once a second a checksum of the
+/// world; the file is written when the result is shown, or when the mission is left before that.
+/// It draws no random number and reads no clock the mission runs on, so a recorded mission plays
+/// as an unrecorded one would.
+/// </summary>
+[ExecutionOrder(ExecutionOrders.ReplayRecorder)]
+internal sealed class ReplayRecorder : Component
+{
+    public ReplayHeader? header;
+
+    private readonly FrameCodec.Writer frames = new();
+    private LevelManager? mission;
+    private InputControl? record;
+    private MissionBot? bot;
+    private ReplayEvents pending;
+    private double elapsed;
+    private long checksumsTaken;
+    private ReplayResult? result;
+    private bool finished;
+
+    protected override void Start()
+    {
+        mission = Engine.Objects.FindObjectOfType<LevelManager>();
+        if (mission == null) return;
+        record = mission.playerInput;
+        bot = mission.player?.GetComponent<MissionBot>();
+        mission.MissionCleared += OnConcluded;
+        mission.MissionFailed += OnConcluded;
+        mission.StartingMessageDismissed += OnStartingMessageDismissed;
+        mission.ResultShown += Finish;
+    }
+
+    protected override void Update()
+    {
+        if (finished || mission == null) return;
+        var time = Engine.Time;
+        var frame = new ReplayFrame
+        {
+            Dt = time.UnscaledDeltaTime,
+            TimeScale = time.FrameTimeScale,
+            BotDraws = (byte)Math.Min(bot?.TakeRandomDraws() ?? 0, byte.MaxValue),
+            Events = pending,
+        };
+        pending = ReplayEvents.None;
+        elapsed += frame.Dt;
+        if ((long)elapsed > checksumsTaken)
+        {
+            checksumsTaken = (long)elapsed;
+            frame.HasChecksum = true;
+            frame.Checksum = WorldChecksum.Of(mission);
+        }
+        if (record != null) InputRecordFields.Capture(record, ref frame);
+        frames.Add(frame);
+    }
+
+    protected override void OnDestroy()
+    {
+        Finish();
+        if (mission == null) return;
+        mission.MissionCleared -= OnConcluded;
+        mission.MissionFailed -= OnConcluded;
+        mission.StartingMessageDismissed -= OnStartingMessageDismissed;
+        mission.ResultShown -= Finish;
+    }
+
+    private void OnStartingMessageDismissed() => pending |= ReplayEvents.StartingMessageDismissed;
+
+    private void OnConcluded(object? sender, EventArgs e)
+    {
+        var cleared = sender is LevelManager.LevelConclusion.ALL_ENEMIES_KILLED;
+        result = new ReplayResult(cleared ? ReplayResult.Cleared : ReplayResult.Failed, sender?.ToString() ?? "",
+            mission!.Kills, mission.Headshots, mission.killCash + mission.headshotCash, 0f);
+    }
+
+    private void Finish()
+    {
+        if (finished || header == null || frames.FrameCount == 0) return;
+        finished = true;
+        var seconds = (float)(Engine.Time.GameTimeAsDouble - header.Clock.GameTime);
+        var ended = (result ?? ReplayResult.Unfinished) with { Seconds = seconds };
+        var bytes = ReplayFile.Encode(header with { Result = ended }, frames.FrameCount, frames.Finish());
+        var session = ReplaySession.Of(Engine);
+        try
+        {
+            string path;
+            if (session.RecordPath is { } chosen) ReplayLibrary.WriteAtomically(path = chosen, bytes);
+            else path = ReplayLibrary.Of(Engine).Add(bytes, DateTime.UtcNow);
+            session.LastRecorded = path;
+            Engine.Log.Info($"replay saved: {path} ({frames.FrameCount} frames, {bytes.Length / 1024.0:F1} KB, {ended.Outcome})");
+        }
+        catch (IOException e)
+        {
+            Engine.Log.Warn($"the mission's replay could not be saved: {e.Message}");
+        }
+    }
+}
