@@ -7,7 +7,7 @@ namespace Game.Replay;
 /// </summary>
 internal static class FrameCodec
 {
-    private const int DtBit = 0, ScaleBit = 1, ButtonsBit = 2, DrawsBit = 3, EventsBit = 4, ChecksumBit = 5, FirstAxisBit = 6;
+    private const int DtBit = 0, ScaleBit = 1, ButtonsBit = 2, DrawsBit = 3, EventsBit = 4, ChecksumBit = 5, AdvertBit = 6, FirstAxisBit = 7;
 
     /// <summary>Appends frames to a buffer, one at a time, allocating only when the buffer grows.</summary>
     public sealed class Writer
@@ -33,6 +33,7 @@ internal static class FrameCodec
             if (Has(mask, ScaleBit)) WriteWord(Bits(frame.TimeScale));
             if (Has(mask, ButtonsBit)) WriteVarint(frame.Buttons ^ previous.Buttons);
             if (Has(mask, DrawsBit)) WriteByte(frame.BotDraws);
+            if (Has(mask, AdvertBit)) WriteByte(frame.AdvertDraws);
             if (Has(mask, EventsBit)) WriteByte((byte)frame.Events);
             if (Has(mask, ChecksumBit)) WriteWord(frame.Checksum);
             for (var i = 0; i < AxisValues.Length; i++)
@@ -113,6 +114,7 @@ internal static class FrameCodec
             if (Has(mask, ScaleBit)) frame.TimeScale = BitConverter.Int32BitsToSingle((int)ReadWord(data, ref at));
             if (Has(mask, ButtonsBit)) frame.Buttons = ReadVarint(data, ref at) ^ previous.Buttons;
             if (Has(mask, DrawsBit)) frame.BotDraws = ReadByte(data, ref at);
+            if (Has(mask, AdvertBit)) frame.AdvertDraws = ReadByte(data, ref at);
             if (Has(mask, EventsBit)) frame.Events = (ReplayEvents)ReadByte(data, ref at);
             if (Has(mask, ChecksumBit))
             {
@@ -142,6 +144,7 @@ internal static class FrameCodec
         if (Bits(frame.TimeScale) != Bits(previous.TimeScale)) mask |= 1UL << ScaleBit;
         if (frame.Buttons != previous.Buttons) mask |= 1UL << ButtonsBit;
         if (frame.BotDraws != previous.BotDraws) mask |= 1UL << DrawsBit;
+        if (frame.AdvertDraws != previous.AdvertDraws) mask |= 1UL << AdvertBit;
         if (frame.Events != ReplayEvents.None) mask |= 1UL << EventsBit;
         if (frame.HasChecksum) mask |= 1UL << ChecksumBit;
         for (var i = 0; i < AxisValues.Length; i++)

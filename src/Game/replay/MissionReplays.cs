@@ -1,9 +1,11 @@
+using Game.Content;
 using Game.Content.Scenes;
 using Game.Core;
 using Game.Mission;
 using Platform;
 using Platform.Objects;
 using Platform.Physics;
+using Platform.Services.Ads;
 
 namespace Game.Replay;
 
@@ -19,6 +21,8 @@ public static class MissionReplays
     public static void Build(Engine engine)
     {
         if (engine.GetSystem<PhysicsWorld>() is { } physics) physics.Deterministic = true;
+        // The persistent services come up first, so a mission that opens the process starts from the same state as one started from the menu.
+        BootTemplates.AddLoader(engine);
         var session = ReplaySession.Of(engine);
         if (session.ToWatch is { } replay)
         {
@@ -32,6 +36,8 @@ public static class MissionReplays
             return;
         }
         var header = Header(engine);
+        // The recording counts the adverts' draws from here on.
+        engine.GetSystem<AdvertSystem>()?.TakeEngineDraws();
         GameScene.Build(engine);
         new SceneObject(engine, ObjectName).AddComponent<ReplayRecorder>().header = header;
     }

@@ -14,6 +14,8 @@ internal struct ReplayFrame
     public AxisValues Axes;
     /// <summary>Numbers the autoplay bot drew from the engine's random service.</summary>
     public byte BotDraws;
+    /// <summary>Numbers the advert service drew from it since the frame before (loads the player's closing an advert asked for).</summary>
+    public byte AdvertDraws;
     public ReplayEvents Events;
     /// <summary>A world checksum taken this frame (about once a second).</summary>
     public bool HasChecksum;

@@ -4,6 +4,7 @@ using Platform;
 using Platform.Hosting;
 using Platform.Input;
 using Platform.Maths;
+using Platform.Services.Ads;
 using Platform.Storage;
 using Platform.Timing;
 
@@ -65,6 +66,8 @@ internal sealed class ReplayPlayback : IFramePacer
         engine.Resources.Set(MissionStart.ResourcePath, header.Start with { Autoplay = false, Playback = true });
         engine.Time.Restore(header.Clock);
         engine.Random.State = header.Random;
+        // The adverts of this process roll their own dice: the mission rolls for those of the recording.
+        if (engine.GetSystem<AdvertSystem>() is { } adverts) adverts.OwnDice = new RandomService(0);
         engine.Pacer = playback;
         session.Watching = true;
         return playback;
@@ -139,6 +142,7 @@ internal sealed class ReplayPlayback : IFramePacer
         if (ownStart != null) engine.Resources.Set(MissionStart.ResourcePath, ownStart);
         engine.Time.Restore(ownClock with { TimeScale = 1f });
         engine.Random.State = ownDice;
+        if (engine.GetSystem<AdvertSystem>() is { } adverts) adverts.OwnDice = null;
         if (engine.GetSystem<InputSystem>() is { } input) input.Muted = false;
         if (engine.Pacer == this) engine.Pacer = null;
         session.Watching = false;
@@ -148,6 +152,8 @@ internal sealed class ReplayPlayback : IFramePacer
     {
         ref readonly var frame = ref replay.Frames[next];
         engine.Time.TimeScale = frame.TimeScale;
+        // The recorded adverts drew as the frame began, before anything of the mission.
+        for (var i = 0; i < frame.AdvertDraws; i++) _ = engine.Random.Value;
         frameDue = true;
         engine.RunFrame(frame.Dt, draw);
         frameDue = false;

@@ -1,13 +1,14 @@
 using Game.Mission;
 using Game.Player;
 using Platform.Objects;
+using Platform.Services.Ads;
 
 namespace Game.Replay;
 
 /// <summary>
 /// Records the mission it sits in: each frame the host's frame time, the time scale the frame
 /// began with and the input record as the game read it, about once a second a checksum of the
-/// world; the file is written when the result is shown, or when the mission is left before that.
+/// world, and how often the bot and the advert service rolled the engine's dice; the file is written when the result is shown, or when the mission is left before that.
 /// It draws no random number and reads no clock the mission runs on, so a recorded mission plays
 /// as an unrecorded one would.
 /// </summary>
@@ -20,6 +21,7 @@ internal sealed class ReplayRecorder : Component
     private LevelManager? mission;
     private InputControl? record;
     private MissionBot? bot;
+    private AdvertSystem? adverts;
     private ReplayEvents pending;
     private double elapsed;
     private long checksumsTaken;
@@ -32,6 +34,7 @@ internal sealed class ReplayRecorder : Component
         if (mission == null) return;
         record = mission.playerInput;
         bot = mission.player?.GetComponent<MissionBot>();
+        adverts = Engine.GetSystem<AdvertSystem>();
         mission.MissionCleared += OnConcluded;
         mission.MissionFailed += OnConcluded;
         mission.StartingMessageDismissed += OnStartingMessageDismissed;
@@ -47,6 +50,7 @@ internal sealed class ReplayRecorder : Component
             Dt = time.UnscaledDeltaTime,
             TimeScale = time.FrameTimeScale,
             BotDraws = (byte)Math.Min(bot?.TakeRandomDraws() ?? 0, byte.MaxValue),
+            AdvertDraws = (byte)Math.Min(adverts?.TakeEngineDraws() ?? 0, byte.MaxValue),
             Events = pending,
         };
         pending = ReplayEvents.None;

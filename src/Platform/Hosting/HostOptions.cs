@@ -76,7 +76,8 @@ public sealed record HostOptions
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
           --record FILE          write the mission's replay to FILE instead of the replay folder
-          --replay FILE          play a replay back (headless: as fast as it goes, no --frames needed)
+          --replay FILE          play a replay back (headless: as fast as it goes, no --frames needed);
+                                 an --input-script then presses the viewer's keys
           --help                 show this text
         """;
 
@@ -206,7 +207,7 @@ public sealed record HostOptions
     private static string? ReplayConflict(HostOptions o) =>
         o.Scene != null ? "--scene" : o.Seed != null ? "--seed" : o.Level != null ? "--level" : o.Difficulty != null ? "--difficulty"
         : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record"
-        : o.InputScript != null ? "--input-script" : o.FixedFrameTime != null ? "--fixed-dt" : null;
+        : o.FixedFrameTime != null ? "--fixed-dt" : null;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

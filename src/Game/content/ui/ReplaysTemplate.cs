@@ -1,0 +1,43 @@
+using System.Numerics;
+using Game.Frontend;
+using Platform.Objects;
+using Platform.UI;
+
+namespace Game.Content.UI;
+
+/// <summary>The REPLAYS list over the main menu: a row a replay (up to the twenty kept), each with DELETE beside it, and BACK.</summary>
+public static class ReplaysTemplate
+{
+    public static readonly Template Template = new("ReplaysScreen", Build);
+
+    public const float RowHeight = 24f, RowGap = 2f;
+    private static readonly Vector2 Top = new(0.5f, 1f);
+
+    private static void Build(SceneObject root)
+    {
+        var panel = ScreenLayout.Panel(root, new Vector2(1000, 690), "REPLAYS", UiPalette.Accent);
+        var screen = root.AddComponent<ReplaysScreen>();
+        screen.popupTemplate = PopupTemplate.Template;
+        screen.buildRow = Row;
+        screen.rows = UiKit.Place(panel.Transform, "Rows", Top, Top, new Vector2(0, -96), new Vector2(940, 530)).Transform;
+        var empty = UiKit.Place(panel.Transform, "Empty", Top, Top, new Vector2(0, -200), new Vector2(900, 80));
+        screen.emptyTxt = UiKit.Label(empty, "No replays yet. Every mission you play is kept here, the twenty newest.", 22, UiPalette.TextMuted);
+        ScreenLayout.BottomButton(panel, "BackBtn", "BACK", 0, UiPalette.Neutral, screen.BackBtn_OnClick);
+    }
+
+    private static void Row(Transform rows, string text, Action watch, Action delete)
+    {
+        var y = -rows.ChildCount * (RowHeight + RowGap);
+        var row = UiKit.Place(rows, "Replay" + rows.ChildCount, Top, Top, new Vector2(0, y), new Vector2(940, RowHeight));
+        var topLeft = new Vector2(0f, 1f);
+        var watchRt = UiKit.Place(row.Transform, "WatchBtn", topLeft, topLeft, Vector2.Zero, new Vector2(810, RowHeight));
+        var (watchBtn, label) = UiKit.Button(watchRt, text, UiPalette.PanelLight, 17);
+        label.Alignment = TextAnchor.MiddleLeft;
+        label.Bold = false;
+        watchBtn.OnClick += (_, _) => watch();
+        var topRight = new Vector2(1f, 1f);
+        var deleteRt = UiKit.Place(row.Transform, "DeleteBtn", topRight, topRight, Vector2.Zero, new Vector2(120, RowHeight));
+        var (deleteBtn, _) = UiKit.Button(deleteRt, "DELETE", UiPalette.Danger, 15);
+        deleteBtn.OnClick += (_, _) => delete();
+    }
+}
