@@ -110,8 +110,12 @@ internal sealed class ReplayPlayback : IFramePacer
             RunFrame(draw: true);
             return;
         }
-        viewer?.Poll(engine.Time.UnscaledTimeAsDouble);
-        if (viewer != null && Controls(viewer)) return;
+        if (viewer != null)
+        {
+            viewer.Poll(engine.Time.UnscaledTimeAsDouble);
+            if (engine.GetSystem<InputSystem>() is { } input) input.Snapshot.WindowSize = viewer.WindowSize;
+            if (Controls(viewer)) return;
+        }
         var count = 0;
         if (!Paused && !Finished)
         {

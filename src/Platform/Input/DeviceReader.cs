@@ -16,6 +16,7 @@ public sealed class DeviceReader : IKeyboardMouse
     public DeviceReader(IInputSource source) => this.source = source ?? throw new ArgumentNullException(nameof(source));
 
     public Vector2 MouseDelta { get; private set; }
+    public Vector2 WindowSize => now.WindowSize;
 
     /// <param name="unscaledTime">The engine's real clock, for sources that play a script.</param>
     public void Poll(double unscaledTime)

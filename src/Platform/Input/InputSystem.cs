@@ -38,9 +38,9 @@ public sealed class InputSystem : EngineSystem, IKeyboardMouse
     private bool muted;
 
     /// <summary>
-    /// While muted the devices reach nothing through this system: every level reads idle and the
-    /// window keeps focus (a replay is driven by its file, and only its viewer reads the devices,
-    /// through a <see cref="DeviceReader"/> of its own). The window's size still follows the source.
+    /// While muted the source is not polled: every level reads idle and the window keeps focus (a
+    /// replay is driven by its file, and only its viewer reads the devices, through a
+    /// <see cref="DeviceReader"/> of its own, which also passes on the window's size).
     /// </summary>
     public bool Muted
     {
@@ -52,8 +52,6 @@ public sealed class InputSystem : EngineSystem, IKeyboardMouse
             if (muted) snapshot.ReleaseAll();
         }
     }
-
-    private readonly InputSnapshot mutedScratch = new();
 
     /// <summary>The raw levels; a test may set them before a frame when the source is the null source.</summary>
     public InputSnapshot Snapshot => snapshot;
@@ -121,13 +119,7 @@ public sealed class InputSystem : EngineSystem, IKeyboardMouse
         for (var i = 0; i < gamepads.Length; i++) polledGamepads[i].CopyTo(gamepads[i].Previous);
         previousFocus = polledFocus;
 
-        if (muted)
-        {
-            Source.Poll(mutedScratch, Engine.Time.UnscaledTimeAsDouble);
-            mutedScratch.ClearFrameValues();
-            snapshot.WindowSize = mutedScratch.WindowSize;
-        }
-        else Source.Poll(snapshot, Engine.Time.UnscaledTimeAsDouble);
+        if (!muted) Source.Poll(snapshot, Engine.Time.UnscaledTimeAsDouble);
 
         Array.Copy(snapshot.Keys, polledKeys, polledKeys.Length);
         Array.Copy(snapshot.MouseButtons, polledMouse, polledMouse.Length);

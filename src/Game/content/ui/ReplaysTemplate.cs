@@ -10,16 +10,18 @@ public static class ReplaysTemplate
 {
     public static readonly Template Template = new("ReplaysScreen", Build);
 
-    public const float RowHeight = 24f, RowGap = 2f;
+    public const float RowHeight = 21f, RowGap = 1f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private static void Build(SceneObject root)
     {
-        var panel = ScreenLayout.Panel(root, new Vector2(1000, 690), "REPLAYS", UiPalette.Accent);
+        var panel = ScreenLayout.Panel(root, new Vector2(1000, 620), "REPLAYS", UiPalette.Accent);
+        // Below the menu's banner.
+        panel.AnchoredPosition = new Vector2(0, -45);
         var screen = root.AddComponent<ReplaysScreen>();
         screen.popupTemplate = PopupTemplate.Template;
         screen.buildRow = Row;
-        screen.rows = UiKit.Place(panel.Transform, "Rows", Top, Top, new Vector2(0, -96), new Vector2(940, 530)).Transform;
+        screen.rows = UiKit.Place(panel.Transform, "Rows", Top, Top, new Vector2(0, -84), new Vector2(940, 440)).Transform;
         var empty = UiKit.Place(panel.Transform, "Empty", Top, Top, new Vector2(0, -200), new Vector2(900, 80));
         screen.emptyTxt = UiKit.Label(empty, "No replays yet. Every mission you play is kept here, the twenty newest.", 22, UiPalette.TextMuted);
         ScreenLayout.BottomButton(panel, "BackBtn", "BACK", 0, UiPalette.Neutral, screen.BackBtn_OnClick);
@@ -31,13 +33,13 @@ public static class ReplaysTemplate
         var row = UiKit.Place(rows, "Replay" + rows.ChildCount, Top, Top, new Vector2(0, y), new Vector2(940, RowHeight));
         var topLeft = new Vector2(0f, 1f);
         var watchRt = UiKit.Place(row.Transform, "WatchBtn", topLeft, topLeft, Vector2.Zero, new Vector2(810, RowHeight));
-        var (watchBtn, label) = UiKit.Button(watchRt, text, UiPalette.PanelLight, 17);
+        var (watchBtn, label) = UiKit.Button(watchRt, text, UiPalette.PanelLight, 16);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Bold = false;
         watchBtn.OnClick += (_, _) => watch();
         var topRight = new Vector2(1f, 1f);
         var deleteRt = UiKit.Place(row.Transform, "DeleteBtn", topRight, topRight, Vector2.Zero, new Vector2(120, RowHeight));
-        var (deleteBtn, _) = UiKit.Button(deleteRt, "DELETE", UiPalette.Danger, 15);
+        var (deleteBtn, _) = UiKit.Button(deleteRt, "DELETE", UiPalette.Danger, 14);
         deleteBtn.OnClick += (_, _) => delete();
     }
 }
