@@ -21,13 +21,13 @@ public static class MissionReplays
     public static void Build(Engine engine)
     {
         if (engine.GetSystem<PhysicsWorld>() is { } physics) physics.Deterministic = true;
-        // The persistent services come up first, so a mission that opens the process starts from the same state as one started from the menu.
-        BootTemplates.AddLoader(engine);
         var session = ReplaySession.Of(engine);
         if (session.ToWatch is { } replay)
         {
             session.ToWatch = null;
             var playback = ReplayPlayback.Begin(engine, replay);
+            Boot(engine);
+            playback.SetStart();
             GameScene.Build(engine);
             var obj = new SceneObject(engine, ObjectName);
             obj.AddComponent<ReplayDriver>().playback = playback;
@@ -35,12 +35,16 @@ public static class MissionReplays
             playback.Hud = new SceneObject(engine, "ReplayHud", obj.Transform).AddComponent<ReplayHud>();
             return;
         }
+        Boot(engine);
         var header = Header(engine);
         // The recording counts the adverts' draws from here on.
         engine.GetSystem<AdvertSystem>()?.TakeEngineDraws();
         GameScene.Build(engine);
         new SceneObject(engine, ObjectName).AddComponent<ReplayRecorder>().header = header;
     }
+
+    /// <summary>The persistent services come up first, so a mission that opens the process starts from the same state as one started from the menu.</summary>
+    private static void Boot(Engine engine) => BootTemplates.AddLoader(engine);
 
     /// <summary>The mission as it starts: taken before the scene is built, so no draw or clock tick of it is missed.</summary>
     private static ReplayHeader Header(Engine engine)

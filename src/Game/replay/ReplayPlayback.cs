@@ -56,21 +56,26 @@ internal sealed class ReplayPlayback : IFramePacer
         foreach (var frame in replay.Frames) Length += frame.Dt;
     }
 
-    /// <summary>Sets the mission about to be built up as the recorded one began: its stored values, start options, clocks and dice.</summary>
+    /// <summary>Gives the engine the recorded store, in memory only, and mutes the devices: before anything of the process can write to the player's store.</summary>
     public static ReplayPlayback Begin(Engine engine, ReplayFile replay)
     {
         var session = ReplaySession.Of(engine);
         var playback = new ReplayPlayback(engine, replay, session);
+        engine.Preferences = PreferenceStore.InMemory(replay.Header.Stored);
+        engine.Pacer = playback;
+        session.Watching = true;
+        return playback;
+    }
+
+    /// <summary>Sets the mission about to be built up as the recorded one began: its start options, clocks and dice.</summary>
+    public void SetStart()
+    {
         var header = replay.Header;
-        engine.Preferences = PreferenceStore.InMemory(header.Stored);
         engine.Resources.Set(MissionStart.ResourcePath, header.Start with { Autoplay = false, Playback = true });
         engine.Time.Restore(header.Clock);
         engine.Random.State = header.Random;
         // The adverts of this process roll their own dice: the mission rolls for those of the recording.
         if (engine.GetSystem<AdvertSystem>() is { } adverts) adverts.OwnDice = new RandomService(0);
-        engine.Pacer = playback;
-        session.Watching = true;
-        return playback;
     }
 
     public ReplayHeader Header => replay.Header;
