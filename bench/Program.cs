@@ -56,6 +56,7 @@ var benches = new Dictionary<string, Action>
     ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
+    ["replay"] = Bench.Replay.ReplayBench.Run,
 };
 var chosen = names.Count == 0 ? benches.Keys.ToArray() : names.ToArray();
 foreach (var name in chosen)

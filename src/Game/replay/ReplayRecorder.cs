@@ -41,7 +41,10 @@ internal sealed class ReplayRecorder : Component
         mission.ResultShown += Finish;
     }
 
-    protected override void Update()
+    protected override void Update() => Record();
+
+    /// <summary>This frame into the recording (a benchmark calls it by itself to time it).</summary>
+    internal void Record()
     {
         if (finished || mission == null) return;
         var time = Engine.Time;
