@@ -109,7 +109,7 @@ internal sealed class ReplayPlayback : IFramePacer
             if (Finished)
             {
                 engine.Log.Info($"replay ended: {replay.Frames.Length} frames");
-                engine.Quit();
+                Leave();
                 return;
             }
             RunFrame(draw: true);
