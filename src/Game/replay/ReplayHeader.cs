@@ -22,7 +22,12 @@ internal sealed record ReplayHeader
     public required TimeState Clock { get; init; }
     public required PreferenceValues Stored { get; init; }
     public ReplayResult Result { get; init; } = ReplayResult.Unfinished;
+    /// <summary>Stored values that changed while the mission ran (a setting moved on the pause screen), by frame.</summary>
+    public List<StoredChange> Changes { get; init; } = [];
 }
+
+/// <summary>The values stored, and the keys removed, before frame <paramref name="Frame"/> (counted from 0) read them.</summary>
+internal sealed record StoredChange(int Frame, PreferenceValues Set, List<string> Deleted);
 
 /// <summary>How a recorded mission ended; "quit" when it was left before it ended.</summary>
 internal sealed record ReplayResult(string Outcome, string Reason, int Kills, int Headshots, int Cash, float Seconds)

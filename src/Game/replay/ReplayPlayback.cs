@@ -88,6 +88,16 @@ internal sealed class ReplayPlayback : IFramePacer
     public double Length { get; }
     public bool Finished => next >= replay.Frames.Length;
 
+    private int nextChange;
+
+    /// <summary>The stored values that changed before the frame now running read them, once; null when none did.</summary>
+    public StoredChange? TakeStoredChange()
+    {
+        var list = replay.Header.Changes;
+        if (nextChange >= list.Count || list[nextChange].Frame > next) return null;
+        return list[nextChange++];
+    }
+
     /// <summary>The frame the engine is running now, once: the driver takes it in the bot's place.</summary>
     public bool TryTakeFrame(out ReplayFrame frame)
     {

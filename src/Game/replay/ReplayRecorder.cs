@@ -2,13 +2,14 @@ using Game.Mission;
 using Game.Player;
 using Platform.Objects;
 using Platform.Services.Ads;
+using Platform.Storage;
 
 namespace Game.Replay;
 
 /// <summary>
 /// Records the mission it sits in: each frame the host's frame time, the time scale the frame
 /// began with and the input record as the game read it, about once a second a checksum of the
-/// world, and how often the bot and the advert service rolled the engine's dice; the file is written when the result is shown, or when the mission is left before that.
+/// world, the stored values that change (a setting moved on the pause screen), and how often the bot and the advert service rolled the engine's dice; the file is written when the result is shown, or when the mission is left before that.
 /// It draws no random number and reads no clock the mission runs on, so a recorded mission plays
 /// as an unrecorded one would.
 /// </summary>
@@ -26,6 +27,9 @@ internal sealed class ReplayRecorder : Component
     private double elapsed;
     private long checksumsTaken;
     private ReplayResult? result;
+    private readonly HashSet<string> changedKeys = new(StringComparer.Ordinal);
+    private readonly List<StoredChange> changes = new();
+    private PreferenceStore? store;
     private bool finished;
 
     protected override void Start()
@@ -39,6 +43,8 @@ internal sealed class ReplayRecorder : Component
         mission.MissionFailed += OnConcluded;
         mission.StartingMessageDismissed += OnStartingMessageDismissed;
         mission.ResultShown += Finish;
+        store = Engine.Preferences;
+        store.Changed += OnStoredChange;
     }
 
     protected override void Update() => Record();
@@ -65,17 +71,38 @@ internal sealed class ReplayRecorder : Component
             frame.Checksum = WorldChecksum.Of(mission);
         }
         if (record != null) InputRecordFields.Capture(record, ref frame);
+        if (changedKeys.Count > 0) TakeChanges(frames.FrameCount);
         frames.Add(frame);
     }
 
     protected override void OnDestroy()
     {
         Finish();
+        if (store != null) store.Changed -= OnStoredChange;
         if (mission == null) return;
         mission.MissionCleared -= OnConcluded;
         mission.MissionFailed -= OnConcluded;
         mission.StartingMessageDismissed -= OnStartingMessageDismissed;
         mission.ResultShown -= Finish;
+    }
+
+    private void OnStoredChange(string key) => changedKeys.Add(key);
+
+    /// <summary>The values of the keys changed since the last frame, as they stand now; rare, so it may allocate.</summary>
+    private void TakeChanges(int frameIndex)
+    {
+        var now = store!.Snapshot();
+        var set = new PreferenceValues();
+        var deleted = new List<string>();
+        foreach (var key in changedKeys)
+        {
+            if (now.Ints.TryGetValue(key, out var i)) set.Ints[key] = i;
+            else if (now.Floats.TryGetValue(key, out var f)) set.Floats[key] = f;
+            else if (now.Strings.TryGetValue(key, out var t)) set.Strings[key] = t;
+            else deleted.Add(key);
+        }
+        changedKeys.Clear();
+        changes.Add(new StoredChange(frameIndex, set, deleted));
     }
 
     private void OnStartingMessageDismissed() => pending |= ReplayEvents.StartingMessageDismissed;
@@ -93,7 +120,7 @@ internal sealed class ReplayRecorder : Component
         finished = true;
         var seconds = (float)(Engine.Time.GameTimeAsDouble - header.Clock.GameTime);
         var ended = (result ?? ReplayResult.Unfinished) with { Seconds = seconds };
-        var bytes = ReplayFile.Encode(header with { Result = ended }, frames.FrameCount, frames.Finish());
+        var bytes = ReplayFile.Encode(header with { Result = ended, Changes = changes }, frames.FrameCount, frames.Finish());
         var session = ReplaySession.Of(Engine);
         try
         {

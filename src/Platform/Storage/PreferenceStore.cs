@@ -69,6 +69,9 @@ public sealed class PreferenceStore
     /// <summary>A copy of every value held now.</summary>
     public PreferenceValues Snapshot() => new(new(_values.Ints), new(_values.Floats), new(_values.Strings));
 
+    /// <summary>Raised with the key of each value that changed (a recording keeps what a mission saw change).</summary>
+    public event Action<string>? Changed;
+
     /// <summary>Empty for a store held in memory.</summary>
     public string FilePath { get; }
 
@@ -128,12 +131,16 @@ public sealed class PreferenceStore
             _values = before;
             throw;
         }
+        foreach (PreferenceChanges.Change change in changes.Entries) Changed?.Invoke(change.Key);
     }
 
     void Store(PreferenceChanges.Change change)
     {
         Refuse(change);
-        if (Apply(change)) Save();
+        if (!Apply(change)) return;
+        // The value holds for this session even when the save fails.
+        Changed?.Invoke(change.Key);
+        Save();
     }
 
     /// <summary>Throws for a value the file must not hold; the store is left as it was.</summary>
