@@ -18,8 +18,8 @@ public sealed class ReplaysScreen : Component, ICancelHandler
     public Template? popupTemplate;
     public Transform? rows;
     public Text? emptyTxt;
-    /// <summary>Builds one row under the list: its text, its watch and its delete action.</summary>
-    public Action<Transform, string, Action, Action>? buildRow;
+    /// <summary>Builds one row under the list: its columns, its watch and its delete action.</summary>
+    public Action<Transform, string[], Action, Action>? buildRow;
     public Action? onClose;
 
     protected override void Start() => Refresh();
@@ -46,15 +46,15 @@ public sealed class ReplaysScreen : Component, ICancelHandler
         foreach (var entry in entries) buildRow?.Invoke(rows, Describe(entry), () => Watch(entry), () => AskDelete(entry));
     }
 
-    /// <summary>"2027-01-03 20:15   Level 5   Normal   Cleared   1:04", in the player's own time.</summary>
-    internal static string Describe(ReplayLibrary.Entry entry)
+    /// <summary>"2027-01-03 20:15", "Level 5", "Normal", "Cleared", "1:04": when (in the player's own time), level, difficulty, result, length.</summary>
+    internal static string[] Describe(ReplayLibrary.Entry entry)
     {
-        if (entry.Header is not { } h) return $"{Path.GetFileName(entry.Path)}   cannot be played";
+        if (entry.Header is not { } h) return [Path.GetFileName(entry.Path), "cannot be played"];
         var when = h.RecordedAtUtc.ToLocalTime().ToString("yyyy-MM-dd HH:mm", CultureInfo.InvariantCulture);
         var difficulty = DifficultyNames.Shown(h.Start.Difficulty ?? Difficulty.Normal);
         var seconds = (int)h.Result.Seconds;
         var outcome = CultureInfo.InvariantCulture.TextInfo.ToTitleCase(h.Result.Outcome);
-        return $"{when}     Level {h.Start.Level ?? 1}     {difficulty}     {outcome}     {seconds / 60}:{seconds % 60:00}";
+        return [when, $"Level {h.Start.Level ?? 1}", difficulty, outcome, $"{seconds / 60}:{seconds % 60:00}"];
     }
 
     private void Watch(ReplayLibrary.Entry entry)
@@ -68,7 +68,7 @@ public sealed class ReplaysScreen : Component, ICancelHandler
     {
         AudioManager.Instance?.PlayBtnSound();
         var popup = Engine.Instantiate(popupTemplate!).GetComponent<PopupHandler>()!;
-        popup.SetupPopup(DeleteHeading, $"{Describe(entry)}\nIt cannot be brought back.", () =>
+        popup.SetupPopup(DeleteHeading, $"{string.Join("   ", Describe(entry))}\nIt cannot be brought back.", () =>
         {
             AudioManager.Instance?.PlayBtnSound();
             popup.DestroyPopup();

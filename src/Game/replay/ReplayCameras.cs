@@ -1,5 +1,7 @@
 using System.Numerics;
+using Game.Content.Models;
 using Game.Frontend;
+using Game.Mission;
 using Platform.Input;
 using Platform.Maths;
 using Platform.Objects;
@@ -11,7 +13,9 @@ namespace Game.Replay;
 /// The replay's three views, in turn: the player's own eyes (his cameras, untouched), a chase
 /// view behind and above him looking where he looks, and a free camera flown with WASD, Q/E and
 /// the mouse (right button held) from wherever the chase view was. The replay's camera draws
-/// last over the player's, and the game never sees it: it is not the main camera.
+/// last over the player's, and the game never sees it: it is not the main camera. The player has
+/// no body of his own, so those two views show a soldier's figure (meshes only, nothing the fight
+/// can hit) standing where he stands.
 /// </summary>
 internal sealed class ReplayCameras : Component
 {
@@ -21,6 +25,8 @@ internal sealed class ReplayCameras : Component
 
     private Camera? own;
     private FreeFlyCamera? flyer;
+    private SceneObject? figure;
+    private LevelManager? mission;
 
     public View Current { get; private set; } = View.Eyes;
 
@@ -33,6 +39,10 @@ internal sealed class ReplayCameras : Component
         flyer.flownByOwner = true;
         flyer.upKey = Key.E;
         flyer.downKey = Key.Q;
+        // Made after the mission's soldiers, so their looks go round as they did when it was recorded.
+        figure = new SceneObject(Engine, "ReplayFigure", Transform.Parent);
+        Humanoid.Build(figure, Team.Ally);
+        figure.SetActive(false);
     }
 
     public void Next()
@@ -47,6 +57,7 @@ internal sealed class ReplayCameras : Component
         var eyes = Camera.GetMain(Engine);
         if (own == null || eyes == null) return;
         own.Enabled = Current != View.Eyes;
+        PlaceFigure(eyes.Transform);
         if (Current == View.Eyes) return;
         own.FieldOfView = eyes.FieldOfView;
         own.FarClip = eyes.FarClip;
@@ -61,5 +72,18 @@ internal sealed class ReplayCameras : Component
         flat = flat.LengthSquared() > 1e-6f ? Vector3.Normalize(flat) : Vector3.UnitZ;
         Transform.Position = eye.Position - flat * ChaseBack + Vector3.UnitY * ChaseUp;
         Transform.Rotation = MathUtil.LookRotation(eye.Position + eye.Forward * ChaseAhead - Transform.Position);
+    }
+
+    private void PlaceFigure(Transform eye)
+    {
+        mission ??= Engine.Objects.FindObjectOfType<LevelManager>();
+        var player = mission?.player;
+        var shown = Current != View.Eyes && player != null && !player.isDead;
+        figure?.SetActive(shown);
+        if (!shown) return;
+        var flat = new Vector3(eye.Forward.X, 0f, eye.Forward.Z);
+        var feet = player!.Transform.Position - Vector3.UnitY * mission!.playerSpawnHeight;
+        figure!.Transform.Position = feet;
+        if (flat.LengthSquared() > 1e-6f) figure.Transform.Rotation = MathUtil.LookRotation(Vector3.Normalize(flat));
     }
 }

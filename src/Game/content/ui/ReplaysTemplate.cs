@@ -27,15 +27,24 @@ public static class ReplaysTemplate
         ScreenLayout.BottomButton(panel, "BackBtn", "BACK", 0, UiPalette.Neutral, screen.BackBtn_OnClick);
     }
 
-    private static void Row(Transform rows, string text, Action watch, Action delete)
+    /// <summary>Where each column of a row starts, and how wide it is: when, level, difficulty, result, length.</summary>
+    private static readonly (float X, float Width)[] Columns = [(12, 200), (230, 110), (350, 110), (470, 120), (600, 80)];
+
+    private static void Row(Transform rows, string[] cells, Action watch, Action delete)
     {
         var y = -rows.ChildCount * (RowHeight + RowGap);
         var row = UiKit.Place(rows, "Replay" + rows.ChildCount, Top, Top, new Vector2(0, y), new Vector2(940, RowHeight));
         var topLeft = new Vector2(0f, 1f);
         var watchRt = UiKit.Place(row.Transform, "WatchBtn", topLeft, topLeft, Vector2.Zero, new Vector2(810, RowHeight));
-        var (watchBtn, label) = UiKit.Button(watchRt, text, UiPalette.PanelLight, 16);
+        var (watchBtn, label) = UiKit.Button(watchRt, cells[0], UiPalette.PanelLight, 16);
         label.Alignment = TextAnchor.MiddleLeft;
         label.Bold = false;
+        var left = new Vector2(0f, 0.5f);
+        for (var i = 1; i < cells.Length && i < Columns.Length; i++)
+        {
+            var cell = UiKit.Place(watchRt.Transform, "Column" + i, left, left, new Vector2(Columns[i].X, 0), new Vector2(Columns[i].Width, RowHeight));
+            UiKit.Label(cell, cells[i], 16, UiPalette.Text, TextAnchor.MiddleLeft);
+        }
         watchBtn.OnClick += (_, _) => watch();
         var topRight = new Vector2(1f, 1f);
         var deleteRt = UiKit.Place(row.Transform, "DeleteBtn", topRight, topRight, Vector2.Zero, new Vector2(120, RowHeight));
