@@ -77,7 +77,7 @@ public sealed record HostOptions
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
           --record FILE          write the mission's replay to FILE instead of the replay folder
           --replay FILE          play a replay back (headless: as fast as it goes, no --frames needed);
-                                 an --input-script then presses the viewer's keys
+                                 an --input-script then presses the viewer's keys, --fixed-dt paces the window
           --help                 show this text
         """;
 
@@ -206,8 +206,7 @@ public sealed record HostOptions
     /// <summary>The first option that would change what a replay plays, or null.</summary>
     private static string? ReplayConflict(HostOptions o) =>
         o.Scene != null ? "--scene" : o.Seed != null ? "--seed" : o.Level != null ? "--level" : o.Difficulty != null ? "--difficulty"
-        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record"
-        : o.FixedFrameTime != null ? "--fixed-dt" : null;
+        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record" : null;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

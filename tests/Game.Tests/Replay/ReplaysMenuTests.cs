@@ -94,3 +94,26 @@ public class ReplaysMenuTests
         Assert.DoesNotContain(world.Log.Lines, l => l.Level == LogLevel.Error);
     }
 }
+
+public class WatchReplayButtonTests
+{
+    [Fact]
+    public void TheResultScreenWatchesTheMissionJustPlayedToTheSameEnd()
+    {
+        using var world = new GameWorld(options: new HostOptions { Autoplay = true });
+        world.Open(SceneNames.Game);
+        for (var i = 0; i < 20_000 && world.Engine.Objects.Find("WatchReplayBtn") == null; i++) world.Frames(1);
+        var end = world.Log.Lines.Single(l => l.Message.StartsWith("mission end:", StringComparison.Ordinal)).Message;
+        var watchFrom = world.Log.Lines.Count;
+
+        world.Click("WatchReplayBtn");
+        world.Frames(5);
+        Assert.True(ReplaySession.Of(world.Engine).Watching);
+        for (var i = 0; i < 20_000 && world.Engine.Scenes.ActiveSceneName == SceneNames.Game; i++) world.Frames(1);
+
+        Assert.Equal(SceneNames.MainMenu, world.Engine.Scenes.ActiveSceneName);
+        var played = world.Log.Lines.Skip(watchFrom).ToList();
+        Assert.Contains(played, l => l.Message == end);
+        Assert.DoesNotContain(played, l => l.Message.Contains("diverged", StringComparison.Ordinal));
+    }
+}
