@@ -25,7 +25,10 @@ internal static class BenchGame
     /// A seeded, deterministic mission as a player who has seen the start popup meets it, with the
     /// scene's load asked for (it happens on the first frame).
     /// </summary>
-    public static Engine StartMission(int seed, HostOptions options)
+    public static Engine StartMission(int seed, HostOptions options) => StartSeeded(seed, options, Game.SceneNames.Game);
+
+    /// <summary>A seeded, deterministic run of <paramref name="scene"/>, loaded on the first frame.</summary>
+    public static Engine StartSeeded(int seed, HostOptions options, string scene)
     {
         var dir = Directory.CreateTempSubdirectory("dustline-mission-").FullName;
         Loader.isLoaded = false;
@@ -36,7 +39,7 @@ internal static class BenchGame
         engine.Random.Seed(seed);
         EngineSystems.Install(engine, window: false, deterministic: true);
         GameContent.Register(engine, options);
-        engine.Scenes.LoadScene(Game.SceneNames.Game);
+        engine.Scenes.LoadScene(scene);
         return engine;
     }
 }

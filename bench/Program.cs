@@ -7,17 +7,20 @@ using Bench.Storage;
 using Bench.Weapons;
 
 // Headless benchmarks: `dotnet run --project bench -c Release [-- NAME...] [--seeds 11,23,...]
-// [--allies N --enemies N]`; no name runs them all. The seeds and team sizes are for the mission,
-// whose fights depend on them; without sizes it runs 17, 50, 100 and 200 soldiers.
-const string usage = "usage: bench [NAME...] [--seeds 11,23,37] [--allies N --enemies N] (team sizes 1 to 200)";
+// [--allies N --enemies N] [--difficulty easy|normal|hard]`; no name runs them all. The seeds, team
+// sizes and difficulty are for the mission, whose fights depend on them; without sizes it runs 17,
+// 50, 100 and 200 soldiers. "cover" measures Normal against Hard over the seeds given (ten without).
+const string usage = "usage: bench [NAME...] [--seeds 11,23,37] [--allies N --enemies N] (team sizes 1 to 200) [--difficulty easy|normal|hard]";
 var seeds = Bench.Mission.MissionFrameBench.DefaultSeeds;
 int? allies = null, enemies = null;
+var difficulty = Game.Core.Difficulty.Normal;
 var names = new List<string>();
 for (var i = 0; i < args.Length; i++)
 {
     var ok = args[i] switch
     {
         "--seeds" => i + 1 < args.Length && TryParseSeeds(args[++i], out seeds),
+        "--difficulty" => i + 1 < args.Length && Game.Core.DifficultyNames.TryParse(args[++i], out difficulty),
         "--allies" => i + 1 < args.Length && TryParseTeam(args[++i], out allies),
         "--enemies" => i + 1 < args.Length && TryParseTeam(args[++i], out enemies),
         _ => AddName(args[i]),
@@ -52,7 +55,8 @@ var benches = new Dictionary<string, Action>
     ["blasts"] = BlastBench.Run,
     ["ragdoll"] = Bench.Npc.RagdollBench.Run,
     ["tactics"] = Bench.Npc.TacticalQueryBench.Run,
-    ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes),
+    ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes, difficulty),
+    ["cover"] = () => Bench.Npc.CoverShareBench.Run(args.Contains("--seeds") ? seeds : Bench.Npc.CoverShareBench.DefaultSeeds),
     ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,

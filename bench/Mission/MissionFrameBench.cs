@@ -1,3 +1,4 @@
+using Game.Core;
 using Game.Mission;
 using Platform.Hosting;
 
@@ -22,7 +23,7 @@ public static class MissionFrameBench
     /// <summary>Allies and enemies of each size measured when none is given.</summary>
     public static readonly (int Allies, int Enemies)[] DefaultSizes = [(5, 12), (15, 35), (30, 70), (60, 140)];
 
-    public static void Run(IReadOnlyList<int> seeds, IReadOnlyList<(int Allies, int Enemies)> sizes)
+    public static void Run(IReadOnlyList<int> seeds, IReadOnlyList<(int Allies, int Enemies)> sizes, Difficulty difficulty = Difficulty.Normal)
     {
         var rows = new List<string>();
         foreach (var (allies, enemies) in sizes)
@@ -32,14 +33,14 @@ public static class MissionFrameBench
             double bytes = 0;
             for (var i = 0; i < seeds.Count; i++)
             {
-                var f = Measure(allies, enemies, seeds[i]);
+                var f = Measure(allies, enemies, seeds[i], difficulty);
                 (means[i], p99s[i], bytes) = (f.Mean, f.P99, Math.Max(bytes, f.BytesPerFrame));
             }
             var soldiers = allies + enemies;
             var mean = Median(means);
             rows.Add($"| {soldiers} | {mean:F2} ms | {Median(p99s):F2} ms | {bytes:F1} | {mean * 1000 / soldiers:F0} µs |");
         }
-        Console.WriteLine($"medians over seeds {string.Join(", ", seeds)} (B/frame is the worst seed's):");
+        Console.WriteLine($"{DifficultyNames.Shown(difficulty)}: medians over seeds {string.Join(", ", seeds)} (B/frame is the worst seed's):");
         Console.WriteLine("| soldiers | mean frame | p99 | B/frame | per soldier |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
@@ -53,9 +54,10 @@ public static class MissionFrameBench
         return n % 2 == 1 ? sorted[n / 2] : (sorted[n / 2 - 1] + sorted[n / 2]) / 2;
     }
 
-    private static FrameSample Measure(int allies, int enemies, int seed)
+    private static FrameSample Measure(int allies, int enemies, int seed, Difficulty difficulty)
     {
-        using var engine = BenchGame.StartMission(seed, new HostOptions { Allies = allies, Enemies = enemies });
+        using var engine = BenchGame.StartMission(seed,
+            new HostOptions { Allies = allies, Enemies = enemies, Difficulty = DifficultyNames.Stored(difficulty) });
         // Past the start sequence (3 s) and a little more, so the squads are on the move.
         for (var i = 0; i < 300; i++) engine.RunFrame(FrameTime);
         var mission = engine.Objects.FindObjectOfType<LevelManager>()!;

@@ -32,6 +32,7 @@ public static class DevScenes
         Add(NpcPerceptionTest.Name, NpcPerceptionTest.Build, "allies and enemies looking about; what each targets and sees in the log");
         Add(NpcWavesTest.Name, NpcWavesTest.Build, "the map in wave mode: the warm-up, the wave read-outs and the waves' soldiers");
         Add(Skirmish.Name, Skirmish.Build, "four allies against four enemies; a line per kill and the winner");
+        Add(CoverTest.Name, CoverTest.Build, "a Hard squad of four under fire beside crates and a wall; a line per soldier in cover, then the count");
         Add(RagdollTest.Name, RagdollTest.Build, "a row of soldiers shot in the chest at once, falling as ragdolls");
         Add(AmbientTest.Name, AmbientTest.Build, "the player's corner with his dog, the civilians and aircraft circling low");
         Add(SoldierPoses.Name, SoldierPoses.Build, "armed soldiers side on, each looping idle, walk, run or shoot");

@@ -1,6 +1,8 @@
 using System.Numerics;
 using Game.Content.Npc;
 using Game.Content.Scenes;
+using Game.Core;
+using Game.Mission;
 using Game.Npc;
 using Platform;
 using Platform.Navigation;
@@ -29,6 +31,7 @@ public static class Skirmish
 
         var mesh = engine.RequireSystem<NavigationSystem>().Mesh;
         var referee = new SceneObject(engine, "Skirmish Referee").AddComponent<SkirmishReferee>();
+        var difficulty = AskedDifficulty(engine);
         var allyLine = centre - new Vector3(0f, 0f, Gap / 2f);
         var enemyLine = centre + new Vector3(0f, 0f, Gap / 2f);
         for (var i = 0; i < PerSide; i++)
@@ -38,6 +41,7 @@ public static class Skirmish
             var enemy = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Enemy, enemyLine + across, 180f, $"Enemy {i + 1}");
             // Allies hit harder in the mission; here both sides are even, so only the behaviour decides.
             ally.GetComponent<NPCAttack>()!.damage = SoldierGun.EnemyDamage;
+            ally.difficulty = enemy.difficulty = difficulty;
             ally.GoToPosition(enemy.Transform.Position, true);
             enemy.GoToPosition(ally.Transform.Position, true);
             referee.Watch(ally);
@@ -48,4 +52,9 @@ public static class Skirmish
         camera.Transform.Position = centre + new Vector3(-20f, 7f, -8f);
         camera.Transform.LookAt(centre + new Vector3(0f, 1f, 0f));
     }
+
+    /// <summary>The command line's difficulty, else Normal: the stored one would make a run depend on the settings.</summary>
+    public static Difficulty AskedDifficulty(Engine engine) =>
+        engine.Resources.Exists(MissionStart.ResourcePath) ? engine.Resources.Load<MissionStart>(MissionStart.ResourcePath)?.Difficulty ?? Difficulty.Normal
+            : Difficulty.Normal;
 }

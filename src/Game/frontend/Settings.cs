@@ -112,7 +112,7 @@ public sealed class Settings : Component, ICancelHandler
     public static string DifficultyInfo(Difficulty difficulty) => difficulty switch
     {
         Difficulty.Easy => "Easy: enemies deal 60 % of their damage at level 1, all of it from level 5, and react 0.3 s later. From the next mission.",
-        Difficulty.Hard => "Hard: plays as Normal for now. From the next mission.",
+        Difficulty.Hard => "Hard: soldiers on both sides take cover, peek to fire, reload behind it and fall back when hurt. From the next mission.",
         _ => "Normal: the game as designed. From the next mission.",
     };
 

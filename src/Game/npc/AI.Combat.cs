@@ -53,7 +53,8 @@ public sealed partial class AI
         }
         else
         {
-            if ((heardPlayer && TargetIsPlayer) || heardTarget)
+            // A soldier running to or holding cover does not run at what he hears.
+            if (Cover is not { Holding: true } && ((heardPlayer && TargetIsPlayer) || heardTarget))
             {
                 speedAmt = runSpeed;
                 SearchTarget(target.Position);
@@ -66,13 +67,16 @@ public sealed partial class AI
             }
         }
 
+        // Hard soldiers duck: a soldier target is looked and aimed at where his eyes are now.
+        if (Cover != null && TargetAIComponent != null) targetEyeHeight = TargetAIComponent.eyeHeight;
         lastVisibleTargetPosition = pursueTarget && LeanTransform != null
             ? LeanTransform.Position
             : target.Position + target.Up * targetEyeHeight;
         CanSeeTarget();
+        if (targetVisible) timeout = now + PursuitTime;
+        if (Cover != null && CoverStep(fight, now) is { } held) return held;
         if (targetVisible)
         {
-            timeout = now + PursuitTime;
             if (d > shootRange)
             {
                 if (!huntPlayer) SearchTarget(target.Position);
@@ -228,7 +232,9 @@ public sealed partial class AI
                 lookAfterShot = false;
                 return LookWait;
             }
-            return ai.AttackStep(this);
+            var next = ai.AttackStep(this);
+            if (next == null) ai.Cover?.EndFight();
+            return next;
         }
     }
 

@@ -209,7 +209,7 @@ public sealed partial class AI
             foreach (var collider in colliders) physics.IgnoreCollision(collider, capsule);
             collisionState = true;
         }
-        return Perceive();
+        return Perceive() || TurnOnShooter();
     }
 
     /// <summary>Back to the post (walking) or to the ordered point (running); standing once there.</summary>

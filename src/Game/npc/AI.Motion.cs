@@ -72,13 +72,14 @@ public sealed partial class AI
         if (useAnimator)
         {
             if (AnimatorComponent == null) return;
+            // The animator shows "Crouch" over "Idle" while the flag is up.
             var calm = attackFinished && attackTime < Engine.Time.GameTime;
             AnimatorComponent.SetBool(IdleParam, calm);
             if (calm) AnimatorComponent.SetBool(AttackingParam, false);
             AnimatorComponent.SetBool(WalkParam, false);
             AnimatorComponent.SetBool(RunParam, false);
         }
-        else CrossFade(idleAnim);
+        else CrossFade(crouched ? crouchAnim : idleAnim);
     }
 
     private void ShowShoot()
@@ -117,7 +118,7 @@ public sealed partial class AI
             shoot.WrapMode = WrapMode.Once;
             shoot.Speed = shootAnimSpeed;
         }
-        foreach (var clip in (ReadOnlySpan<AnimationClip?>)[idleAnim, walkAnim, runAnim])
+        foreach (var clip in (ReadOnlySpan<AnimationClip?>)[idleAnim, walkAnim, runAnim, crouchAnim])
             if (State(clip) is { } state) state.Layer = -1;
         if (State(walkAnim) is { } walk) walk.Speed = walkAnimSpeed;
         if (State(runAnim) is { } run) run.Speed = runAnimSpeed;

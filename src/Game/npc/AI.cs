@@ -186,7 +186,7 @@ public sealed partial class AI : Component, IFactionMember
         factionNum = factionChange;
     }
 
-    /// <summary>What Hard's tactics will key on; today a Hard soldier fights as a Normal one.</summary>
+    /// <summary>Hard soldiers use cover (<see cref="Cover"/>); otherwise they fight as Normal ones.</summary>
     public bool IsHard => difficulty == Difficulty.Hard;
 
     protected override void OnEnable()
@@ -230,6 +230,7 @@ public sealed partial class AI : Component, IFactionMember
             NPCRegistryComponent.RegisterNPC(this);
             registered = true;
         }
+        SetUpCover();
         if (Engine.Random.Value > randomSpawnChance) RemoveSelf();
     }
 

@@ -112,7 +112,12 @@ public sealed class CharacterDamage : Component
         attackDir2 = attackDir;
         attackerPos2 = attackerPos;
         explosionCheck = isExplosion;
-        if (ai != null) ai.attackedTime = now;
+        if (ai != null)
+        {
+            ai.attackedTime = now;
+            // The player's weapon reports itself; his body is who shot.
+            ai.lastAttacker = isPlayer ? ai.playerTransform : attacker;
+        }
         if (hitPoints > 0f) return;
 
         ai?.vocalFx?.Stop();

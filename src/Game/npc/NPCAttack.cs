@@ -35,6 +35,8 @@ public sealed class NPCAttack : Component
     public float damageAmt;
     public bool doneShooting = true;
     public int shotsFired;
+    /// <summary>Every bullet this weapon fired; a Hard soldier's magazine counts them.</summary>
+    public int roundsFired;
     public bool randBurstState;
     public int randShotsAmt;
     public bool shooting;
@@ -85,7 +87,13 @@ public sealed class NPCAttack : Component
     {
         var now = Engine.Time.GameTime;
         if (shootStartTime + fireRate < now) shooting = false;
-        if (doneShooting || shotsFired >= randShotsAmt + burstShots) EndBurst();
+        if (doneShooting || shotsFired >= randShotsAmt + burstShots)
+        {
+            var bursting = !doneShooting;
+            EndBurst();
+            // A Hard soldier peeking from low cover drops back behind it as soon as his burst is out.
+            if (bursting) AIComponent?.Cover?.BurstOut();
+        }
         else if (TargetValid())
         {
             Fire();
@@ -184,6 +192,7 @@ public sealed class NPCAttack : Component
             if (aSource.Volume > 0f) aSource.PlayOneShot(firesnd, 0.8f / aSource.Volume);
         }
         shotsFired++;
+        roundsFired++;
         mFlashState = true;
         Enabled = true;
     }

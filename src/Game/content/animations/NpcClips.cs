@@ -15,6 +15,8 @@ public static class NpcClips
     public const string Run = "run";
     public const string Shoot = "shoot";
     public const string Reload = "reload";
+    /// <summary>Down on one knee behind low cover, rifle at the ready.</summary>
+    public const string Crouch = "crouch";
     public const string DeathBackward = "death_backward";
     public const string DeathForward = "death_forward";
     public const string DeathHeadshot = "death_headshot";
@@ -52,17 +54,18 @@ public static class NpcClips
         throw new KeyNotFoundException($"no NPC clip named '{name}'");
     }
 
-    /// <summary>The animator table for NPCs driven by the "Idle", "Walk", "Run" and "Attacking" bools.</summary>
+    /// <summary>The animator table for NPCs driven by the "Idle", "Walk", "Run", "Attacking" and "Crouch" bools.</summary>
     public static AnimatorController CreateAnimatorController() => new AnimatorController()
-        .AddBool("Idle", true).AddBool("Walk").AddBool("Run").AddBool("Attacking")
+        .AddBool("Idle", true).AddBool("Walk").AddBool("Run").AddBool("Attacking").AddBool("Crouch")
         .AddState("Attacking", Get(Shoot), 0.3f, new AnimatorCondition("Attacking", true))
         .AddState("Run", Get(Run), 0.25f, new AnimatorCondition("Run", true))
         .AddState("Walk", Get(Walk), 0.3f, new AnimatorCondition("Walk", true))
+        .AddState("Crouch", Get(Crouch), 0.25f, new AnimatorCondition("Crouch", true))
         .AddState("Idle", Get(Idle), 0.3f, new AnimatorCondition("Idle", true));
 
     private static AnimationClip[] Build() =>
     [
-        IdleClip(), WalkCycle.Build(), RunCycle.Build(), ShootClip(), ReloadClip(),
+        IdleClip(), WalkCycle.Build(), RunCycle.Build(), ShootClip(), ReloadClip(), CrouchClip(),
         DeathBackwardClip(), DeathForwardClip(), DeathHeadshotClip(),
     ];
 
@@ -103,6 +106,19 @@ public static class NpcClips
         var magIn = tilted with { UpperArmL = new(-40, 28, 0), LowerArmL = new(-60, 0, 0) };
         return BodyClip.BuildUpper(Reload, WrapMode.Once,
             (0, carry), (0.3f, tilted), (0.7f, magOut), (1.1f, magOut), (1.5f, magIn), (1.7f, tilted), (2.1f, carry));
+    }
+
+    private static AnimationClip CrouchClip()
+    {
+        // Left foot planted ahead, right knee on the ground, chest bent over the rifle: the chest
+        // sits lower than a crate's top.
+        const float pelvis = 0.48f;
+        var left = LegSolver.Solve(0.3f, RigDimensions.AnkleHeight - (pelvis - RigDimensions.HipDrop));
+        var upper = UpperBodyPose.RifleCarry with { Chest = new(18, 0, 0), Head = new(-14, 0, 0) };
+        var low = new BodyPose(new Vector3(0, pelvis, -0.05f), new Vector3(0, 10, 0),
+            left.Thigh, left.Shin, left.Foot, new(-48, 0, 0), new(138, 0, 0), new(-45, 0, 0), upper);
+        var breath = low with { Upper = upper with { Chest = upper.Chest + new Vector3(-1.5f, 0, 0) } };
+        return BodyClip.Build(Crouch, WrapMode.Loop, (0, low), (1.4f, breath), (2.8f, low));
     }
 
     private static AnimationClip DeathBackwardClip()

@@ -24,8 +24,9 @@ public static class NpcSounds
         ai.stayFx1 = sounds.Get(SoundNames.Stay1);
         ai.stayFx2 = sounds.Get(SoundNames.Stay2);
         ai.alertSnds = [sounds.Get(SoundNames.Contact1), sounds.Get(SoundNames.Contact2)];
-        // Soldiers do not run dry; the call is fight chatter.
+        // Off Hard soldiers do not run dry, so the call is fight chatter; on Hard it means a reload.
         ai.tauntSnds = [sounds.Get(SoundNames.Reloading)];
+        ai.reloadSnds = ai.tauntSnds;
         ai.manDownSnds = [sounds.Get(SoundNames.ManDown1), sounds.Get(SoundNames.ManDown2)];
         ai.footSteps = Steps(sounds, SurfaceSound.Dirt);
         foreach (var (tag, surface) in StepSurfaces) ai.surfaceSteps[tag] = Steps(sounds, surface);

@@ -91,6 +91,7 @@ public static class NpcTemplates
         ai.walkAnim = NpcClips.Get(NpcClips.Walk);
         ai.runAnim = NpcClips.Get(NpcClips.Run);
         ai.shootAnim = NpcClips.Get(NpcClips.Shoot);
+        ai.crouchAnim = NpcClips.Get(NpcClips.Crouch);
         ai.useAnimator = team == Team.Enemy;
         // The clip player waits out the whole shoot clip after each shot and the animator does not:
         // the animator's pause is longer by the clip, so both modes fire at the same cadence.
@@ -100,7 +101,7 @@ public static class NpcTemplates
         {
             var clips = model.AddComponent<Animation>();
             clips.PlayAutomatically = false;
-            foreach (var clip in (ReadOnlySpan<AnimationClip>)[ai.idleAnim, ai.walkAnim, ai.runAnim, ai.shootAnim]) clips.AddClip(clip);
+            foreach (var clip in (ReadOnlySpan<AnimationClip>)[ai.idleAnim, ai.walkAnim, ai.runAnim, ai.shootAnim, ai.crouchAnim]) clips.AddClip(clip);
         }
         NpcSounds.Hook(ai);
         return ai;

@@ -8,6 +8,8 @@ public enum CoverVerdict
     Gone,
     /// <summary>Another soldier holds it.</summary>
     Claimed,
+    /// <summary>The soldier asked not to have it again.</summary>
+    Avoided,
     /// <summary>Nearer a threat than the request's minimum.</summary>
     TooNearThreat,
     /// <summary>Its cover does not stand between it and a threat.</summary>

@@ -17,11 +17,14 @@ public sealed class TacticalPlanner : Component
     /// <summary>Four queries of at most 0.2 ms each keep every soldier's asking under 1 ms a frame.</summary>
     public const int QueriesPerFrame = 4;
 
-    private readonly Queue<TacticalRequest> queue = new();
-    private readonly List<TacticalRequest> requests = new();
+    // Sized for a large battle's soldiers, so the first asks of a fight do not grow them mid-mission.
+    private readonly Queue<TacticalRequest> queue = new(256);
+    private readonly List<TacticalRequest> requests = new(256);
 
     public CoverMap Map { get; private set; } = null!;
     public TacticalQuery Query { get; private set; } = null!;
+    /// <summary>The world the query's rays are cast in; a soldier in cover checks his hiding with it.</summary>
+    public PhysicsWorld Physics { get; private set; } = null!;
 
     /// <summary>Milliseconds it took to make the points when the map loaded.</summary>
     public double BuildMilliseconds { get; private set; }
@@ -44,6 +47,7 @@ public sealed class TacticalPlanner : Component
         var planner = owner.AddComponent<TacticalPlanner>();
         planner.Map = new CoverMap(points);
         planner.Query = new TacticalQuery(planner.Map, physics, navigation);
+        planner.Physics = physics;
         planner.BuildMilliseconds = Stopwatch.GetElapsedTime(started).TotalMilliseconds;
         owner.AddComponent<CoverOverlay>();
         engine.Log.Info($"cover points: {points.Count} made in {planner.BuildMilliseconds:F1} ms");

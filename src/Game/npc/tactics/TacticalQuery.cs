@@ -8,8 +8,8 @@ namespace Game.Npc.Tactics;
 /// Picks a cover point in three steps, each usable alone: <see cref="Generate"/> the live points
 /// within reach, nearest first; <see cref="Filter"/> them (unclaimed, far enough from the threats,
 /// facing them, hidden from their eyes, reachable by a path), keeping the first few that pass; and
-/// <see cref="Weight"/> those by path length, a line to the target from the peek, and nearness to the
-/// order's goal. Path queries are the dear part, so the filter tests them last and only so many a
+/// <see cref="Weight"/> those by path length, a line to the target from the peek, nearness to the
+/// order's goal and, when asked, how much of the way there the threats see. Path queries are the dear part, so the filter tests them last and only so many a
 /// query. The buffers are the query's own: a query allocates nothing.
 /// </summary>
 public sealed class TacticalQuery
@@ -30,6 +30,10 @@ public sealed class TacticalQuery
     /// <summary>Worth as much as this many metres of path.</summary>
     public const float LineWeight = 8f;
     public const float GoalWeight = 0.5f;
+    /// <summary>Each stretch of the way a threat sees costs as much as this many metres of path.</summary>
+    public const float ExposureWeight = 4f;
+    /// <summary>At most this many stretches of a way are looked at for a threat's eyes.</summary>
+    public const int MaxExposureSamples = 2;
 
     private readonly CoverMap map;
     private readonly PhysicsWorld physics;
@@ -38,6 +42,7 @@ public sealed class TacticalQuery
     private readonly int[] candidates = new int[MaxCandidates];
     private readonly float[] distances = new float[MaxCandidates];
     private readonly float[] pathLengths = new float[MaxSurvivors];
+    private readonly int[] exposures = new int[MaxSurvivors];
     private int pathQueries;
     private int rays;
 
@@ -93,6 +98,7 @@ public sealed class TacticalQuery
             if (verdict == CoverVerdict.OverBudget) break;
             if (verdict != CoverVerdict.Kept) continue;
             candidates[kept] = candidates[i];
+            exposures[kept] = request.PreferHiddenPath ? Exposure(request) : 0;
             pathLengths[kept++] = length;
         }
         return kept;
@@ -112,6 +118,7 @@ public sealed class TacticalQuery
         ref readonly var point = ref map[index];
         if (!point.Alive) return CoverVerdict.Gone;
         if (map.HolderOf(index) is { } holder && holder != request) return CoverVerdict.Claimed;
+        if (index == request.Avoid) return CoverVerdict.Avoided;
         var min2 = request.MinThreatDistance * request.MinThreatDistance;
         for (var t = 0; t < request.ThreatCount; t++)
         {
@@ -140,7 +147,7 @@ public sealed class TacticalQuery
         var bestScore = float.NegativeInfinity;
         for (var i = 0; i < count; i++)
         {
-            var score = Score(request, candidates[i], pathLengths[i]);
+            var score = Score(request, candidates[i], pathLengths[i]) - ExposureWeight * exposures[i];
             if (score > bestScore)
             {
                 bestScore = score;
@@ -150,6 +157,7 @@ public sealed class TacticalQuery
         if (best < 0) return -1;
         (candidates[0], candidates[best]) = (candidates[best], candidates[0]);
         (pathLengths[0], pathLengths[best]) = (pathLengths[best], pathLengths[0]);
+        (exposures[0], exposures[best]) = (exposures[best], exposures[0]);
         return candidates[0];
     }
 
@@ -184,6 +192,30 @@ public sealed class TacticalQuery
         judgement.PeekEye = peek;
         judgement.PeekClear = !Blocked(peek, target, out var peekStop);
         judgement.PeekStop = judgement.PeekClear ? target : peekStop;
+    }
+
+    /// <summary>
+    /// How many stretches of the way just found a threat sees at chest height, judged at their
+    /// middles, the first stretches first (the rest of the way is nearer the cover), within the ray budget.
+    /// </summary>
+    private int Exposure(TacticalRequest request)
+    {
+        var corners = path.Corners;
+        var exposed = 0;
+        var chest = new Vector3(0f, CoverGeometry.StandingChest, 0f);
+        for (var c = 1; c < corners.Length && c <= MaxExposureSamples; c++)
+        {
+            var middle = (corners[c - 1] + corners[c]) * 0.5f + chest;
+            for (var t = 0; t < request.ThreatCount; t++)
+            {
+                if (rays == MaxRays) return exposed;
+                rays++;
+                if (Blocked(request.Threats[t], middle, out _)) continue;
+                exposed++;
+                break;
+            }
+        }
+        return exposed;
     }
 
     private bool HasLine(in CoverPoint point, Vector3 target) => point.CanPeek && !Blocked(PeekEye(point), target, out _);

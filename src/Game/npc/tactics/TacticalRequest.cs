@@ -32,6 +32,12 @@ public sealed class TacticalRequest
     /// <summary>Where his order sends him, if anywhere: nearer it is better.</summary>
     public Vector3? Goal;
 
+    /// <summary>A point he will not have again (one he could not shoot from), or -1.</summary>
+    public int Avoid = -1;
+
+    /// <summary>Among points that pass, one reached along a way the threats do not see is worth more.</summary>
+    public bool PreferHiddenPath;
+
     /// <summary>False for a look that must not hold the point (the overlay's preview).</summary>
     public bool Claims = true;
 

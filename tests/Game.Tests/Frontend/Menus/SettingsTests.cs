@@ -53,7 +53,7 @@ public class SettingsTests : IDisposable
         var settings = OpenSettings();
         Assert.Equal("EASY", settings.difficultyTxt!.Content);
         Assert.StartsWith("Easy: enemies deal 60 %", settings.difficultyInfoTxt!.Content);
-        foreach (var (stored, shown, info) in new[] { ("normal", "NORMAL", "Normal: "), ("hard", "HARD", "Hard: plays as Normal"), ("easy", "EASY", "Easy: ") })
+        foreach (var (stored, shown, info) in new[] { ("normal", "NORMAL", "Normal: "), ("hard", "HARD", "Hard: soldiers on both sides take cover"), ("easy", "EASY", "Easy: ") })
         {
             world.Click("DifficultyBtn");
             Assert.Equal(stored, world.Engine.Preferences.GetString("Difficulty"));

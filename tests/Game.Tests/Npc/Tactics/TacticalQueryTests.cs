@@ -32,11 +32,12 @@ public class TacticalQueryTests
         return request;
     }
 
-    public enum Case { Open, Claimed, Seen, Unreachable, FacesAway, TooNear }
+    public enum Case { Open, Claimed, Avoided, Seen, Unreachable, FacesAway, TooNear }
 
     [Theory]
     [InlineData(Case.Open, CoverVerdict.Kept)]
     [InlineData(Case.Claimed, CoverVerdict.Claimed)]
+    [InlineData(Case.Avoided, CoverVerdict.Avoided)]
     [InlineData(Case.Seen, CoverVerdict.Seen)]
     [InlineData(Case.Unreachable, CoverVerdict.Unreachable)]
     [InlineData(Case.FacesAway, CoverVerdict.FacesAway)]
@@ -56,6 +57,7 @@ public class TacticalQueryTests
             ? world.PointNear(new Vector3(12, 0, 1.4f), Vector3.UnitZ)
             : world.PointNear(new Vector3(0, 0, -0.6f), Vector3.UnitZ);
         if (situation == Case.Claimed) world.Map.Claim(point, new TacticalRequest());
+        if (situation == Case.Avoided) request.Avoid = point;
 
         Assert.Equal(expected, world.Planner.Query.Judge(request, point));
     }
@@ -95,6 +97,32 @@ public class TacticalQueryTests
             var chosen = world.Map[world.Planner.Query.Run(request)];
             Assert.True(chosen.Position.X * goalX > 0f, $"goal at x {goalX}, chose x {chosen.Position.X}");
         }
+    }
+
+    /// <summary>
+    /// Two low walls either side of the soldier, the right one a little further; a high wall up the
+    /// field hides the way to the right one from the threat, while the way to the left one is open.
+    /// </summary>
+    [Theory]
+    [InlineData(false, -1)]
+    [InlineData(true, 1)]
+    public void AskedToStayHiddenOnTheWayHeTakesTheFurtherPointReachedUnseen(bool preferHidden, int side)
+    {
+        using var world = new CoverWorld(w =>
+        {
+            w.Wall(new Vector3(-5f, 0, 3f), 3f, 1f);
+            w.Wall(new Vector3(6f, 0, 3f), 3f, 1f);
+            w.Wall(new Vector3(3f, 0, 8f), 5f, 3f);
+        });
+        var request = new TacticalRequest { Position = Vector3.Zero, Reach = 10f, PreferHiddenPath = preferHidden };
+        request.SetThreat(new Vector3(0, 1.55f, 19f));
+
+        var chosen = world.Planner.Query.Run(request);
+
+        Assert.True(chosen >= 0);
+        var point = world.Map[chosen].Position;
+        Assert.True(point.X * side > 0f, $"chose x {point.X}");
+        Assert.InRange(point.Z, 1.5f, 3f);
     }
 
     [Fact]
