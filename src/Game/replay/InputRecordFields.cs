@@ -36,12 +36,7 @@ internal static class InputRecordFields
         SetBool = bools.Select(Setter<bool>).ToArray();
         GetFloat = floats.Select(Getter<float>).ToArray();
         SetFloat = floats.Select(Setter<float>).ToArray();
-        BoolNames = bools.Select(f => f.Name).ToArray();
-        FloatNames = floats.Select(f => f.Name).ToArray();
     }
-
-    public static IReadOnlyList<string> BoolNames { get; }
-    public static IReadOnlyList<string> FloatNames { get; }
 
     public static void Capture(InputControl record, ref ReplayFrame frame)
     {

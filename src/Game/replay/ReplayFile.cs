@@ -134,7 +134,13 @@ internal sealed class ReplayFile
     {
         try
         {
-            return JsonSerializer.Deserialize<ReplayHeader>(json, Json) ?? throw new ReplayFileException("is damaged (its header is empty)");
+            var header = JsonSerializer.Deserialize<ReplayHeader>(json, Json) ?? throw new ReplayFileException("is damaged (its header is empty)");
+            var r = header.Random;
+            var clock = header.Clock;
+            if ((r.S0 | r.S1 | r.S2 | r.S3) == 0 || !(clock.TimeScale >= 0f) || float.IsInfinity(clock.TimeScale)
+                || !(clock.FixedDeltaTime > 0f) || float.IsInfinity(clock.FixedDeltaTime) || header.Start == null || header.Stored == null)
+                throw new ReplayFileException("is damaged (its header holds a start no mission can have)");
+            return header;
         }
         catch (JsonException e)
         {

@@ -78,7 +78,6 @@ internal sealed class ReplayPlayback : IFramePacer
         if (engine.GetSystem<AdvertSystem>() is { } adverts) adverts.OwnDice = new RandomService(0);
     }
 
-    public ReplayHeader Header => replay.Header;
     public ReplayCameras? Cameras { get; set; }
     public ReplayHud? Hud { get; set; }
     public int SpeedIndex { get; private set; } = 1;

@@ -14,6 +14,7 @@ public class BadReplayFileTests
         { "corrupt", "is damaged (its checksum does not match)" },
         { "future version", "was recorded by a newer version of the game (replay format 2; this one reads up to 1)" },
         { "other build", "was recorded by another build of the game (Dustline 0.9, build 00000000-00000000;" },
+        { "impossible start", "is damaged (its header holds a start no mission can have)" },
     };
 
     private static byte[] Make(string name)
@@ -30,6 +31,7 @@ public class BadReplayFileTests
             case "future version":
                 good[8] = 2;
                 return good;
+            case "impossible start": return ReplayFixtures.File(ReplayFixtures.Header() with { Random = default });
             default: return ReplayFixtures.File(ReplayFixtures.Header() with { GameVersion = "0.9", Build = "00000000-00000000" });
         }
     }
