@@ -58,6 +58,7 @@ var benches = new Dictionary<string, Action>
     ["mission"] = () => Bench.Mission.MissionFrameBench.Run(seeds, sizes, difficulty),
     ["cover"] = () => Bench.Npc.CoverShareBench.Run(args.Contains("--seeds") ? seeds : Bench.Npc.CoverShareBench.DefaultSeeds),
     ["firstmission"] = Bench.Mission.FirstMissionBench.Run,
+    ["mapgen"] = Bench.Mission.MapGenerationBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
     ["replay"] = Bench.Replay.ReplayBench.Run,

@@ -25,6 +25,7 @@ public static class MissionFrameBench
 
     public static void Run(IReadOnlyList<int> seeds, IReadOnlyList<(int Allies, int Enemies)> sizes, Difficulty difficulty = Difficulty.Normal)
     {
+        WarmUp();
         var rows = new List<string>();
         foreach (var (allies, enemies) in sizes)
         {
@@ -44,6 +45,14 @@ public static class MissionFrameBench
         Console.WriteLine("| soldiers | mean frame | p99 | B/frame | per soldier |");
         Console.WriteLine("|---|---|---|---|---|");
         foreach (var row in rows) Console.WriteLine(row);
+    }
+
+    // A process's first mission compiles its code as it goes (the first measured seed was twice as
+    // slow as the others); this is the warm process the figures are for.
+    private static void WarmUp()
+    {
+        using var engine = BenchGame.StartMission(DefaultSeeds[0], new HostOptions { Allies = 15, Enemies = 35 });
+        for (var i = 0; i < 900; i++) engine.RunFrame(FrameTime);
     }
 
     private static double Median(double[] values)

@@ -30,7 +30,9 @@ public static class GameContent
         engine.Resources.Register(WeaponsInfo.ResourcePath,
             WeaponCatalogueFile.Load(catalogue, BootTemplates.DefaultWeapon, path => engine.Resources.Load<Template>(path)));
         Difficulty? difficulty = DifficultyNames.TryParse(options.Difficulty, out var asked) ? asked : null;
-        engine.Resources.Register(MissionStart.ResourcePath, new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies, difficulty));
+        MapKind? map = options.MapSeed != null ? MapKind.Generated : MapKindNames.TryParse(options.Map, out var kind) ? kind : null;
+        engine.Resources.Register(MissionStart.ResourcePath,
+            new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies, difficulty, map, options.MapSeed));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
         Replay.ReplayOptions.Apply(engine, options);

@@ -28,6 +28,7 @@ public sealed class Prefs : Component
     public readonly string k_aimSensitivity = "AimSensitivity";
     public readonly string k_launchCounter = "LaunchCounter";
     public readonly string k_difficulty = "Difficulty";
+    public readonly string k_map = "Map";
 
     private PreferenceStore Store => Engine.Preferences;
 
@@ -40,6 +41,7 @@ public sealed class Prefs : Component
         WarnIfBelow(k_cash, 0);
         WarnIfBelow(k_currentLevel, 1);
         WarnIfBadDifficulty();
+        WarnIfBadMap();
         TrySave(() => LaunchCounter = SaturatingAdd(LaunchCounter, 1));
     }
 
@@ -104,6 +106,17 @@ public sealed class Prefs : Component
             return difficulty;
         }
         set => Store.SetString(k_difficulty, DifficultyNames.Stored(value));
+    }
+
+    /// <summary>Classic unless "generated" is stored.</summary>
+    public MapKind Map
+    {
+        get
+        {
+            MapKindNames.TryParse(Store.GetString(k_map, MapKindNames.Stored(MapKind.Classic)), out var kind);
+            return kind;
+        }
+        set => Store.SetString(k_map, MapKindNames.Stored(value));
     }
 
     public bool HasWeapon(string weaponName) =>
@@ -181,6 +194,14 @@ public sealed class Prefs : Component
         var stored = Store.GetString(k_difficulty, "");
         if (!DifficultyNames.TryParse(stored, out _))
             Engine.Log.Warn($"stored {k_difficulty} '{stored}' is not easy, normal or hard; using normal");
+    }
+
+    private void WarnIfBadMap()
+    {
+        if (!Store.HasKey(k_map)) return;
+        var stored = Store.GetString(k_map, "");
+        if (!MapKindNames.TryParse(stored, out _))
+            Engine.Log.Warn($"stored {k_map} '{stored}' is not classic or generated; using classic");
     }
 
     private void WarnIfBelow(string key, int least)

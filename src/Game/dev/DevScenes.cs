@@ -27,7 +27,8 @@ public static class DevScenes
         Add(RangeTest.Name, RangeTest.Build, "a magazine at a wall of plates: shot, hit and reload lines, then the totals");
         Add(ImpactTest.Name, ImpactTest.Build, "shots at dirt, metal, wood, stone and glass, then at a crate until it breaks");
         Add(ExplosivesTest.Name, ExplosivesTest.Build, "a chain of barrels, a mine set off by a falling crate and a grenade; a line per blast");
-        Add(MapPreview.Name, MapPreview.Build, "fly round the map (WASD, Space and C up and down, right mouse to look)");
+        Add(MapPreview.Name, MapPreview.Build, "fly round the map (WASD, Space and C up and down, right mouse to look); --map-seed N for a generated one");
+        Add(MapPreview.AboveName, MapPreview.BuildAbove, "the same from high above, the whole compound in view");
         Add(AnimationPreview.Name, AnimationPreview.Build, "soldiers each playing one clip and a rifle playing its reload");
         Add(NpcPerceptionTest.Name, NpcPerceptionTest.Build, "allies and enemies looking about; what each targets and sees in the log");
         Add(NpcWavesTest.Name, NpcWavesTest.Build, "the map in wave mode: the warm-up, the wave read-outs and the waves' soldiers");

@@ -5,8 +5,9 @@ using Platform.UI;
 namespace Game.Frontend;
 
 /// <summary>
-/// The settings panel: music and sound switches, the aim sensitivity and the difficulty; its opener
-/// supplies what Done does. Escape presses Done.
+/// The settings panel: music and sound switches, the aim sensitivity, the difficulty and the map;
+/// its opener supplies what Done does. Escape presses Done. The line at the foot says what the
+/// difficulty does, or the map once that was changed.
 /// </summary>
 public sealed class Settings : Component, ICancelHandler
 {
@@ -19,6 +20,8 @@ public sealed class Settings : Component, ICancelHandler
     public Button? difficultyBtn;
     public Text? difficultyTxt;
     public Text? difficultyInfoTxt;
+    public Button? mapBtn;
+    public Text? mapTxt;
     public float minSensi;
     public float maxSensi = 1f;
 
@@ -30,6 +33,7 @@ public sealed class Settings : Component, ICancelHandler
         soundOffBtn!.OnClick += (_, _) => SoundOffBtn_OnClick();
         aimSensiSlider!.OnValueChanged += (_, value) => AimSensiSlider_OnValueChanged(value);
         difficultyBtn!.OnClick += (_, _) => DifficultyBtn_OnClick();
+        mapBtn!.OnClick += (_, _) => MapBtn_OnClick();
     }
 
     protected override void Start()
@@ -38,6 +42,7 @@ public sealed class Settings : Component, ICancelHandler
         UpdateSoundBtn();
         InitAimSensiSlider();
         UpdateDifficultyBtn();
+        UpdateMapBtn();
     }
 
     public void MusicOnBtn_OnClick()
@@ -79,6 +84,16 @@ public sealed class Settings : Component, ICancelHandler
         UpdateDifficultyBtn();
     }
 
+    /// <summary>Classic, New each mission and back.</summary>
+    public void MapBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        var next = Prefs.Instance!.Map == MapKind.Classic ? MapKind.Generated : MapKind.Classic;
+        Prefs.Instance.TrySave(() => Prefs.Instance.Map = next);
+        UpdateMapBtn();
+        difficultyInfoTxt!.Content = MapInfo(Prefs.Instance.Map);
+    }
+
     public void SetDoneBtnAction(Action action) => doneBtn!.OnClick += (_, _) => action();
 
     public bool OnCancel()
@@ -107,6 +122,12 @@ public sealed class Settings : Component, ICancelHandler
         difficultyTxt!.Content = DifficultyNames.Shown(difficulty).ToUpperInvariant();
         difficultyInfoTxt!.Content = DifficultyInfo(difficulty);
     }
+
+    public void UpdateMapBtn() => mapTxt!.Content = MapKindNames.Shown(Prefs.Instance!.Map).ToUpperInvariant();
+
+    public static string MapInfo(MapKind kind) => kind == MapKind.Generated
+        ? "New each mission: a compound of streets and yards made from each mission's seed. From the next mission."
+        : "Classic: the compound the game was designed on. From the next mission.";
 
     /// <summary>What the difficulty does, as it stands; a mission keeps the one it started with.</summary>
     public static string DifficultyInfo(Difficulty difficulty) => difficulty switch

@@ -43,6 +43,15 @@ public sealed record HostOptions
     /// <summary>A replay to play back; it opens its own mission.</summary>
     public string? ReplayPath { get; init; }
 
+    /// <summary>The map missions are played on, for this run only: one of <see cref="Maps"/>.</summary>
+    public string? Map { get; init; }
+
+    /// <summary>The seed of the generated map missions are played on, for this run only.</summary>
+    public int? MapSeed { get; init; }
+
+    /// <summary>The words --map takes.</summary>
+    public static readonly string[] Maps = ["classic", "generated"];
+
     /// <summary>The words --difficulty takes.</summary>
     public static readonly string[] Difficulties = ["easy", "normal", "hard"];
 
@@ -72,6 +81,9 @@ public sealed record HostOptions
           --render-sounds DIR    write every synthesized sound to DIR as WAV and exit
           --level N              start missions at level N (N >= 1) without storing it
           --difficulty D         play missions at easy, normal or hard without storing it
+          --map M                play missions on the classic map or a generated one (classic, generated)
+                                 without storing it; a generated map comes from the mission's seed
+          --map-seed N           play missions on the map generated from seed N (0 to {int.MaxValue})
           --autoplay             let the game play itself
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
@@ -165,6 +177,8 @@ public sealed record HostOptions
                     "--render-sounds" => options with { RenderSoundsDir = Value() },
                     "--level" => options with { Level = PositiveInt() },
                     "--difficulty" => options with { Difficulty = ParseDifficulty(Value()) },
+                    "--map" => options with { Map = ParseMap(Value()) },
+                    "--map-seed" => options with { MapSeed = ParseMapSeed(Value()) },
                     "--autoplay" => options with { Autoplay = true },
                     "--quality" => options with { Quality = ParseQuality(Value()) },
                     "--allies" => options with { Allies = TeamSize() },
@@ -190,6 +204,7 @@ public sealed record HostOptions
         if (o.ReplayPath != null && ReplayConflict(o) is { } conflict)
             return $"--replay plays the mission its file holds: leave out {conflict}";
         if (o.Headless && o.Frames == null && o.ReplayPath == null) return "--headless needs --frames N";
+        if (o.MapSeed != null && o.Map == "classic") return "--map-seed picks a generated map and cannot be used with --map classic";
         if (o.ScreenshotPath != null)
         {
             if (o.Headless) return "--screenshot draws in a window and cannot be used with --headless";
@@ -206,7 +221,8 @@ public sealed record HostOptions
     /// <summary>The first option that would change what a replay plays, or null.</summary>
     private static string? ReplayConflict(HostOptions o) =>
         o.Scene != null ? "--scene" : o.Seed != null ? "--seed" : o.Level != null ? "--level" : o.Difficulty != null ? "--difficulty"
-        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record" : null;
+        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record"
+        : o.Map != null ? "--map" : o.MapSeed != null ? "--map-seed" : null;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)
@@ -227,6 +243,18 @@ public sealed record HostOptions
             if (string.Equals(word, text, StringComparison.OrdinalIgnoreCase)) return word;
         throw new FormatException($"option --difficulty needs easy, normal or hard, not '{text}'");
     }
+
+    private static string ParseMap(string text)
+    {
+        foreach (var word in Maps)
+            if (string.Equals(word, text, StringComparison.OrdinalIgnoreCase)) return word;
+        throw new FormatException($"option --map needs classic or generated, not '{text}'");
+    }
+
+    private static int ParseMapSeed(string text) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out var v)
+            ? v
+            : throw new FormatException($"option --map-seed needs a whole number from 0 to {int.MaxValue}, not '{text}'");
 
     private static float ParseFrameTime(string text) =>
         float.TryParse(text, NumberStyles.Float, CultureInfo.InvariantCulture, out var v) && v > 0 && v <= Timing.Time.MaximumDeltaTime

@@ -10,7 +10,7 @@ namespace Platform.Navigation;
 internal static unsafe partial class DustNav
 {
     public const string Library = "dustnav";
-    public const int AbiVersion = 4;
+    public const int AbiVersion = 5;
 
     public const int PathNone = 0;
     public const int PathComplete = 1;
@@ -78,6 +78,16 @@ internal static unsafe partial class DustNav
     [LibraryImport(Library)]
     public static partial int dn_navmesh_path(NavMeshHandle mesh, Vector3* from, Vector3* to, Vector3* halfExtents,
         Vector3* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+    [LibraryImport(Library)]
+    public static partial int dn_navmesh_add_path_workers(NavMeshHandle mesh, int count);
+
+    [LibraryImport(Library)]
+    public static partial int dn_navmesh_path_on(NavMeshHandle mesh, int worker, Vector3* from, Vector3* to,
+        Vector3* halfExtents, Vector3* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+    [LibraryImport(Library)]
+    public static partial int dn_navmesh_path_ends(NavMeshHandle mesh, Vector3* from, Vector3* to, Vector3* halfExtents);
 
     [LibraryImport(Library)]
     public static partial int dn_obstacle_add_box(NavMeshHandle mesh, Vector3* center, Vector3* halfExtents,

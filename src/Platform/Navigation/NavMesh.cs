@@ -5,7 +5,8 @@ namespace Platform.Navigation;
 /// <summary>
 /// A tiled navmesh over Detour with a tile cache, so boxes can be carved out of it and put back
 /// (<see cref="AddBoxObstacle"/>). Queries run on one thread at a time (the native query
-/// object is shared). Dispose frees it once no <see cref="NavCrowd"/> uses it any more.
+/// object is shared); agents' paths are planned together on worker queries of their own
+/// (<see cref="PathBatch"/>), always before the mesh changes. Dispose frees it once no <see cref="NavCrowd"/> uses it any more.
 /// Mesh points (path corners, sampled positions, agents) sit up to one cell height above the
 /// input surface, as Recast rounds span tops up.
 /// </summary>
@@ -25,7 +26,11 @@ public sealed unsafe class NavMesh : IDisposable
         LoadedFromCache = loadedFromCache;
         queryHalfExtents = new Vector3(settings.AgentRadius * 2f + settings.CellSize, settings.AgentHeight,
             settings.AgentRadius * 2f + settings.CellSize);
+        Paths = new PathBatch(this);
     }
+
+    /// <summary>Agents' paths asked for and not yet planned.</summary>
+    internal PathBatch Paths { get; }
 
     public NavMeshBuildSettings Settings { get; }
 
@@ -128,6 +133,8 @@ public sealed unsafe class NavMesh : IDisposable
         NavArgs.Finite(center, nameof(center));
         NavArgs.PositiveExtents(halfExtents, nameof(halfExtents));
         NavArgs.Finite(yawRadians, nameof(yawRadians));
+        // The shim may rebuild tiles at once; paths asked for before are planned on the mesh they were asked on.
+        Paths.Flush();
         uint obstacle = 0;
         return DustNav.dn_obstacle_add_box(mesh, &center, &halfExtents, yawRadians, &obstacle) != 0 ? obstacle : 0;
     }
@@ -136,14 +143,18 @@ public sealed unsafe class NavMesh : IDisposable
     public void RemoveObstacle(uint obstacle)
     {
         NavMeshHandle mesh = Handle;
-        if (obstacle != 0)
-            DustNav.dn_obstacle_remove(mesh, obstacle);
+        if (obstacle == 0)
+            return;
+        Paths.Flush();
+        DustNav.dn_obstacle_remove(mesh, obstacle);
     }
 
     /// <summary>Rebuilds the tiles the queued obstacle changes touch; true when the mesh changed.</summary>
     public bool UpdateObstacles()
     {
-        if (DustNav.dn_navmesh_update(Handle) == 0)
+        NavMeshHandle mesh = Handle;
+        Paths.Flush();
+        if (DustNav.dn_navmesh_update(mesh) == 0)
             return false;
         triangulation = null;
         Version++;
@@ -179,11 +190,26 @@ public sealed unsafe class NavMesh : IDisposable
     /// </summary>
     public bool CalculatePath(Vector3 from, Vector3 to, NavMeshPath path)
     {
-        NavMeshHandle mesh = Handle;
         NavArgs.Finite(from, nameof(from));
         NavArgs.Finite(to, nameof(to));
         ArgumentNullException.ThrowIfNull(path);
+        return Plan(from, to, path, -1);
+    }
 
+    /// <summary>Whether both ends lie near the mesh: exactly when <see cref="CalculatePath"/> finds a path, as long as Detour can walk its corridor.</summary>
+    internal bool PathEndsNearMesh(Vector3 from, Vector3 to)
+    {
+        Vector3 extents = queryHalfExtents;
+        return DustNav.dn_navmesh_path_ends(Handle, &from, &to, &extents) != 0;
+    }
+
+    /// <summary>Makes worker queries for up to <paramref name="count"/> threads; returns how many there are.</summary>
+    internal int AddPathWorkers(int count) => DustNav.dn_navmesh_add_path_workers(Handle, count);
+
+    /// <summary>A path on worker query <paramref name="worker"/> (or the shared one for -1).</summary>
+    internal bool Plan(Vector3 from, Vector3 to, NavMeshPath path, int worker)
+    {
+        NavMeshHandle mesh = Handle;
         Vector3 extents = queryHalfExtents;
         int status, count, truncated;
         do
@@ -191,8 +217,10 @@ public sealed unsafe class NavMesh : IDisposable
             Vector3[] buffer = path.Buffer;
             fixed (Vector3* corners = buffer)
             {
-                status = DustNav.dn_navmesh_path(mesh, &from, &to, &extents, corners, buffer.Length, &count,
-                    &truncated);
+                status = worker < 0
+                    ? DustNav.dn_navmesh_path(mesh, &from, &to, &extents, corners, buffer.Length, &count, &truncated)
+                    : DustNav.dn_navmesh_path_on(mesh, worker, &from, &to, &extents, corners, buffer.Length, &count,
+                        &truncated);
             }
             if (truncated == 0 || !path.CanGrow)
                 break;
@@ -233,6 +261,7 @@ public sealed unsafe class NavMesh : IDisposable
 
     public void Dispose()
     {
+        Paths.Drop();
         disposed = true;
         handle.Dispose();
     }

@@ -5,7 +5,9 @@ namespace Platform.Navigation;
 
 /// <summary>
 /// Moves its object over the scene's navigation mesh as one member of the crowd. Setting a
-/// destination plans the path at once, so <see cref="hasPath"/> is right in the same frame.
+/// destination tells at once whether there is a path (<see cref="hasPath"/>); the path itself is
+/// planned with the other agents' before the crowd next moves (<see cref="PathBatch"/>), or at once
+/// when something reads it first.
 /// </summary>
 public sealed class NavMeshAgent : Component
 {
@@ -38,6 +40,18 @@ public sealed class NavMeshAgent : Component
     private float progressTime;
     private bool steeringStraight;
 
+    // A destination asked for and not yet planned: where the agent stood, where it goes, whether it
+    // was stopped then, and the stops and resumes asked for since, to tell the crowd after it.
+    private PlanState plan;
+    private Vector3 planFrom, planTo;
+    private bool planStopped;
+    private readonly List<bool> stopsAfterPlan = new(4);
+
+    private enum PlanState { None, Waiting, Planned }
+
+    /// <summary>The batch that lists this agent, so it is listed once.</summary>
+    internal PathBatch? Batch { get; set; }
+
     public Vector3 destination { get; private set; }
     public bool hasPath { get; private set; }
     public bool pathPending => false;
@@ -54,6 +68,11 @@ public sealed class NavMeshAgent : Component
         {
             stopped = value;
             if (!isOnNavMesh) return;
+            if (plan != PlanState.None)
+            {
+                stopsAfterPlan.Add(value);
+                return;
+            }
             if (value) crowd!.Stop(index);
             else crowd!.Resume(index);
         }
@@ -63,7 +82,14 @@ public sealed class NavMeshAgent : Component
     /// The corners of the path last planned, from where the agent stood then to the end; empty
     /// without a path. Re-planned every half second while moving.
     /// </summary>
-    public ReadOnlySpan<Vector3> pathCorners => hasPath ? path.Corners : default;
+    public ReadOnlySpan<Vector3> pathCorners
+    {
+        get
+        {
+            ApplyPlannedPath();
+            return hasPath ? path.Corners : default;
+        }
+    }
 
     /// <summary>Straight-line length of what is left of the planned path.</summary>
     public float remainingDistance => hasPath ? Vector3.Distance(FeetPosition, destination) : 0f;
@@ -81,17 +107,63 @@ public sealed class NavMeshAgent : Component
     public bool SetDestination(Vector3 target)
     {
         NavArgs.Finite(target, nameof(target));
+        // An earlier destination of this frame reaches the crowd first, as it would have.
+        ApplyPlannedPath();
         destination = target;
         if (!isOnNavMesh) return false;
-        crowd!.Mesh.CalculatePath(FeetPosition, target, path);
-        hasPath = path.Status != NavMeshPathStatus.PathInvalid;
         replanTimer = ReplanInterval;
-        if (!hasPath) return false;
-        crowd.SetDestination(index, path.Corners[^1]);
-        // Halted at the stopping distance of the last destination, it sets off for this one.
-        if (stopped) crowd.Stop(index);
-        else crowd.Resume(index);
+        var mesh = crowd!.Mesh;
+        var from = FeetPosition;
+        hasPath = mesh.PathEndsNearMesh(from, target);
+        if (!hasPath)
+        {
+            path.Clear();
+            return false;
+        }
+        (plan, planFrom, planTo, planStopped) = (PlanState.Waiting, from, target, stopped);
+        stopsAfterPlan.Clear();
+        if (Batch != mesh.Paths)
+        {
+            Batch = mesh.Paths;
+            mesh.Paths.Add(this);
+        }
         return true;
+    }
+
+    /// <summary>Plans the waiting path on worker query <paramref name="worker"/>; called by the batch, maybe on another thread.</summary>
+    internal void PlanOn(NavMesh mesh, int worker)
+    {
+        if (plan != PlanState.Waiting || crowd?.Mesh != mesh) return;
+        mesh.Plan(planFrom, planTo, path, worker);
+        plan = PlanState.Planned;
+    }
+
+    /// <summary>Tells the crowd the path asked for (planning it here if the batch has not), then the stops and resumes since.</summary>
+    internal void ApplyPlannedPath()
+    {
+        if (plan == PlanState.None) return;
+        if (plan == PlanState.Waiting) crowd!.Mesh.Plan(planFrom, planTo, path, -1);
+        plan = PlanState.None;
+        // Detour walked no corridor between two ends near the mesh: rare, and then there is no path.
+        hasPath = path.Status != NavMeshPathStatus.PathInvalid;
+        if (!hasPath) return;
+        crowd!.SetDestination(index, path.Corners[^1]);
+        // Halted at the stopping distance of the last destination, it sets off for this one.
+        if (planStopped) crowd.Stop(index);
+        else crowd.Resume(index);
+        foreach (var stop in stopsAfterPlan)
+        {
+            if (stop) crowd.Stop(index);
+            else crowd.Resume(index);
+        }
+        stopsAfterPlan.Clear();
+    }
+
+    /// <summary>Forgets the waiting path: the mesh it was asked on is going away.</summary>
+    internal void DropPlannedPath()
+    {
+        plan = PlanState.None;
+        stopsAfterPlan.Clear();
     }
 
     /// <summary>A path query from the agent's position; the agent itself does not move.</summary>
@@ -103,6 +175,7 @@ public sealed class NavMeshAgent : Component
 
     public void ResetPath()
     {
+        ApplyPlannedPath();
         hasPath = false;
         if (isOnNavMesh) crowd!.Stop(index);
     }
@@ -147,7 +220,12 @@ public sealed class NavMeshAgent : Component
     {
         steeringStraight = false;
         progressTime = 0f;
-        if (crowd != null && index >= 0 && !crowd.IsDisposed) crowd.RemoveAgent(index);
+        if (crowd != null && index >= 0 && !crowd.IsDisposed)
+        {
+            ApplyPlannedPath();
+            crowd.RemoveAgent(index);
+        }
+        DropPlannedPath();
         crowd = null;
         index = -1;
         velocity = Vector3.Zero;
@@ -156,6 +234,7 @@ public sealed class NavMeshAgent : Component
     internal void FollowCrowd(float dt)
     {
         if (!isOnNavMesh) return;
+        ApplyPlannedPath();
         var wanted = Settings();
         if (wanted != applied)
         {

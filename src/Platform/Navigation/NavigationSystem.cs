@@ -30,6 +30,7 @@ public sealed class NavigationSystem : EngineSystem
         Release();
         Mesh = cacheFolder == null ? NavMesh.Build(input) : NavMesh.Build(input, cacheFolder, notStoredWarning ??= NotStored);
         crowd = new NavCrowd(Mesh, MaxAgents, maxAgentRadius: 1f);
+        Mesh.Paths.Prepare();
         if (Mesh.LoadedFromCache) Engine.Log.Info("navigation mesh loaded from cache");
         // Obstacles and agents enabled before the mesh existed join now, the obstacles first so the
         // agents' first paths already go round them.
@@ -87,6 +88,8 @@ public sealed class NavigationSystem : EngineSystem
             for (var i = 0; i < agents.Count; i++) agents[i].Replan();
         var dt = Engine.Time.DeltaTime;
         if (dt <= 0f) return;
+        // The frame's paths, the replans just above among them, reach the crowd before it moves.
+        Mesh.Paths.Flush();
         crowd.Update(dt);
         for (var i = 0; i < agents.Count; i++) agents[i].FollowCrowd(dt);
     }

@@ -11,7 +11,8 @@ public readonly record struct ContactPoint(Vector3 Point, Vector3 Normal);
 /// </summary>
 public sealed class Collision
 {
-    internal readonly List<ContactPoint> contacts = new();
+    // A Jitter contact holds at most four points: room for them from the start.
+    internal readonly List<ContactPoint> contacts = new(4);
 
     /// <summary>The other collider.</summary>
     public Collider Collider { get; internal set; } = null!;

@@ -54,6 +54,8 @@ internal sealed class ContactTracker
         this.world = world;
         this.colliderByShape = colliderByShape;
         this.filter = filter;
+        // Made up front with the rest of the room, so the first fights of a scene make no pairs.
+        for (var i = 0; i < PairCapacity; i++) pairPool.Push(new Pair());
         triggerEnter = c => c.RunOnTriggerEnter(dispatchCollider);
         triggerStay = c => c.RunOnTriggerStay(dispatchCollider);
         triggerExit = c => c.RunOnTriggerExit(dispatchCollider);

@@ -174,6 +174,17 @@ public class PrefsTests : IDisposable
         Assert.Single(next.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Difficulty") && l.Message.Contains(named));
     }
 
+    [Theory]
+    [InlineData("""{ "strings": { "Map": "random" } }""", "'random'")]
+    [InlineData("""{ "ints": { "Map": 1 } }""", "Map ''")]
+    public void ABadStoredMapIsReadAsClassicWithOneWarning(string file, string named)
+    {
+        world.Dispose();
+        using var next = new GameWorld(BlockedSaves.NewDataDir(file)).Open("MainMenu");
+        Assert.Equal(MapKind.Classic, Prefs.Instance!.Map);
+        Assert.Single(next.Log.Lines, l => l.Level == LogLevel.Warning && l.Message.Contains("Map") && l.Message.Contains(named));
+    }
+
     [Fact]
     public void AFailedSaveIsKeptForThePlayerOnceAndPlayGoesOn()
     {

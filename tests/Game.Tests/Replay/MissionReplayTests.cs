@@ -19,12 +19,12 @@ public class MissionReplayTests
     private static string EndLine(string[] lines) => lines.Single(l => l.StartsWith("mission end:", StringComparison.Ordinal));
 
     /// <summary>Records a seeded autoplay mission headless into a fresh folder; returns the folder, the file and the summary line.</summary>
-    private static (string Folder, string File, string End) Record(int seed, int level, int frames = 40_000)
+    private static (string Folder, string File, string End) Record(int seed, int level, int frames = 40_000, string map = "classic")
     {
         var folder = Directory.CreateTempSubdirectory("dustline-replay-").FullName;
         var file = Path.Combine(folder, "mission.dlreplay");
         var (code, lines) = Run("--scene", "Game", "--autoplay", "--headless", "--fixed-dt", "0.0166667", "--frames", frames.ToString(),
-            "--seed", seed.ToString(), "--level", level.ToString(), "--data-dir", folder, "--record", file);
+            "--seed", seed.ToString(), "--level", level.ToString(), "--map", map, "--data-dir", folder, "--record", file);
         Assert.Equal(0, code);
         return (folder, file, lines.FirstOrDefault(l => l.StartsWith("mission end:", StringComparison.Ordinal)) ?? "");
     }
@@ -36,12 +36,13 @@ public class MissionReplayTests
             .ToDictionary(f => Path.GetRelativePath(folder, f), File.ReadAllBytes);
 
     [Theory]
-    [InlineData(3, 1)]
-    [InlineData(5, 5)]
-    [InlineData(7, 10)]
-    public void ARecordedMissionPlaysBackToTheSameEndAndTouchesNothing(int seed, int level)
+    [InlineData(3, 1, "classic")]
+    [InlineData(5, 5, "classic")]
+    [InlineData(7, 10, "classic")]
+    [InlineData(5, 4, "generated")]
+    public void ARecordedMissionPlaysBackToTheSameEndAndTouchesNothing(int seed, int level, string map)
     {
-        var (folder, file, end) = Record(seed, level);
+        var (folder, file, end) = Record(seed, level, map: map);
         Assert.StartsWith($"mission end: level={level} ", end);
         var before = Contents(folder);
 

@@ -132,4 +132,31 @@ public class HostOptionsTests
         var options = Parse("--allies", "1", "--enemies", "200");
         Assert.Equal((1, 200), (options.Allies, options.Enemies));
     }
+
+    [Theory]
+    [InlineData("classic", "classic")]
+    [InlineData("Generated", "generated")]
+    public void AMapIsTakenInAnyCaseAndKeptInLowerCase(string given, string kept) =>
+        Assert.Equal(kept, Parse("--map", given).Map);
+
+    [Fact]
+    public void AMapSeedIsTakenAloneOrWithAGeneratedMap()
+    {
+        Assert.Equal(0, Parse("--map-seed", "0").MapSeed);
+        Assert.Equal(int.MaxValue, Parse("--map", "generated", "--map-seed", "2147483647").MapSeed);
+    }
+
+    [Theory]
+    [InlineData("needs classic or generated", "--map", "random")]
+    [InlineData("needs classic or generated", "--map", "1")]
+    [InlineData("--map-seed needs a whole number from 0", "--map-seed", "-1")]
+    [InlineData("--map-seed needs a whole number from 0", "--map-seed", "2147483648")]
+    [InlineData("--map-seed needs a whole number from 0", "--map-seed", "12a")]
+    [InlineData("--map-seed needs a whole number from 0", "--map-seed", " 5")]
+    [InlineData("cannot be used with --map classic", "--map", "classic", "--map-seed", "5")]
+    public void ABadMapOrMapSeedIsRefused(string message, params string[] args)
+    {
+        Assert.Null(HostOptions.Parse(args, "game", out var error));
+        Assert.Contains(message, error);
+    }
 }

@@ -4,15 +4,18 @@ using Platform.Objects;
 
 namespace Game.Content.Map;
 
-/// <summary>Single-storey buildings: walls split round doors and glazed windows, a floor slab and a metal roof.</summary>
+/// <summary>Single-storey buildings: walls split round doors and glazed windows, a floor slab and a metal roof, or a flat concrete one to stand on.</summary>
 public static class BuildingBuilder
 {
-    private const float Thickness = 0.3f;
+    public const float Thickness = 0.3f;
+
+    /// <summary>A flat roof's slab: its top is this far above the walls.</summary>
+    public const float FlatRoofThickness = 0.25f;
     private const float FloorCell = 0.5f;
 
     /// <summary>Openings per side, in the order south (-Z), east (+X), north (+Z), west (-X); offsets from each side's centre.</summary>
     public static SceneObject Build(MapBuilder map, string name, Vector3 center, float width, float depth, float height,
-        Opening[] south, Opening[] east, Opening[] north, Opening[] west)
+        Opening[] south, Opening[] east, Opening[] north, Opening[] west, bool flatRoof = false)
     {
         var building = new SceneObject(map.Engine, name, map.Geometry.Root.Transform);
         building.Transform.Position = center;
@@ -24,8 +27,13 @@ public static class BuildingBuilder
         Wall(map, t, "West wall", center + new Vector3(-hx, 0, 0), Vector3.UnitZ, depth - Thickness, height, west);
         map.Floor("Floor", t, center + new Vector3(0, 0.04f, 0), new Vector3(width - Thickness, 0.12f, depth - Thickness),
             Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone, FloorCell);
-        map.Box("Roof", t, center + new Vector3(0, height + 0.1f, 0), new Vector3(width + 0.8f, 0.2f, depth + 0.8f), 0,
-            Palette.RoofMetal, ModelMaterials.Vertex, SurfaceTags.Metal);
+        if (flatRoof)
+            // Flush with the walls' outer faces, so stairs beside a wall meet its edge.
+            map.Box("Roof", t, center + new Vector3(0, height + FlatRoofThickness / 2, 0),
+                new Vector3(width + Thickness, FlatRoofThickness, depth + Thickness), 0, Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
+        else
+            map.Box("Roof", t, center + new Vector3(0, height + 0.1f, 0), new Vector3(width + 0.8f, 0.2f, depth + 0.8f), 0,
+                Palette.RoofMetal, ModelMaterials.Vertex, SurfaceTags.Metal);
         return building;
     }
 

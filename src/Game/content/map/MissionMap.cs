@@ -47,7 +47,7 @@ public static class MissionMap
         light.Intensity = 0.9f;
     }
 
-    private static void AddGround(MapBuilder map, Transform root)
+    internal static void AddGround(MapBuilder map, Transform root)
     {
         var size = HalfSize * 2 + 40f;
         var collision = new MeshBuilder().Box(new Vector3(0, -0.5f, 0), new Vector3(size, 1f, size)).ToMesh("Ground");
@@ -58,7 +58,7 @@ public static class MissionMap
         map.Geometry.OcclusionReceivers.Add(ground.GetComponent<MeshRenderer>()!);
     }
 
-    private static void AddPerimeter(MapBuilder map, Transform root)
+    internal static void AddPerimeter(MapBuilder map, Transform root)
     {
         var parent = new SceneObject(map.Engine, "Perimeter", root).Transform;
         const float h = 4f, t = 0.6f;
@@ -86,14 +86,7 @@ public static class MissionMap
             [Opening.Door(0)], [Opening.Window(-5), Opening.Window(5)], [Opening.Door(0)], [Opening.Door(-4), Opening.Door(4)]);
 
         var yard = new SceneObject(map.Engine, "Courtyard", root).Transform;
-        // The water tank in the middle: a low concrete basin with the water a little below its rim.
-        map.Box("Tank S", yard, new(0, 0.45f, -3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
-        map.Box("Tank N", yard, new(0, 0.45f, 3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
-        map.Box("Tank E", yard, new(3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
-        map.Box("Tank W", yard, new(-3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
-        // On its own layer, so a shot that meets the water casts on beneath it without meeting it again.
-        map.Box("Water", yard, new(0, 0.4f, 0), new(6f, 0.6f, 6f), 0, Color.White, ModelMaterials.Water, SurfaceTags.Water, Layers.Water);
-        map.Box("Tank floor", yard, new(0, 0.05f, 0), new(6f, 0.1f, 6f), 0, Palette.Concrete * 0.8f, ModelMaterials.Vertex, SurfaceTags.Stone);
+        WaterTank(map, yard, Vector3.Zero);
 
         LowWall(map, yard, "Low wall W", new(-8, 0, 0), 6, 90);
         LowWall(map, yard, "Low wall E", new(8, 0, 0), 6, 90);
@@ -105,6 +98,18 @@ public static class MissionMap
         Barrels(map, yard, new(-5, 0, 7), explosive: false);
         Barrels(map, yard, new(-33, 0, -4), explosive: true);
         Barrels(map, yard, new(34, 0, 5), explosive: false);
+    }
+
+    /// <summary>A low concrete basin 7.2 m across with the water a little below its rim, centred on <paramref name="c"/>.</summary>
+    internal static void WaterTank(MapBuilder map, Transform parent, Vector3 c)
+    {
+        map.Box("Tank S", parent, c + new Vector3(0, 0.45f, -3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank N", parent, c + new Vector3(0, 0.45f, 3.3f), new(7.2f, 0.9f, 0.6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank E", parent, c + new Vector3(3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        map.Box("Tank W", parent, c + new Vector3(-3.3f, 0.45f, 0), new(0.6f, 0.9f, 6f), 0, Palette.Concrete, ModelMaterials.Vertex, SurfaceTags.Stone);
+        // On its own layer, so a shot that meets the water casts on beneath it without meeting it again.
+        map.Box("Water", parent, c + new Vector3(0, 0.4f, 0), new(6f, 0.6f, 6f), 0, Color.White, ModelMaterials.Water, SurfaceTags.Water, Layers.Water);
+        map.Box("Tank floor", parent, c + new Vector3(0, 0.05f, 0), new(6f, 0.1f, 6f), 0, Palette.Concrete * 0.8f, ModelMaterials.Vertex, SurfaceTags.Stone);
     }
 
     private static void AddBases(MapBuilder map, Transform root)
@@ -155,7 +160,7 @@ public static class MissionMap
             map.Prop("Tree", flanks, PropMeshes.Tree(5.5f + (i % 3)), ModelMaterials.Vertex, trees[i], i * 53f, SurfaceTags.Wood);
     }
 
-    private static void LowWall(MapBuilder map, Transform parent, string name, Vector3 position, float length, float yawDegrees) =>
+    internal static void LowWall(MapBuilder map, Transform parent, string name, Vector3 position, float length, float yawDegrees) =>
         map.Box(name, parent, position + new Vector3(0, 0.6f, 0), new Vector3(length, 1.2f, 0.4f), yawDegrees,
             Palette.Concrete, ModelMaterials.Wall, SurfaceTags.Stone);
 
@@ -163,7 +168,7 @@ public static class MissionMap
     /// A stack of three breakable crates, two side by side and one on top. They break, so they are
     /// neither part of the merged static level nor of the ground the navigation mesh is made from.
     /// </summary>
-    private static void Crates(MapBuilder map, Transform parent, Vector3 position, float yawDegrees)
+    internal static void Crates(MapBuilder map, Transform parent, Vector3 position, float yawDegrees)
     {
         var rotation = MapBuilder.Yaw(yawDegrees);
         Crate(map, parent, 1.2f, position + Vector3.Transform(new(-0.62f, 0, 0), rotation), rotation);
@@ -174,7 +179,7 @@ public static class MissionMap
     private static void Crate(MapBuilder map, Transform parent, float size, Vector3 position, Quaternion rotation) =>
         map.Geometry.Crates.Add(map.Engine.Instantiate(PropTemplates.Crate(size), position, rotation, parent));
 
-    private static void Barrels(MapBuilder map, Transform parent, Vector3 position, bool explosive)
+    internal static void Barrels(MapBuilder map, Transform parent, Vector3 position, bool explosive)
     {
         for (var i = 0; i < 3; i++)
         {

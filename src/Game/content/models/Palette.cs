@@ -49,6 +49,10 @@ public static class Palette
     public static readonly Color Rock = Color.FromHex("#8E877B");
     public static readonly Color RoofMetal = Color.FromHex("#7D7F7A");
     public static readonly Color Door = Color.FromHex("#6E5136");
+    public static readonly Color Tyre = Color.FromHex("#262523");
+    public static readonly Color GlassTint = Color.FromHex("#3C4A52");
+    public static readonly Color PaintSand = Color.FromHex("#C9B48A");
+    public static readonly Color PaintWhite = Color.FromHex("#D6D3CB");
 
     /// <summary>Lighter or darker by <paramref name="k"/>, still opaque.</summary>
     public static Color Shade(Color c, float k) => new(MathF.Min(c.R * k, 1f), MathF.Min(c.G * k, 1f), MathF.Min(c.B * k, 1f), c.A);

@@ -60,6 +60,27 @@ public static class PropMeshes
         return b;
     });
 
+    /// <summary>A pickup truck facing +Z: cab at the front, open bed behind, four wheels.</summary>
+    public static Mesh Vehicle(Color color) => Cached($"vehicle {color}", () =>
+    {
+        var b = new MeshBuilder { Color = color };
+        b.BevelledBox(new Vector3(0, 0.75f, 0), new Vector3(1.9f, 0.5f, 4.8f), 0.06f);
+        b.BevelledBox(new Vector3(0, 1.4f, 0.9f), new Vector3(1.8f, 0.8f, 1.7f), 0.08f);
+        b.BevelledBox(new Vector3(0, 1.12f, 2.05f), new Vector3(1.9f, 0.25f, 0.7f), 0.05f);
+        b.Color = color * 0.75f;
+        b.Box(new Vector3(0.92f, 1.2f, -1.25f), new Vector3(0.06f, 0.4f, 2.2f));
+        b.Box(new Vector3(-0.92f, 1.2f, -1.25f), new Vector3(0.06f, 0.4f, 2.2f));
+        b.Box(new Vector3(0, 1.2f, -2.37f), new Vector3(1.9f, 0.4f, 0.06f));
+        b.Color = Palette.GlassTint;
+        b.Box(new Vector3(0, 1.5f, 1.76f), new Vector3(1.6f, 0.5f, 0.04f));
+        b.Color = Palette.Tyre;
+        var axle = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        foreach (var z in (ReadOnlySpan<float>)[1.5f, -1.5f])
+        foreach (var x in (ReadOnlySpan<float>)[0.85f, -0.85f])
+            b.Cylinder(new Vector3(x, 0.42f, z), 0.42f, 0.3f, 12, axle);
+        return b;
+    });
+
     public static Mesh Tree(float height) => Cached($"tree {height}", () =>
     {
         var b = new MeshBuilder { Color = Palette.Bark };

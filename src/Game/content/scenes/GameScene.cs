@@ -29,7 +29,9 @@ public static class GameScene
     /// <summary>The scene with another mission controller (a benchmark's team sizes).</summary>
     internal static void Build(Engine engine, Template missionTemplate)
     {
-        BuildMap(engine);
+        // The stored settings, which say which map, come with the boot component.
+        BootTemplates.AddLoader(engine);
+        Map(engine, MissionMaps.ChooseSeed(engine));
         engine.Instantiate(HudTemplate.Template);
         engine.Instantiate(MinimapTemplate.Template);
         engine.Instantiate(TouchControlsTemplate.Template);
@@ -59,13 +61,17 @@ public static class GameScene
         return player;
     }
 
-    /// <summary>The boot component, the map and its navigation mesh: what every scene on the map starts with.</summary>
-    internal static MapGeometry BuildMap(Engine engine)
+    /// <summary>The boot component, the classic map and its navigation mesh: what every scene on the map starts with.</summary>
+    internal static MapGeometry BuildMap(Engine engine, int? seed = null)
     {
         BootTemplates.AddLoader(engine);
-        var map = MissionMap.Build(engine);
-        engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask,
-            Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
+        return Map(engine, seed);
+    }
+
+    /// <summary>The map generated from <paramref name="seed"/>, or the classic one for none, with its navigation mesh and cover.</summary>
+    private static MapGeometry Map(Engine engine, int? seed)
+    {
+        var map = MissionMaps.Build(engine, seed, Path.Combine(engine.Paths.DataDir, NavMeshCacheFolder));
         TacticalPlanner.Add(engine);
         return map;
     }

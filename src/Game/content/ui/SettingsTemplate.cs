@@ -7,9 +7,9 @@ using Platform.UI;
 namespace Game.Content.UI;
 
 /// <summary>
-/// The settings panel: the difficulty, the game's switches and aim sensitivity on the left, the
-/// desktop display and volume settings on the right, what the difficulty does across the foot, Done
-/// at the bottom; below the banner. Over the menus, under popups.
+/// The settings panel: the difficulty, the map, the game's switches and aim sensitivity on the left,
+/// the desktop display and volume settings on the right, what the difficulty or map does across the
+/// foot, Done at the bottom; below the banner. Over the menus, under popups.
 /// </summary>
 public static class SettingsTemplate
 {
@@ -40,15 +40,16 @@ public static class SettingsTemplate
         settings.minSensi = MinSensi;
         settings.maxSensi = MaxSensi;
         (settings.difficultyBtn, settings.difficultyTxt) = UiKit.Button(Control(panel, LeftColumn, 0, "DIFFICULTY", "DifficultyBtn", new Vector2(200, 44)), "NORMAL", UiPalette.Neutral, 22);
-        (settings.musicOnBtn, settings.musicOffBtn) = Switch(panel, LeftColumn, 1, "MUSIC", "Music");
-        (settings.soundOnBtn, settings.soundOffBtn) = Switch(panel, LeftColumn, 2, "SOUND", "Sound");
-        settings.aimSensiSlider = UiKit.Slider(Control(panel, LeftColumn, 3, "AIM SENSITIVITY", "AimSensiSlider", new Vector2(200, 16)), 0f, 1f);
-        var info = UiKit.Place(panel.Transform, "DifficultyInfo", TopLeft, new Vector2(0f, 0.5f), new Vector2(LeftColumn, RowY(7) + 8), new Vector2(RightColumn + ColumnWidth - LeftColumn, 28));
+        (settings.mapBtn, settings.mapTxt) = UiKit.Button(Control(panel, LeftColumn, 1, "MAP", "MapBtn", new Vector2(200, 44)), "CLASSIC", UiPalette.Neutral, 18);
+        (settings.musicOnBtn, settings.musicOffBtn) = Switch(panel, LeftColumn, 2, "MUSIC", "Music");
+        (settings.soundOnBtn, settings.soundOffBtn) = Switch(panel, LeftColumn, 3, "SOUND", "Sound");
+        settings.aimSensiSlider = UiKit.Slider(Control(panel, LeftColumn, 4, "AIM SENSITIVITY", "AimSensiSlider", new Vector2(200, 16)), 0f, 1f);
+        var info = UiKit.Place(panel.Transform, "DifficultyInfo", TopLeft, new Vector2(0f, 0.5f), new Vector2(LeftColumn, RowY(8) + 8), new Vector2(RightColumn + ColumnWidth - LeftColumn, 28));
         settings.difficultyInfoTxt = UiKit.Label(info, "", 18, UiPalette.TextMuted, TextAnchor.MiddleLeft);
 
-        var controls = Control(panel, LeftColumn, 5, "CONTROLS", "ControlsBtn", new Vector2(200, 44));
+        var controls = Control(panel, LeftColumn, 6, "CONTROLS", "ControlsBtn", new Vector2(200, 44));
         UiKit.Button(controls, "SHOW", UiPalette.Neutral, 22).Button.OnClick += (_, _) => ControlsHelpTemplate.ShowIn(root.Engine);
-        var keys = Control(panel, LeftColumn, 6, "KEY BINDINGS", "KeyBindingsBtn", new Vector2(200, 44));
+        var keys = Control(panel, LeftColumn, 7, "KEY BINDINGS", "KeyBindingsBtn", new Vector2(200, 44));
         UiKit.Button(keys, "CHANGE", UiPalette.Neutral, 22).Button.OnClick += (_, _) =>
         {
             Game.Core.AudioManager.Instance?.PlayBtnSound();
@@ -56,7 +57,7 @@ public static class SettingsTemplate
         };
 
         var display = root.AddComponent<DisplaySettingsPanel>();
-        display.invertLookToggle = UiKit.Toggle(Control(panel, LeftColumn, 4, "INVERT LOOK", "InvertLookToggle", new Vector2(40, 40)));
+        display.invertLookToggle = UiKit.Toggle(Control(panel, LeftColumn, 5, "INVERT LOOK", "InvertLookToggle", new Vector2(40, 40)));
         display.fullscreenToggle = UiKit.Toggle(Control(panel, RightColumn, 0, "FULLSCREEN", "FullscreenToggle", new Vector2(40, 40)));
         display.vsyncToggle = UiKit.Toggle(Control(panel, RightColumn, 1, "VSYNC", "VSyncToggle", new Vector2(40, 40)));
         (display.frameCapBtn, display.frameCapTxt) = UiKit.Button(Control(panel, RightColumn, 2, "FRAME CAP", "FrameCapBtn", new Vector2(200, 44)), "60 FPS", UiPalette.Neutral, 22);
@@ -68,11 +69,11 @@ public static class SettingsTemplate
         display.effectsVolumeSlider = UiKit.Slider(Control(panel, RightColumn, 5, "EFFECTS VOLUME", "EffectsVolumeSlider", new Vector2(200, 16)), 0f, 1f);
         (display.qualityBtn, display.qualityTxt) = UiKit.Button(Control(panel, RightColumn, 6, "GRAPHICS", "QualityBtn", new Vector2(200, 44)), "MEDIUM", UiPalette.Neutral, 22);
 
-        var done = UiKit.Place(panel.Transform, "DoneBtn", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 32), new Vector2(260, 64));
+        var done = UiKit.Place(panel.Transform, "DoneBtn", new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 16), new Vector2(260, 56));
         (settings.doneBtn, _) = UiKit.Button(done, "DONE", UiPalette.Accent);
     }
 
-    private static float RowY(int row) => -128 - row * 54;
+    private static float RowY(int row) => -122 - row * 50;
 
     private static void SectionTitle(RectTransform panel, float x, string title)
     {

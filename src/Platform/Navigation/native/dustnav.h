@@ -5,7 +5,7 @@
 #define DN_API extern "C" __attribute__((visibility("default")))
 
 // Bumped whenever a struct below or a signature changes, so a stale library is refused.
-#define DN_ABI_VERSION 4
+#define DN_ABI_VERSION 5
 
 struct DnNavMesh;
 struct DnCrowd;
@@ -83,6 +83,15 @@ DN_API int dn_navmesh_nearest(DnNavMesh* mesh, const float* position, const floa
 // Returns a DnPathStatus; *truncated is 1 when the corner buffer was too small.
 DN_API int dn_navmesh_path(DnNavMesh* mesh, const float* from, const float* to, const float* halfExtents,
                            float* corners, int cornerCapacity, int* cornerCount, int* truncated);
+
+// Makes up to count worker queries (at most 8) so that many paths can be planned at once; returns how many exist.
+DN_API int dn_navmesh_add_path_workers(DnNavMesh* mesh, int count);
+// dn_navmesh_path on a worker's own query. Safe on several threads at once while nothing changes the mesh.
+DN_API int dn_navmesh_path_on(DnNavMesh* mesh, int worker, const float* from, const float* to,
+                              const float* halfExtents, float* corners, int cornerCapacity, int* cornerCount,
+                              int* truncated);
+// 1 when both ends lie near the mesh, which is what dn_navmesh_path needs to find any path, complete or partial.
+DN_API int dn_navmesh_path_ends(DnNavMesh* mesh, const float* from, const float* to, const float* halfExtents);
 
 // Queues a box (centre, half sizes, turn about +Y from +Z towards +X) to carve out of the mesh.
 // Returns 1 and its id, or 0 when the mesh holds as many obstacles as it can.

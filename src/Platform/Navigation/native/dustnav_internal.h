@@ -30,9 +30,20 @@ struct DnWalkableFlags : dtTileCacheMeshProcess
     void process(dtNavMeshCreateParams* params, unsigned char* polyAreas, unsigned short* polyFlags) override;
 };
 
+// Threads that may plan paths on one mesh at once, each with a query of its own.
+constexpr int DN_MAX_PATH_WORKERS = 8;
+
+// A query with its scratch corridor: one thread uses it at a time.
+struct DnPathQuery
+{
+    dtNavMeshQuery* query = nullptr;
+    dtPolyRef pathPolys[DN_MAX_PATH_POLYS];
+};
+
 // A tiled navmesh over a tile cache: the cache keeps each tile's heightfield layers, so carving
 // an obstacle or taking it away rebuilds only the tiles it touches.
-// The query and its scratch corridor are not thread-safe: one thread queries a mesh at a time.
+// The query and its scratch corridor are not thread-safe: one thread queries a mesh at a time,
+// except that path workers may plan together on their own queries while nothing changes the mesh.
 struct DnNavMesh
 {
     dtNavMesh* navMesh = nullptr;
@@ -45,6 +56,7 @@ struct DnNavMesh
     // Obstacle changes handed to the tile cache and not yet built into the navmesh.
     int queuedChanges = 0;
     dtPolyRef pathPolys[DN_MAX_PATH_POLYS];
+    DnPathQuery* workers[DN_MAX_PATH_WORKERS] = {};
 };
 
 template <typename... Args>

@@ -488,8 +488,35 @@ DN_API DnNavMesh* dn_navmesh_load(const unsigned char* data, int dataSize, char*
     return assemble(header.cache, header.mesh, layers, error, errorCapacity);
 }
 
+DN_API int dn_navmesh_add_path_workers(DnNavMesh* mesh, int count)
+{
+    int ready = 0;
+    for (int i = 0; i < DN_MAX_PATH_WORKERS && ready < count; ++i, ++ready)
+    {
+        if (mesh->workers[i])
+            continue;
+        DnPathQuery* worker = new DnPathQuery();
+        worker->query = dtAllocNavMeshQuery();
+        if (!worker->query || dtStatusFailed(worker->query->init(mesh->navMesh, MaxQueryNodes)))
+        {
+            dtFreeNavMeshQuery(worker->query);
+            delete worker;
+            break;
+        }
+        mesh->workers[i] = worker;
+    }
+    return ready;
+}
+
 DN_API void dn_navmesh_destroy(DnNavMesh* mesh)
 {
+    for (DnPathQuery* worker : mesh->workers)
+    {
+        if (!worker)
+            continue;
+        dtFreeNavMeshQuery(worker->query);
+        delete worker;
+    }
     dtFreeNavMeshQuery(mesh->query);
     dtFreeTileCache(mesh->tileCache);
     dtFreeNavMesh(mesh->navMesh);

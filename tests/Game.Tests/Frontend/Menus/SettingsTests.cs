@@ -63,6 +63,21 @@ public class SettingsTests : IDisposable
         Assert.Equal("Level: 1 · Easy", Find<LevelText>(world).text!.Content);
     }
 
+    /// <summary>Classic on a fresh install; the row flips to New each mission and back, storing each at once and saying what it does.</summary>
+    [Fact]
+    public void TheMapRowFlipsBetweenClassicAndNewEachMissionAndStoresIt()
+    {
+        var settings = OpenSettings();
+        Assert.Equal("CLASSIC", settings.mapTxt!.Content);
+        world.Click("MapBtn");
+        Assert.Equal("generated", world.Engine.Preferences.GetString("Map"));
+        Assert.Equal("NEW EACH MISSION", settings.mapTxt.Content);
+        Assert.StartsWith("New each mission: ", settings.difficultyInfoTxt!.Content);
+        world.Click("MapBtn");
+        Assert.Equal("classic", world.Engine.Preferences.GetString("Map"));
+        Assert.StartsWith("Classic: ", settings.difficultyInfoTxt.Content);
+    }
+
     [Fact]
     public void MovingTheSensitivitySliderWritesTheStore()
     {
