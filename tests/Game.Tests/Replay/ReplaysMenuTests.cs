@@ -117,3 +117,35 @@ public class WatchReplayButtonTests
         Assert.DoesNotContain(played, l => l.Message.Contains("diverged", StringComparison.Ordinal));
     }
 }
+
+public class ReplaysGamepadTests
+{
+    private static void Tap(GameWorld world, GamepadButton button)
+    {
+        world.Input.Hold(button);
+        world.Frames(1);
+        world.Input.Release(button);
+        world.Frames(1);
+    }
+
+    [Fact]
+    public void ThePadOpensTheListWatchesARowAndBacksOut()
+    {
+        var folder = Directory.CreateTempSubdirectory("dustline-replays-pad-").FullName;
+        new ReplayLibrary(Path.Combine(folder, ReplayLibrary.FolderName)).Add(ReplayFixtures.File(ReplayFixtures.Header() with { Build = "0-0" }), DateTime.UtcNow);
+        using var world = new GameWorld(folder).Open(SceneNames.MainMenu);
+        var events = world.Engine.RequireSystem<Platform.UI.UISystem>().Events;
+        for (var i = 0; i < 4; i++) Tap(world, GamepadButton.DpadDown);
+        Assert.Equal("ReplaysBtn", events.Selected?.Name);
+        Tap(world, GamepadButton.A);
+        Assert.Single(world.Engine.Objects.FindObjectsOfType<ReplaysScreen>());
+
+        Tap(world, GamepadButton.DpadDown);
+        Assert.Equal("WatchBtn", events.Selected?.Name);
+        Tap(world, GamepadButton.A);
+        Assert.Contains(world.Engine.Objects.FindObjectsOfType<PopupHandler>(), p => p.IsActiveAndEnabled && p.headingTxt!.Content == ReplayPrompt.CannotPlayHeading);
+        Tap(world, GamepadButton.A);
+        Tap(world, GamepadButton.B);
+        Assert.Empty(world.Engine.Objects.FindObjectsOfType<ReplaysScreen>());
+    }
+}
