@@ -42,7 +42,12 @@ public sealed class GameWorld : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+        for (var i = 0; i < count; i++)
+        {
+            // A replay paces its own frames, as the hosts let it.
+            if (Engine.Pacer is { } pacer) pacer.Advance(Engine, FrameTime);
+            else Engine.RunFrame(FrameTime);
+        }
     }
 
     /// <summary>Presses and releases the left mouse button over the named object's rectangle, as a player would.</summary>
