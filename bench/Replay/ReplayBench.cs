@@ -1,6 +1,5 @@
 using System.Diagnostics;
 
-using Game.Core;
 using Game.Replay;
 using Platform.Hosting;
 
@@ -54,7 +53,6 @@ public static class ReplayBench
 
     private static void Run(params string[] args)
     {
-        Loader.isLoaded = false;
         var code = Launcher.Run(args, Game.Program.Definition, TextWriter.Null, TextWriter.Null);
         if (code != 0) throw new InvalidOperationException($"dustline {string.Join(' ', args)} ended with {code}");
     }

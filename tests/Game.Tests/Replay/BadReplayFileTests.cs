@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Replay;
 using Platform.Hosting;
 
@@ -53,7 +52,6 @@ public class BadReplayFileTests
         File.WriteAllBytes(path, Make(name));
         File.WriteAllText(Path.Combine(folder, "prefs.json"), "{\"ints\":{\"Cash\":40}}");
         var prefsBefore = File.ReadAllBytes(Path.Combine(folder, "prefs.json"));
-        Loader.isLoaded = false;
         var errors = new StringWriter();
 
         var code = Launcher.Run(["--replay", path, "--headless", "--data-dir", folder], Program.Definition, new StringWriter(), errors);

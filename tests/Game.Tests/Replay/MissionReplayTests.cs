@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Replay;
 using Platform.Hosting;
 
@@ -8,7 +7,6 @@ public class MissionReplayTests
 {
     private static (int Code, string[] Lines) Run(params string[] args)
     {
-        Loader.isLoaded = false;
         // Warnings (a divergence) go to the error stream: both streams, one after the other.
         var output = new StringWriter();
         var errors = new StringWriter();

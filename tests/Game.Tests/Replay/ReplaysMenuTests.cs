@@ -1,4 +1,3 @@
-using Game.Core;
 using Game.Frontend;
 using Game.Replay;
 using Platform.Diagnostics;
@@ -12,7 +11,6 @@ public class ReplaysMenuTests
     /// <summary>A data folder holding the replay of a short seeded autoplay mission (the player falls at frame 1577); returns its end line.</summary>
     private static string RecordInto(string folder)
     {
-        Loader.isLoaded = false;
         var output = new StringWriter();
         Assert.Equal(0, Launcher.Run(["--scene", "Game", "--autoplay", "--headless", "--fixed-dt", "0.0166667", "--frames", "40000",
             "--seed", "3", "--data-dir", folder], Program.Definition, output, new StringWriter()));
