@@ -12,7 +12,6 @@ internal static class BenchGame
     public static Engine Start()
     {
         var dir = Directory.CreateTempSubdirectory("dustline-bench-").FullName;
-        Loader.isLoaded = false;
         var engine = new Engine { ThrowComponentErrors = false };
         engine.Paths = DataPaths.Under(dir);
         engine.Preferences = new PreferenceStore(dir, _ => { });
@@ -31,7 +30,6 @@ internal static class BenchGame
     public static Engine StartSeeded(int seed, HostOptions options, string scene)
     {
         var dir = Directory.CreateTempSubdirectory("dustline-mission-").FullName;
-        Loader.isLoaded = false;
         var engine = new Engine { ThrowComponentErrors = false };
         engine.Paths = DataPaths.Under(dir);
         engine.Preferences = new PreferenceStore(dir, _ => { });

@@ -62,6 +62,7 @@ var benches = new Dictionary<string, Action>
     ["mapgen"] = Bench.Mission.MapGenerationBench.Run,
     ["ambient"] = Bench.Ambient.AmbientFrameBench.Run,
     ["gamepad"] = Bench.Player.GamepadInputBench.Run,
+    ["replay"] = Bench.Replay.ReplayBench.Run,
 };
 var chosen = names.Count == 0 ? benches.Keys.ToArray() : names.ToArray();
 foreach (var name in chosen)

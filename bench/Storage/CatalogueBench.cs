@@ -36,7 +36,6 @@ public static class CatalogueBench
         var dir = Directory.CreateTempSubdirectory("dustline-bench-").FullName;
         try
         {
-            Loader.isLoaded = false;
             using var engine = new Engine { ThrowComponentErrors = false };
             engine.Paths = DataPaths.Under(dir);
             engine.Preferences = new PreferenceStore(dir, _ => { });

@@ -99,6 +99,9 @@ public static class ExecutionOrders
     public const int MovementKeys = -15;
     /// <summary>The mission bot writes the input record once it was rebuilt, before the look and movement read it.</summary>
     public const int Autoplay = -12;
+    /// <summary>A replay's recorder takes the record once the bot, if any, has written it; playing back, the replay writes it in the bot's place.</summary>
+    public const int ReplayRecorder = -11;
+    public const int ReplayDriver = Autoplay;
     public const int MouseLook = -10;
     public const int PlayerVitals = 0;
     public const int Movement = 10;

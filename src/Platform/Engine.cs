@@ -62,6 +62,9 @@ public sealed class Engine : IDisposable
     /// <summary>The window's frame bracket around drawing; null when headless.</summary>
     public Hosting.IDrawBracket? DrawBracket { get; set; }
 
+    /// <summary>When set, the host hands it each frame's real time instead of running the frame itself (a replay paces its own frames).</summary>
+    public Hosting.IFramePacer? Pacer { get; set; }
+
     public bool QuitRequested { get; private set; }
     public void Quit() => QuitRequested = true;
 
@@ -83,7 +86,8 @@ public sealed class Engine : IDisposable
         GetSystem<T>() ?? throw new InvalidOperationException($"the engine has no {typeof(T).Name}");
 
     /// <summary>Advances the world by one frame of <paramref name="realDeltaSeconds"/> real time.</summary>
-    public void RunFrame(float realDeltaSeconds)
+    /// <param name="draw">False runs the frame without drawing it, for frames a host skips (a replay at 4×).</param>
+    public void RunFrame(float realDeltaSeconds, bool draw = true)
     {
         ObjectDisposedException.ThrowIf(disposed, this);
         Time.BeginFrame(realDeltaSeconds);
@@ -106,15 +110,27 @@ public sealed class Engine : IDisposable
         Lifecycle.Late.Run(this);
         foreach (var s in systems) s.AfterLateUpdate();
 
-        DrawBracket?.BeginDraw();
-        foreach (var s in systems) s.Draw();
+        if (draw)
+        {
+            DrawBracket?.BeginDraw();
+            foreach (var s in systems) s.Draw();
+        }
         Sequences.ResumeEndOfFrameWaits();
         foreach (var s in systems) s.EndFrame();
-        DrawBracket?.EndDraw();
+        if (draw) DrawBracket?.EndDraw();
 
         ProcessDestroyQueue();
         Scenes.ProcessPendingLoad();
         Objects.CloseGaps();
+    }
+
+    /// <summary>Draws the world as it stands without advancing it (a paused replay); nothing updates.</summary>
+    public void Redraw()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        DrawBracket?.BeginDraw();
+        foreach (var s in systems) s.Draw();
+        DrawBracket?.EndDraw();
     }
 
     public SceneObject Instantiate(Template template, Transform? parent = null) =>

@@ -1,5 +1,4 @@
 using Game.Content;
-using Game.Core;
 using Platform;
 using Platform.Diagnostics;
 using Platform.Hosting;
@@ -20,7 +19,6 @@ public sealed class GameWorld : IDisposable
     public GameWorld(string? dataDir = null, HostOptions? options = null)
     {
         DataDir = dataDir ?? Directory.CreateTempSubdirectory("dustline-test-").FullName;
-        Loader.isLoaded = false;
         Engine = new Engine();
         Engine.Log.AddSink(Log);
         Engine.Paths = DataPaths.Under(DataDir);
@@ -44,7 +42,12 @@ public sealed class GameWorld : IDisposable
 
     public void Frames(int count)
     {
-        for (var i = 0; i < count; i++) Engine.RunFrame(FrameTime);
+        for (var i = 0; i < count; i++)
+        {
+            // A replay paces its own frames, as the hosts let it.
+            if (Engine.Pacer is { } pacer) pacer.Advance(Engine, FrameTime);
+            else Engine.RunFrame(FrameTime);
+        }
     }
 
     /// <summary>Presses and releases the left mouse button over the named object's rectangle, as a player would.</summary>

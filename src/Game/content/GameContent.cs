@@ -35,5 +35,6 @@ public static class GameContent
             new MissionStart(options.Level, options.Autoplay, options.Allies, options.Enemies, difficulty, map, options.MapSeed));
         MenuScenes.Register(engine);
         DevScenes.Register(engine);
+        Replay.ReplayOptions.Apply(engine, options);
     }
 }

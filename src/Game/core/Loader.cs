@@ -1,25 +1,25 @@
+using System.Runtime.CompilerServices;
+using Platform;
 using Platform.Objects;
 
 namespace Game.Core;
 
 /// <summary>
-/// Boot component placed in scenes: the first one in the process instantiates every template in
-/// its resource folder (the persistent services); every one then removes its own object.
+/// Boot component placed in scenes: the first one in an engine instantiates every template in its
+/// resource folder (the persistent services); every one then removes its own object. Kept per
+/// engine, not per process, so a second engine in one process (tests, benchmarks) gets its services.
 /// </summary>
 public sealed class Loader : Component
 {
-    public string pathToLoadObjectsFrom = "";
+    private static readonly ConditionalWeakTable<Engine, object> loaded = new();
 
-    public static bool isLoaded;
+    public string pathToLoadObjectsFrom = "";
 
     protected override void Awake()
     {
-        if (!isLoaded)
-        {
+        if (loaded.TryAdd(Engine, loaded))
             foreach (var template in Engine.Resources.LoadAll<Template>(pathToLoadObjectsFrom))
                 Engine.Instantiate(template);
-            isLoaded = true;
-        }
         Engine.Destroy(SceneObject);
     }
 }

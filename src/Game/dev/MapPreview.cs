@@ -1,6 +1,7 @@
 using System.Numerics;
 using Game.Content.Map;
 using Game.Content.Scenes;
+using Game.Frontend;
 using Platform;
 
 namespace Game.Dev;

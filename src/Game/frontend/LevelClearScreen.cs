@@ -14,6 +14,7 @@ namespace Game.Frontend;
 /// </summary>
 public sealed class LevelClearScreen : Component, ICancelHandler
 {
+    public Template? popupTemplate;
     public Text? totalCashTxt;
     public Text? killsCashTxt;
     public Text? killsTxt;
@@ -84,6 +85,13 @@ public sealed class LevelClearScreen : Component, ICancelHandler
     {
         AudioManager.Instance!.PlayBtnSound();
         LevelLoader.Instance!.StartGame(false);
+    }
+
+    /// <summary>The mission just played, from its first frame; the replay ends on the menu.</summary>
+    public void WatchReplayBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        ReplayPrompt.Watch(Engine, Replay.ReplaySession.Of(Engine).LastRecorded, popupTemplate!);
     }
 
     public void HomeBtn_OnClick()

@@ -10,6 +10,7 @@ namespace Game.Frontend;
 /// </summary>
 public sealed class LevelFailScreen : Component, ICancelHandler
 {
+    public Template? popupTemplate;
     public Text? reasonTxt;
 
     protected override void OnEnable() => ScreenCursor.Release(Engine);
@@ -26,6 +27,13 @@ public sealed class LevelFailScreen : Component, ICancelHandler
     {
         AudioManager.Instance!.PlayBtnSound();
         LevelLoader.Instance!.RestartGame(false);
+    }
+
+    /// <summary>The mission just played, from its first frame; the replay ends on the menu.</summary>
+    public void WatchReplayBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        ReplayPrompt.Watch(Engine, Replay.ReplaySession.Of(Engine).LastRecorded, popupTemplate!);
     }
 
     public void HomeBtn_OnClick()

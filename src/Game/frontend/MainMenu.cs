@@ -5,7 +5,7 @@ using Platform.UI;
 namespace Game.Frontend;
 
 /// <summary>
-/// The main menu: Play (after the weapon advice), the shop, settings, store links and sharing, and
+/// The main menu: Play (after the weapon advice), the shop, settings, the replays, store links and sharing, and
 /// the back key's exit confirmation. The banner shows at the top while the menu is enabled.
 /// Escape asks to quit only on the bare menu: over it, the settings, a dialog or the exit popup
 /// itself take the key first.
@@ -16,6 +16,7 @@ public sealed class MainMenu : Component, ICancelHandler
     public string exitMsg = "";
     public Template? popupTemplate;
     public Template? settingsTemplate;
+    public Template? replaysTemplate;
     public string weaponAdviceHeading = "";
     public string weaponAdviceMsg = "";
     public SceneObject? exitPopup;
@@ -71,6 +72,13 @@ public sealed class MainMenu : Component, ICancelHandler
             AudioManager.Instance!.PlayBtnSound();
             Engine.Destroy(panel);
         });
+    }
+
+    public void ReplaysBtn_OnClick()
+    {
+        AudioManager.Instance!.PlayBtnSound();
+        var panel = Engine.Instantiate(replaysTemplate!);
+        panel.GetComponent<ReplaysScreen>()!.onClose = () => Engine.Destroy(panel);
     }
 
     public void MoreGamesBtn_OnClick()

@@ -18,6 +18,9 @@ public sealed partial class LevelManager
 
     public ClearRewards? clearRewards;
 
+    /// <summary>Raised in the frame the game freezes for the result (a replay's recording ends there).</summary>
+    public event Action? ResultShown;
+
     /// <summary>Only the first conclusion of a mission counts.</summary>
     private void ConcludeMission(bool clear, LevelConclusion conclusion)
     {
@@ -56,6 +59,7 @@ public sealed partial class LevelManager
     {
         yield return new WaitSeconds(delay);
         FreezeForResult();
+        if (IsPlayback) yield break;
         var screen = Engine.Instantiate(levelClearScreenTemplate!).GetComponent<LevelClearScreen>();
         if (screen != null && clearRewards is { } r)
         {
@@ -70,6 +74,7 @@ public sealed partial class LevelManager
         // A delay of 0 still waits for a later frame.
         yield return delay > 0f ? new WaitSeconds(delay) : Wait.NextFrame;
         FreezeForResult();
+        if (IsPlayback) yield break;
         Engine.Instantiate(levelFailScreenTemplate!).GetComponent<LevelFailScreen>()?.SetReasonTxt(reason);
         AfterResult();
     }
@@ -79,7 +84,11 @@ public sealed partial class LevelManager
         miniMap.SetRootActive(false);
         Engine.Time.TimeScale = 0f;
         gameUI?.EnableUI(false);
+        ResultShown?.Invoke();
     }
+
+    /// <summary>A replay plays this mission: its end shows no result screen and no advert.</summary>
+    private bool IsPlayback => MissionStartOptions?.Playback == true;
 
     private static void AfterResult()
     {

@@ -65,6 +65,14 @@ public sealed partial class LevelManager
         look.InitSensi();
     }
 
+    private Action? dismissStartingMsg;
+
+    /// <summary>Raised in the frame the starting message is let go, by its button or by <see cref="DismissStartingMessage"/>.</summary>
+    public event Action? StartingMessageDismissed;
+
+    /// <summary>Lets the starting message go as its button does (a replay does it in the frame the player did); nothing when it is not up.</summary>
+    public void DismissStartingMessage() => dismissStartingMsg?.Invoke();
+
     /// <summary>The message freezes the game; only its button lets it go on.</summary>
     private IEnumerator<Wait> ShowStartingMsgCo(float delay)
     {
@@ -72,13 +80,16 @@ public sealed partial class LevelManager
         Engine.Time.TimeScale = 0f;
         var popup = Engine.Instantiate(popupTemplate!).GetComponent<PopupHandler>()!;
         var dismissed = false;
-        popup.SetupPopup(startingInfoHeading, startingInfoMsg, () =>
+        dismissStartingMsg = () =>
         {
+            dismissStartingMsg = null;
             AudioManager.Instance?.PlayBtnSound();
             popup.DestroyPopup();
             Engine.Time.TimeScale = 1f;
             dismissed = true;
-        }, null);
+            StartingMessageDismissed?.Invoke();
+        };
+        popup.SetupPopup(startingInfoHeading, startingInfoMsg, () => DismissStartingMessage(), null);
         popup.SetPositiveBtnTxt(StartingMsgButton);
         popup.HideCloseBtn();
         while (!dismissed) yield return Wait.NextFrame;

@@ -22,7 +22,9 @@ namespace Game.Mission;
 /// for a long while, it goes looking for the nearest enemy along the navigation mesh. It picks
 /// nothing up. It dismisses the starting message and full-screen adverts, and ends the run once a
 /// result screen has been up a while. Sits on the player, writing the input record after the
-/// record was rebuilt.
+/// record was rebuilt: it aims by setting the record's view angles, so a replay of its mission
+/// needs only the record. Its dice are the engine's, counted (<see cref="TakeRandomDraws"/>), so a
+/// replay without it rolls as often and the soldiers' rolls stay where they were.
 /// </summary>
 [ExecutionOrder(ExecutionOrders.Autoplay)]
 public sealed class MissionBot : Component
@@ -77,6 +79,16 @@ public sealed class MissionBot : Component
     private Vector3? cover;
     private float startHitPoints;
 
+    private int randomDraws;
+
+    /// <summary>How many numbers it drew from the engine's random service since the last call.</summary>
+    public int TakeRandomDraws()
+    {
+        var n = randomDraws;
+        randomDraws = 0;
+        return n;
+    }
+
     protected override void Start()
     {
         mission = Engine.Objects.FindObjectOfType<LevelManager>();
@@ -91,6 +103,7 @@ public sealed class MissionBot : Component
 
     protected override void Update()
     {
+        if (input != null) input.aimSet = false;
         if (adverts?.FullScreen is { } advert)
         {
             advert.Close();
@@ -160,7 +173,7 @@ public sealed class MissionBot : Component
         if (!ReferenceEquals(enemy, reactingTo))
         {
             reactingTo = enemy;
-            fireFrom = now + ReactionTime + Engine.Random.Range(0f, ReactionSpread);
+            fireFrom = now + ReactionTime + Roll(0f, ReactionSpread);
         }
         // Down the sights the shots spread a third as wide.
         input!.zoomHold = true;
@@ -171,7 +184,7 @@ public sealed class MissionBot : Component
         if (now >= nextStrafeTurn)
         {
             strafe = -strafe;
-            nextStrafeTurn = now + Engine.Random.Range(0.5f, 1.1f);
+            nextStrafeTurn = now + Roll(0.5f, 1.1f);
         }
         var weapon = Weapon;
         var reloading = weapon != null && (weapon.BulletsLeft == 0 || weapon.ReloadRunning);
@@ -199,7 +212,7 @@ public sealed class MissionBot : Component
         if (away.LengthSquared() < 0.25f) away = Horizontal(at - enemy.Transform.Position);
         if (away.LengthSquared() < 1e-4f) return;
         away = Vector3.Normalize(away);
-        var yaw = look!.rotationX * MathUtil.Deg2Rad;
+        var yaw = ViewYaw * MathUtil.Deg2Rad;
         var forward = new Vector3(MathF.Sin(yaw), 0f, MathF.Cos(yaw));
         var right = new Vector3(MathF.Cos(yaw), 0f, -MathF.Sin(yaw));
         input!.moveY = Vector3.Dot(away, forward);
@@ -293,7 +306,8 @@ public sealed class MissionBot : Component
 
     /// <summary>
     /// Turns the view toward <paramref name="direction"/>, holding the weapon's kick down as a
-    /// player would; returns the angle still to turn, degrees.
+    /// player would; returns the angle still to turn, degrees. The angles go into the record,
+    /// which the mouse look takes before anything else this frame.
     /// </summary>
     private float TurnToward(Vector3 direction)
     {
@@ -302,9 +316,23 @@ public sealed class MissionBot : Component
         var yaw = MathF.Atan2(direction.X, direction.Z) * MathUtil.Rad2Deg - view.recoilX;
         var pitch = MathF.Atan2(direction.Y, flat) * MathUtil.Rad2Deg - view.recoilY;
         var step = TurnSpeed * Engine.Time.DeltaTime;
-        view.rotationX = MathUtil.MoveTowardsAngle(view.rotationX, yaw, step);
-        view.rotationY = MathUtil.MoveTowards(view.rotationY, pitch, step);
-        return MathF.Max(MathF.Abs(MathUtil.DeltaAngle(view.rotationX, yaw)), MathF.Abs(pitch - view.rotationY));
+        var record = input!;
+        var newYaw = MathUtil.MoveTowardsAngle(ViewYaw, yaw, step);
+        var newPitch = MathUtil.MoveTowards(record.aimSet ? record.aimPitch : view.rotationY, pitch, step);
+        record.aimYaw = newYaw;
+        record.aimPitch = newPitch;
+        record.aimSet = true;
+        return MathF.Max(MathF.Abs(MathUtil.DeltaAngle(newYaw, yaw)), MathF.Abs(pitch - newPitch));
+    }
+
+    /// <summary>The yaw the view has once this frame's aim is taken.</summary>
+    private float ViewYaw => input!.aimSet ? input.aimYaw : look!.rotationX;
+
+    /// <summary>A draw from the engine's random service, counted.</summary>
+    private float Roll(float min, float max)
+    {
+        randomDraws++;
+        return Engine.Random.Range(min, max);
     }
 
     private static Vector3 Horizontal(Vector3 v) => new(v.X, 0f, v.Z);

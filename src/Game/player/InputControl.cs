@@ -76,6 +76,10 @@ public sealed class InputControl : Component
     public float moveY;
     public float lookX;
     public float lookY;
+    /// <summary>The view's angles set outright this frame, degrees (yaw, pitch as the mouse look keeps them): how the autoplay bot aims.</summary>
+    public bool aimSet;
+    public float aimYaw;
+    public float aimPitch;
     public bool xboxDpadLeftHold;
     public bool xboxDpadRightHold;
     public bool xboxDpadUpHold;

@@ -103,6 +103,11 @@ public sealed class SmoothMouseLook : Component
 
     protected override void Update()
     {
+        if (InputComponent is { aimSet: true } aim)
+        {
+            rotationX = aim.aimYaw;
+            rotationY = aim.aimPitch;
+        }
         var time = Engine.Time;
         var scale = time.TimeScale;
         if (!(scale > 0f) || !(time.SmoothDeltaTime > 0f))

@@ -7,6 +7,10 @@ public static class HeadlessHost
 
     public static void Run(Engine engine, int frames, float frameTime = DefaultFrameTime)
     {
-        for (var i = 0; i < frames && !engine.QuitRequested; i++) engine.RunFrame(frameTime);
+        for (var i = 0; i < frames && !engine.QuitRequested; i++)
+        {
+            if (engine.Pacer is { } pacer) pacer.Advance(engine, frameTime);
+            else engine.RunFrame(frameTime);
+        }
     }
 }

@@ -38,6 +38,11 @@ public sealed record HostOptions
     /// <summary>The difficulty missions are played at, for this run only: one of <see cref="Difficulties"/>, lower case.</summary>
     public string? Difficulty { get; init; }
 
+    /// <summary>Where the mission's replay goes instead of the game's replay folder.</summary>
+    public string? RecordPath { get; init; }
+    /// <summary>A replay to play back; it opens its own mission.</summary>
+    public string? ReplayPath { get; init; }
+
     /// <summary>The map missions are played on, for this run only: one of <see cref="Maps"/>.</summary>
     public string? Map { get; init; }
 
@@ -82,6 +87,9 @@ public sealed record HostOptions
           --autoplay             let the game play itself
           --quality Q            draw at low, medium or high quality for this run (low has no shadows)
           --allies N --enemies N the mission's team sizes (1 to {MaxTeamSize} each) instead of the level's
+          --record FILE          write the mission's replay to FILE instead of the replay folder
+          --replay FILE          play a replay back (headless: as fast as it goes, no --frames needed);
+                                 an --input-script then presses the viewer's keys, --fixed-dt paces the window
           --help                 show this text
         """;
 
@@ -175,6 +183,8 @@ public sealed record HostOptions
                     "--quality" => options with { Quality = ParseQuality(Value()) },
                     "--allies" => options with { Allies = TeamSize() },
                     "--enemies" => options with { Enemies = TeamSize() },
+                    "--record" => options with { RecordPath = Value() },
+                    "--replay" => options with { ReplayPath = Value() },
                     "--help" or "-h" => options with { Help = true },
                     _ => throw new FormatException($"unknown option '{arg}'"),
                 };
@@ -191,7 +201,9 @@ public sealed record HostOptions
 
     private static string? Check(HostOptions o)
     {
-        if (o.Headless && o.Frames == null) return "--headless needs --frames N";
+        if (o.ReplayPath != null && ReplayConflict(o) is { } conflict)
+            return $"--replay plays the mission its file holds: leave out {conflict}";
+        if (o.Headless && o.Frames == null && o.ReplayPath == null) return "--headless needs --frames N";
         if (o.MapSeed != null && o.Map == "classic") return "--map-seed picks a generated map and cannot be used with --map classic";
         if (o.ScreenshotPath != null)
         {
@@ -205,6 +217,12 @@ public sealed record HostOptions
         else if (o.ScreenshotFrames != null) return "--screenshot-frames needs --screenshot FILE";
         return null;
     }
+
+    /// <summary>The first option that would change what a replay plays, or null.</summary>
+    private static string? ReplayConflict(HostOptions o) =>
+        o.Scene != null ? "--scene" : o.Seed != null ? "--seed" : o.Level != null ? "--level" : o.Difficulty != null ? "--difficulty"
+        : o.Autoplay ? "--autoplay" : o.Allies != null ? "--allies" : o.Enemies != null ? "--enemies" : o.RecordPath != null ? "--record"
+        : o.Map != null ? "--map" : o.MapSeed != null ? "--map-seed" : null;
 
     private static int ParseSeed(string text) =>
         int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var v)

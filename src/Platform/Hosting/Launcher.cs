@@ -116,7 +116,18 @@ public static class Launcher
                 engine.Log.Error(e.Message);
                 return 1;
             }
+            catch (BadArgumentException e)
+            {
+                engine.Log.Error(e.Message);
+                return BadUsage;
+            }
             if (engine.QuitRequested) return 0;
+            // The content may have asked for its own first scene (a replay opens its mission).
+            if (options.Scene == null && engine.Scenes.IsLoadPending)
+            {
+                engine.Scenes.ProcessPendingLoad();
+                return RunHost(engine, window, options);
+            }
             var scene = options.Scene ?? game.FirstScene;
             if (!engine.Scenes.Has(scene))
             {
@@ -126,15 +137,20 @@ public static class Launcher
             engine.Scenes.LoadScene(scene);
             // Built now rather than at the end of the first frame, which would otherwise be drawn empty.
             engine.Scenes.ProcessPendingLoad();
-            if (window != null) window.Run(engine);
-            else HeadlessHost.Run(engine, options.Frames!.Value, options.FixedFrameTime ?? HeadlessHost.DefaultFrameTime);
-            return engine.Log.ErrorCount == 0 ? 0 : 1;
+            return RunHost(engine, window, options);
         }
         finally
         {
             engine.Dispose();
             window?.Close();
         }
+    }
+
+    private static int RunHost(Engine engine, WindowHost? window, HostOptions options)
+    {
+        if (window != null) window.Run(engine);
+        else HeadlessHost.Run(engine, options.Frames ?? int.MaxValue, options.FixedFrameTime ?? HeadlessHost.DefaultFrameTime);
+        return engine.Log.ErrorCount == 0 ? 0 : 1;
     }
 
     /// <summary>What stops the run before anything starts: an input script that cannot be read, or no display for the window.</summary>

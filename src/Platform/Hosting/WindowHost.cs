@@ -106,7 +106,9 @@ public sealed class WindowHost : IDrawBracket
                 display.Fullscreen = !display.Fullscreen;
             Apply(display);
             if (!display.Fullscreen && !Raylib.IsWindowMinimized()) windowed = Current(fullscreen: false);
-            engine.RunFrame(options.FixedFrameTime ?? Raylib.GetFrameTime());
+            var frameTime = options.FixedFrameTime ?? Raylib.GetFrameTime();
+            if (engine.Pacer is { } pacer) pacer.Advance(engine, frameTime);
+            else engine.RunFrame(frameTime);
             if (framesDrawn >= frameLimit) engine.Quit();
         }
         engine.DrawBracket = null;

@@ -89,6 +89,19 @@ public sealed class InputSnapshot
         return false;
     }
 
+    /// <summary>Every key, button and finger up, every gamepad idle: the levels of nobody touching anything.</summary>
+    public void ReleaseAll()
+    {
+        Array.Clear(Keys);
+        Array.Clear(MouseButtons);
+        Fingers.Clear();
+        CanceledFingers.Clear();
+        var idle = new GamepadState();
+        foreach (var pad in gamepads) idle.CopyTo(pad);
+        ClearFrameValues();
+        HasFocus = true;
+    }
+
     internal void ClearFrameValues()
     {
         MouseDelta = Vector2.Zero;

@@ -7,7 +7,7 @@ namespace Platform.Input;
 /// edges against the previous frame. Mouse motion is the raw relative motion of the frame, never
 /// scaled by frame time. Positions are window pixels, origin top-left, +Y down.
 /// </summary>
-public sealed class InputSystem : EngineSystem
+public sealed class InputSystem : EngineSystem, IKeyboardMouse
 {
     private readonly InputSnapshot snapshot = new();
     private readonly bool[] previousKeys = new bool[InputSnapshot.KeyCount];
@@ -34,6 +34,24 @@ public sealed class InputSystem : EngineSystem
     }
 
     public IInputSource Source { get; }
+
+    private bool muted;
+
+    /// <summary>
+    /// While muted the source is not polled: every level reads idle and the window keeps focus (a
+    /// replay is driven by its file, and only its viewer reads the devices, through a
+    /// <see cref="DeviceReader"/> of its own, which also passes on the window's size).
+    /// </summary>
+    public bool Muted
+    {
+        get => muted;
+        set
+        {
+            if (muted == value) return;
+            muted = value;
+            if (muted) snapshot.ReleaseAll();
+        }
+    }
 
     /// <summary>The raw levels; a test may set them before a frame when the source is the null source.</summary>
     public InputSnapshot Snapshot => snapshot;
@@ -101,7 +119,7 @@ public sealed class InputSystem : EngineSystem
         for (var i = 0; i < gamepads.Length; i++) polledGamepads[i].CopyTo(gamepads[i].Previous);
         previousFocus = polledFocus;
 
-        Source.Poll(snapshot, Engine.Time.UnscaledTimeAsDouble);
+        if (!muted) Source.Poll(snapshot, Engine.Time.UnscaledTimeAsDouble);
 
         Array.Copy(snapshot.Keys, polledKeys, polledKeys.Length);
         Array.Copy(snapshot.MouseButtons, polledMouse, polledMouse.Length);

@@ -22,6 +22,17 @@ public sealed class RandomService
     /// <summary>Builds a generator from raw state; lets tests pin the generator to reference outputs.</summary>
     internal static RandomService FromState(uint s0, uint s1, uint s2, uint s3) => new(s0, s1, s2, s3);
 
+    /// <summary>The generator's whole state: restoring it repeats every draw that followed.</summary>
+    public RandomState State
+    {
+        get => new(_s0, _s1, _s2, _s3);
+        set
+        {
+            if ((value.S0 | value.S1 | value.S2 | value.S3) == 0) throw new ArgumentException("an all-zero state never leaves zero", nameof(value));
+            (_s0, _s1, _s2, _s3) = (value.S0, value.S1, value.S2, value.S3);
+        }
+    }
+
     public void Seed(int seed)
     {
         ulong x = (uint)seed;
@@ -127,3 +138,6 @@ public sealed class RandomService
         return z ^ (z >> 31);
     }
 }
+
+/// <summary>The four words of a <see cref="RandomService"/>'s state.</summary>
+public readonly record struct RandomState(uint S0, uint S1, uint S2, uint S3);

@@ -19,6 +19,9 @@ public sealed class Resources
         if (!assets.TryAdd(path, entry)) throw new ArgumentException($"resource '{path}' is already registered", nameof(path));
     }
 
+    /// <summary>Registers the asset, or puts it in place of the one already there (a mission's start options for one replay).</summary>
+    public void Set(string path, object asset) => assets[Normalise(path)] = new Lazy<object>(asset);
+
     public bool Exists(string path) => assets.ContainsKey(Normalise(path));
 
     /// <summary>The asset at the path if it exists and is a <typeparamref name="T"/>; otherwise null.</summary>

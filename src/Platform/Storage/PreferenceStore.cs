@@ -48,6 +48,31 @@ public sealed class PreferenceStore
         Load();
     }
 
+    // A copy held in memory only: it reads and changes like the file's store and never touches a disk.
+    readonly bool _inMemory;
+
+    PreferenceStore(PreferenceValues values)
+    {
+        _folder = "";
+        FilePath = "";
+        _warn = _ => { };
+        _inMemory = true;
+        _values = new PreferencesFile { Ints = new(values.Ints), Floats = new(values.Floats), Strings = new(values.Strings) };
+    }
+
+    /// <summary>A store that starts with these values and keeps every change in memory, never on disk.</summary>
+    public static PreferenceStore InMemory(PreferenceValues values) => new(values);
+
+    /// <summary>Whether changes stay in memory (see <see cref="InMemory"/>).</summary>
+    public bool IsInMemory => _inMemory;
+
+    /// <summary>A copy of every value held now.</summary>
+    public PreferenceValues Snapshot() => new(new(_values.Ints), new(_values.Floats), new(_values.Strings));
+
+    /// <summary>Raised with the key of each value that changed (a recording keeps what a mission saw change).</summary>
+    public event Action<string>? Changed;
+
+    /// <summary>Empty for a store held in memory.</summary>
     public string FilePath { get; }
 
     public int GetInt(string key, int defaultValue = 0) =>
@@ -106,12 +131,16 @@ public sealed class PreferenceStore
             _values = before;
             throw;
         }
+        foreach (PreferenceChanges.Change change in changes.Entries) Changed?.Invoke(change.Key);
     }
 
     void Store(PreferenceChanges.Change change)
     {
         Refuse(change);
-        if (Apply(change)) Save();
+        if (!Apply(change)) return;
+        // The value holds for this session even when the save fails.
+        Changed?.Invoke(change.Key);
+        Save();
     }
 
     /// <summary>Throws for a value the file must not hold; the store is left as it was.</summary>
@@ -166,6 +195,7 @@ public sealed class PreferenceStore
 
     void Save()
     {
+        if (_inMemory) return;
         if (_unreadable != null) throw Failure(_unreadable, null);
         byte[] json;
         try
@@ -326,4 +356,10 @@ public sealed class PreferenceStore
             // Harmless: the next write replaces it.
         }
     }
+}
+
+/// <summary>Every value of a store by kind, as <see cref="PreferenceStore.Snapshot"/> copies them.</summary>
+public sealed record PreferenceValues(Dictionary<string, int> Ints, Dictionary<string, float> Floats, Dictionary<string, string> Strings)
+{
+    public PreferenceValues() : this(new(), new(), new()) { }
 }

@@ -39,6 +39,8 @@ public sealed class Time
     }
 
     public float DeltaTime => InFixedStep ? fixedDeltaTime : deltaTime;
+    /// <summary>The time scale this frame's game time was advanced with; the scale may have changed since.</summary>
+    public float FrameTimeScale { get; private set; } = 1f;
     public float UnscaledDeltaTime { get; private set; }
     /// <summary>The scaled frame time eased over recent frames; paused frames leave it as it was.</summary>
     public float SmoothDeltaTime { get; private set; }
@@ -66,6 +68,7 @@ public sealed class Time
         UnscaledDeltaTime = real;
         unscaledTime += real;
         AudioTime += real;
+        FrameTimeScale = timeScale;
         deltaTime = MathF.Min(real, MaximumDeltaTime) * timeScale;
         gameTime += deltaTime;
         // Frames without game time (a pause) leave the average alone: eased toward zero it would sink
@@ -97,4 +100,29 @@ public sealed class Time
     internal void EndFixedSteps() => FixedStepAlpha = (float)Math.Clamp(accumulator / fixedDeltaTime, 0, 0.999999);
 
     internal void MarkLevelLoaded() => levelLoadTime = gameTime;
+
+    /// <summary>Every clock as it stands between frames, so a recorded run can start again from the same instant.</summary>
+    public TimeState Capture() => new(FrameCount, timeScale, fixedDeltaTime, gameTime, fixedTime, unscaledTime, levelLoadTime,
+        AudioTime, accumulator, SmoothDeltaTime, FrameTimeScale);
+
+    /// <summary>Puts every clock back to a captured instant; only between frames.</summary>
+    public void Restore(TimeState state)
+    {
+        if (InFixedStep) throw new InvalidOperationException("the clocks cannot be put back inside a fixed step");
+        TimeScale = state.TimeScale;
+        FixedDeltaTime = state.FixedDeltaTime;
+        FrameCount = state.FrameCount;
+        gameTime = state.GameTime;
+        fixedTime = state.FixedTime;
+        unscaledTime = state.UnscaledTime;
+        levelLoadTime = state.LevelLoadTime;
+        AudioTime = state.AudioTime;
+        accumulator = state.Accumulator;
+        SmoothDeltaTime = state.SmoothDeltaTime;
+        FrameTimeScale = state.FrameTimeScale;
+    }
 }
+
+/// <summary>The engine's clocks at one instant between frames (see <see cref="Time.Capture"/>).</summary>
+public readonly record struct TimeState(int FrameCount, float TimeScale, float FixedDeltaTime, double GameTime, double FixedTime,
+    double UnscaledTime, double LevelLoadTime, double AudioTime, double Accumulator, float SmoothDeltaTime, float FrameTimeScale);

@@ -32,7 +32,6 @@ public class DevScenesTests
     {
         var dir = Directory.CreateTempSubdirectory("dustline-dev-").FullName;
         var output = new StringWriter();
-        Game.Core.Loader.isLoaded = false; // a launcher run is a process start
         var code = Launcher.Run(["--scene", scene, "--headless", "--frames", "600", "--fixed-dt", "0.0166667", "--seed", "1", "--data-dir", dir],
             Program.Definition, output, output);
         Assert.True(code == 0, output.ToString());

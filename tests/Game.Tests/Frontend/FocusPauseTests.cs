@@ -1,6 +1,5 @@
 using Game.Content;
 using Game.Content.UI;
-using Game.Core;
 using Game.Frontend;
 using Platform;
 using Platform.Hosting;
@@ -24,7 +23,6 @@ public class FocusPauseTests : IDisposable
 
     public FocusPauseTests()
     {
-        Loader.isLoaded = false;
         engine.Paths = DataPaths.Under(dataDir);
         engine.Preferences = new PreferenceStore(dataDir, engine.Log.Warn);
         EngineSystems.Install(engine, window: false, input: devices);

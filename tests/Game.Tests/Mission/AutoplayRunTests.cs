@@ -9,7 +9,6 @@ public class AutoplayRunTests
     private static (string EndLine, int? StoredLevel, int Cash) Run(int level, int seed)
     {
         var folder = Directory.CreateTempSubdirectory("dustline-autoplay-").FullName;
-        Loader.isLoaded = false;
         var output = new StringWriter();
         var code = Launcher.Run(["--scene", "Game", "--headless", "--frames", "40000", "--fixed-dt", "0.0166667",
             "--seed", seed.ToString(), "--autoplay", "--level", level.ToString(), "--data-dir", folder], Program.Definition, output, new StringWriter());

@@ -20,7 +20,7 @@ public static class MenuScenes
     {
         engine.Scenes.Register(SceneNames.MainMenu, BuildMainMenu, "the main menu over the circling map (the first scene)");
         engine.Scenes.Register(SceneNames.WeaponSelection, BuildWeaponSelection, "the shop: buy and equip weapons on the turntable");
-        engine.Scenes.Register(SceneNames.Game, GameScene.Build, "a mission on the compound at the stored level (or --level N)");
+        engine.Scenes.Register(SceneNames.Game, Replay.MissionReplays.Build, "a mission on the compound at the stored level (or --level N), recorded as a replay");
     }
 
     internal static void BuildMainMenu(Engine engine)

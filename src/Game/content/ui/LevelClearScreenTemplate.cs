@@ -5,14 +5,14 @@ using Platform.UI;
 
 namespace Game.Content.UI;
 
-/// <summary>The mission-cleared screen: one row per reward, the total under a rule, Home and Next.</summary>
+/// <summary>The mission-cleared screen: one row per reward, the total under a rule, Home, Watch Replay and Next.</summary>
 public static class LevelClearScreenTemplate
 {
     public static readonly Template Template = new("LevelClearScreen", Build);
 
     private static void Build(SceneObject root)
     {
-        var panel = ScreenLayout.Panel(root, new Vector2(640, 470), "MISSION CLEARED", UiPalette.Cleared);
+        var panel = ScreenLayout.Panel(root, new Vector2(780, 470), "MISSION CLEARED", UiPalette.Cleared);
         var screen = root.AddComponent<LevelClearScreen>();
         (screen.killsTxt, screen.killsCashTxt) = Row(panel, "Kills", "KILLS (0)", 105, 28);
         (screen.headshotsTxt, screen.headshotsCashTxt) = Row(panel, "Headshots", "HEADSHOTS (0)", 50, 28);
@@ -22,8 +22,10 @@ public static class LevelClearScreenTemplate
         (_, screen.totalCashTxt) = Row(panel, "Total", "TOTAL CASH", -35, 36);
         screen.totalCashTxt.Color = UiPalette.Accent;
 
-        ScreenLayout.BottomButton(panel, "HomeBtn", "HOME", -130, UiPalette.Neutral, screen.HomeBtn_OnClick);
-        ScreenLayout.BottomButton(panel, "NextBtn", "NEXT", 130, UiPalette.Positive, screen.NextBtn_OnClick);
+        screen.popupTemplate = PopupTemplate.Template;
+        ScreenLayout.BottomButton(panel, "HomeBtn", "HOME", -250, UiPalette.Neutral, screen.HomeBtn_OnClick);
+        ScreenLayout.BottomButton(panel, "WatchReplayBtn", "WATCH REPLAY", 0, UiPalette.Neutral, screen.WatchReplayBtn_OnClick);
+        ScreenLayout.BottomButton(panel, "NextBtn", "NEXT", 250, UiPalette.Positive, screen.NextBtn_OnClick);
     }
 
     /// <summary>A caption on the left and its cash amount, reading "0", on the right.</summary>

@@ -1,3 +1,5 @@
+using Platform.Maths;
+
 namespace Platform.Services.Ads;
 
 /// <summary>
@@ -25,6 +27,22 @@ public sealed class AdvertSystem : EngineSystem
 
     /// <summary>Share of loads that fail, in [0, 1].</summary>
     public float FailureRate { get; set; }
+
+    /// <summary>
+    /// When set, load outcomes are drawn from these dice instead of the engine's: a replay keeps
+    /// the engine's dice for the mission, whose adverts loaded as they did when it was recorded.
+    /// </summary>
+    public RandomService? OwnDice { get; set; }
+
+    private int engineDraws;
+
+    /// <summary>How many numbers the adverts drew from the engine's dice since the last call (a recording keeps them).</summary>
+    public int TakeEngineDraws()
+    {
+        var n = engineDraws;
+        engineDraws = 0;
+        return n;
+    }
 
     /// <summary>Real seconds a rewarded video runs before it rewards.</summary>
     public float RewardedVideoLength { get; set; } = 5f;
@@ -71,8 +89,15 @@ public sealed class AdvertSystem : EngineSystem
     {
         CancelLoad(advert);
         // The outcome is drawn at request time so that a seed fixes the outcomes in request order.
-        var fails = FailureRate >= 1f || Engine.Random.Value < FailureRate;
+        var fails = FailureRate >= 1f || Roll() < FailureRate;
         loads.Add(new PendingLoad(advert, Engine.Time.UnscaledTimeAsDouble + LoadDelay, fails));
+    }
+
+    private float Roll()
+    {
+        if (OwnDice != null) return OwnDice.Value;
+        engineDraws++;
+        return Engine.Random.Value;
     }
 
     internal void Forget(Advert advert)
