@@ -192,6 +192,8 @@ public sealed partial class AI
     /// </summary>
     private void NoteTarget(float now)
     {
+        // Round the threat and in his new cover, the flank is done: the squad may send another.
+        if (Squad is { } squad && squad.Flanker == this && Cover is { InCover: true }) squad.Flanker = null;
         if (target == null) return;
         if (knownOf != target)
         {

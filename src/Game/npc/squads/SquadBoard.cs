@@ -188,7 +188,8 @@ public sealed class SquadBoard : Component
     private bool FindPlayerLine()
     {
         registry ??= Engine.Objects.Find(ObjectNames.NpcManager)?.GetComponent<NPCRegistry>();
-        if (registry == null || Camera.GetMain(Engine) is not { } camera) return false;
+        // The main camera is the player's eyes only while there is a player.
+        if (registry?.playerObj is not { } player || !player.IsAlive() || !player.ActiveInHierarchy || Camera.GetMain(Engine) is not { } camera) return false;
         var eye = camera.Transform.Position;
         var forward = camera.Transform.Forward;
         var cosCone = MathF.Cos(AimCone * MathF.PI / 180f);
