@@ -34,9 +34,11 @@ public static class FlankTest
     {
         var map = ViewTestStage.Ground(engine, "Flank Test Ground");
         var root = map.Geometry.Root.Transform;
-        // The shooter's low wall, the squad's crates, and a long high wall screening the way round on the right.
+        // The shooter's low wall; the squad's crates and, to their right, a high wall that meets a long
+        // one running toward the shooter: behind the two the way round on the right is out of his sight.
         map.Box("Shooter Wall", root, new Vector3(0f, 0.6f, 18.6f), new Vector3(5f, 1.2f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
-        for (var i = 0; i < 5; i++) engine.Instantiate(PropTemplates.Crate(1.2f), new Vector3(-3.6f + i * 1.3f, 0f, 5f), Quaternion.Identity);
+        for (var i = 0; i < 4; i++) engine.Instantiate(PropTemplates.Crate(1.2f), new Vector3(-4.2f + i * 1.3f, 0f, 5f), Quaternion.Identity);
+        map.Box("Screen Wall", root, new Vector3(7.5f, 1.4f, 5.3f), new Vector3(11f, 2.8f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
         // Out of the shooter's reach for cover, so he keeps to his wall.
         map.Box("Side Wall", root, new Vector3(13f, 1.4f, 7f), new Vector3(0.3f, 2.8f, 18f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
         engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask);
@@ -59,8 +61,9 @@ public static class FlankTest
         }
 
         var camera = SceneCameras.AddMain(engine);
-        camera.Transform.Position = new Vector3(-8f, 14f, -6f);
-        camera.Transform.LookAt(new Vector3(3f, 0f, 11f));
+        // From behind the squad's right, high enough to see both sides of the long wall.
+        camera.Transform.Position = new Vector3(24f, 18f, -6f);
+        camera.Transform.LookAt(new Vector3(5f, 0f, 12f));
     }
 
     private sealed class Driver : Component

@@ -41,6 +41,9 @@ public sealed partial class AI
         }
     }
 
+    /// <summary>His eyes' height standing up, however he sits now.</summary>
+    public float StandingEyeHeight => isCrouched ? eyeHeight + CrouchEyeDrop : eyeHeight;
+
     /// <summary>Faces the target within the firing angle.</summary>
     public bool Aimed => FacingAngle() < shootAngle;
 

@@ -319,7 +319,9 @@ public sealed partial class AI
             var away = squad.BearingFrom(threat.LastKnown, mate);
             if (away == Vector3.Zero) continue;
             squad.Flanker = mate;
-            mate.Cover.Flank(threat.LastKnown + upVec * mate.targetEyeHeight, threat.LastKnown, away, FlankAngle);
+            // The way round is judged from his eyes as they are when he stands up, not as he ducks now.
+            var eyes = threat.ThreatAI?.StandingEyeHeight ?? mate.targetEyeHeight;
+            mate.Cover.Flank(threat.LastKnown + upVec * eyes, threat.LastKnown, away, FlankAngle);
             return;
         }
     }
