@@ -205,7 +205,9 @@ public sealed class TacticalQuery
         var corners = path.Corners;
         var exposed = 0;
         var chest = new Vector3(0f, CoverGeometry.StandingChest, 0f);
-        for (var c = 1; c < corners.Length && c <= MaxExposureSamples; c++)
+        // A way that must stay hidden is looked at whole, as far as the rays go.
+        var samples = request.RequireHiddenPath ? corners.Length - 1 : MaxExposureSamples;
+        for (var c = 1; c < corners.Length && c <= samples; c++)
         {
             var middle = (corners[c - 1] + corners[c]) * 0.5f + chest;
             for (var t = 0; t < request.ThreatCount; t++)
