@@ -20,6 +20,16 @@ public class MenuScenesTests : IDisposable
     }
 
     [Fact]
+    public void NoTwoOfTheMainMenusItemsOverlapAtTheSmallestLayout()
+    {
+        string[] items = ["Title", "Subtitle", "PlayBtn", "WeaponsBtn", "SettingsBtn", "ReplaysBtn", "MoreGamesBtn", "RateUsBtn", "ShareBtn", "LevelText", "Keys"];
+        var rects = items.Select(name => (name, rect: world.Engine.Objects.Find(name)!.GetComponent<RectTransform>()!.ScreenRect)).ToList();
+        for (var i = 0; i < rects.Count; i++)
+            for (var j = i + 1; j < rects.Count; j++)
+                Assert.False(rects[i].rect.Overlaps(rects[j].rect), $"{rects[i].name} overlaps {rects[j].name}");
+    }
+
+    [Fact]
     public void ButtonsSwitchScenesThroughTheLevelLoader()
     {
         world.Click("WeaponsBtn");

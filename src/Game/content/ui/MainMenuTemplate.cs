@@ -37,13 +37,13 @@ public static class MainMenuTemplate
 
         var title = UiKit.Place(t, "Title", TopLeft, new Vector2(0.5f, 0.5f), new Vector2(ColumnX, -150), new Vector2(440, 80));
         UiKit.Label(title, "DUSTLINE", 76, UiPalette.Text, bold: true).Effect = TextEffect.Shadow;
-        var sub = UiKit.Place(t, "Subtitle", TopLeft, new Vector2(0.5f, 0.5f), new Vector2(ColumnX, -205), new Vector2(440, 32));
+        var sub = UiKit.Place(t, "Subtitle", TopLeft, new Vector2(0.5f, 0.5f), new Vector2(ColumnX, -207), new Vector2(440, 32));
         UiKit.Label(sub, "SQUAD-BASED DESERT WARFARE", 20, UiPalette.Accent, bold: true);
 
-        MenuButton(t, "PlayBtn", "PLAY", -300, UiPalette.Accent, 34, menu.PlayBtn_OnClick);
-        MenuButton(t, "WeaponsBtn", "WEAPONS", -380, UiPalette.Neutral, 28, menu.WeaponsBtn_OnClick);
-        MenuButton(t, "SettingsBtn", "SETTINGS", -460, UiPalette.Neutral, 28, menu.SettingsBtn_OnClick);
-        MenuButton(t, "ReplaysBtn", "REPLAYS", -540, UiPalette.Neutral, 28, menu.ReplaysBtn_OnClick);
+        MenuButton(t, "PlayBtn", "PLAY", -290, UiPalette.Accent, 34, menu.PlayBtn_OnClick);
+        MenuButton(t, "WeaponsBtn", "WEAPONS", -362, UiPalette.Neutral, 28, menu.WeaponsBtn_OnClick);
+        MenuButton(t, "SettingsBtn", "SETTINGS", -434, UiPalette.Neutral, 28, menu.SettingsBtn_OnClick);
+        MenuButton(t, "ReplaysBtn", "REPLAYS", -506, UiPalette.Neutral, 28, menu.ReplaysBtn_OnClick);
         SmallButton(t, "MoreGamesBtn", "MORE GAMES", -124, menu.MoreGamesBtn_OnClick);
         SmallButton(t, "RateUsBtn", "RATE US", 0, menu.RateUsBtn_OnClick);
         SmallButton(t, "ShareBtn", "SHARE", 124, menu.ShareBtn_OnClick);
@@ -64,7 +64,7 @@ public static class MainMenuTemplate
 
     private static void SmallButton(Transform parent, string name, string caption, float dx, Action onClick)
     {
-        var rt = UiKit.Place(parent, name, TopLeft, new Vector2(0.5f, 0.5f), new Vector2(ColumnX + dx, -626), new Vector2(112, 48));
+        var rt = UiKit.Place(parent, name, TopLeft, new Vector2(0.5f, 0.5f), new Vector2(ColumnX + dx, -582), new Vector2(112, 48));
         var (button, _) = UiKit.Button(rt, caption, UiPalette.PanelLight, 16);
         button.OnClick += (_, _) => onClick();
     }
