@@ -113,7 +113,8 @@ public sealed class WindowHost : IDrawBracket
         }
         engine.DrawBracket = null;
         engine.Scenes.SceneLoaded -= releaseAfterSwitch;
-        (windowed with { Fullscreen = display.Fullscreen }).Save(preferences!, warn);
+        // A run that only watches a replay leaves every stored value as it found it, the window's too.
+        if (options.ReplayPath == null) (windowed with { Fullscreen = display.Fullscreen }).Save(preferences!, warn);
     }
 
     private void Apply(DisplaySettings display)
