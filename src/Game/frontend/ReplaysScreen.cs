@@ -18,6 +18,8 @@ public sealed class ReplaysScreen : Component, ICancelHandler
     public Template? popupTemplate;
     public Transform? rows;
     public Text? emptyTxt;
+    /// <summary>The columns' names over the rows, shown while there are rows.</summary>
+    public SceneObject? headings;
     /// <summary>Builds one row under the list: its columns, its watch and its delete action.</summary>
     public Action<Transform, string[], Action, Action>? buildRow;
     public Action? onClose;
@@ -43,6 +45,7 @@ public sealed class ReplaysScreen : Component, ICancelHandler
         for (var i = rows.ChildCount - 1; i >= 0; i--) Engine.DestroyImmediate(rows.GetChild(i).SceneObject);
         var entries = ReplayLibrary.Of(Engine).List();
         emptyTxt?.SceneObject.SetActive(entries.Count == 0);
+        headings?.SetActive(entries.Count > 0);
         foreach (var entry in entries) buildRow?.Invoke(rows, Describe(entry), () => Watch(entry), () => AskDelete(entry));
     }
 

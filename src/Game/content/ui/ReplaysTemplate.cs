@@ -10,7 +10,7 @@ public static class ReplaysTemplate
 {
     public static readonly Template Template = new("ReplaysScreen", Build);
 
-    public const float RowHeight = 21f, RowGap = 1f;
+    public const float RowHeight = 20f, RowGap = 1f;
     private static readonly Vector2 Top = new(0.5f, 1f);
 
     private static void Build(SceneObject root)
@@ -21,14 +21,29 @@ public static class ReplaysTemplate
         var screen = root.AddComponent<ReplaysScreen>();
         screen.popupTemplate = PopupTemplate.Template;
         screen.buildRow = Row;
-        screen.rows = UiKit.Place(panel.Transform, "Rows", Top, Top, new Vector2(0, -84), new Vector2(940, 440)).Transform;
+        screen.rows = UiKit.Place(panel.Transform, "Rows", Top, Top, new Vector2(0, -98), new Vector2(940, 420)).Transform;
+        screen.headings = Headings(panel.Transform);
         var empty = UiKit.Place(panel.Transform, "Empty", Top, Top, new Vector2(0, -200), new Vector2(900, 80));
         screen.emptyTxt = UiKit.Label(empty, "No replays yet. Every mission you play is kept here, the twenty newest.", 22, UiPalette.TextMuted);
         ScreenLayout.BottomButton(panel, "BackBtn", "BACK", 0, UiPalette.Neutral, screen.BackBtn_OnClick);
     }
 
     /// <summary>Where each column of a row starts, and how wide it is: when, level, difficulty, result, length.</summary>
-    private static readonly (float X, float Width)[] Columns = [(12, 200), (230, 110), (350, 110), (470, 120), (600, 80)];
+    private static readonly (float X, float Width)[] Columns = [(8, 200), (230, 110), (350, 110), (470, 120), (600, 80)];
+
+    private static readonly string[] ColumnNames = ["WHEN", "LEVEL", "DIFFICULTY", "RESULT", "LENGTH"];
+
+    private static SceneObject Headings(Transform panel)
+    {
+        var headings = UiKit.Place(panel, "Headings", Top, Top, new Vector2(0, -76), new Vector2(940, RowHeight));
+        var left = new Vector2(0f, 0.5f);
+        for (var i = 0; i < ColumnNames.Length; i++)
+        {
+            var cell = UiKit.Place(headings.Transform, "Heading" + i, left, left, new Vector2(Columns[i].X, 0), new Vector2(Columns[i].Width, RowHeight));
+            UiKit.Label(cell, ColumnNames[i], 14, UiPalette.TextMuted, TextAnchor.MiddleLeft).Bold = true;
+        }
+        return headings.SceneObject;
+    }
 
     private static void Row(Transform rows, string[] cells, Action watch, Action delete)
     {
