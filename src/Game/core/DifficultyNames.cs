@@ -17,6 +17,9 @@ public static class DifficultyNames
         _ => "Normal",
     };
 
+    /// <summary>What a summary line adds for the difficulty: nothing on Normal, so Normal's lines read as they always have.</summary>
+    public static string SummaryTag(Difficulty difficulty) => difficulty == Difficulty.Normal ? "" : " difficulty=" + Stored(difficulty);
+
     /// <summary>Exactly the stored words; anything else is false, with Normal.</summary>
     public static bool TryParse(string? text, out Difficulty difficulty)
     {

@@ -31,7 +31,7 @@ public static class Skirmish
 
         var mesh = engine.RequireSystem<NavigationSystem>().Mesh;
         var referee = new SceneObject(engine, "Skirmish Referee").AddComponent<SkirmishReferee>();
-        var difficulty = AskedDifficulty(engine);
+        var difficulty = referee.difficulty = AskedDifficulty(engine);
         var allyLine = centre - new Vector3(0f, 0f, Gap / 2f);
         var enemyLine = centre + new Vector3(0f, 0f, Gap / 2f);
         for (var i = 0; i < PerSide; i++)

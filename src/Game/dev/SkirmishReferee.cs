@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Core;
 using Game.Npc;
 using Platform.Objects;
 
@@ -13,6 +14,7 @@ public sealed class SkirmishReferee : Component
     public const float StuckTime = 5f;
     /// <summary>A fight still going after this long is reported as unfinished.</summary>
     public float timeLimit = 240f;
+    public Difficulty difficulty = Difficulty.Normal;
 
     private readonly List<AI> living = new();
     private readonly Dictionary<AI, (Vector3 Position, float Since)> lastMoved = new();
@@ -80,7 +82,7 @@ public sealed class SkirmishReferee : Component
     private void Finish(int winner)
     {
         over = true;
-        Engine.Log.Info($"skirmish done: winner faction {winner} after {Engine.Time.GameTime - startTime:0.0} s");
+        Engine.Log.Info($"skirmish done: winner faction {winner} after {Engine.Time.GameTime - startTime:0.0} s{DifficultyNames.SummaryTag(difficulty)}");
         Engine.Quit();
     }
 }

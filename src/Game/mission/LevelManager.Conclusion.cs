@@ -27,13 +27,10 @@ public sealed partial class LevelManager
         if (missionConcluded) return;
         missionConcluded = true;
         Engine.Log.Info(string.Create(CultureInfo.InvariantCulture,
-            $"mission end: level={currentLvl} result={(clear ? "cleared" : "failed")} reason={conclusion} kills={Kills} headshots={Headshots} cash={killCash + headshotCash} frames={Engine.Time.FrameCount}{DifficultyTag}{MapTag}"));
+            $"mission end: level={currentLvl} result={(clear ? "cleared" : "failed")} reason={conclusion} kills={Kills} headshots={Headshots} cash={killCash + headshotCash} frames={Engine.Time.FrameCount}{DifficultyNames.SummaryTag(difficulty)}{MapTag}"));
         var handler = clear ? MissionCleared : MissionFailed;
         handler?.Invoke(conclusion, EventArgs.Empty);
     }
-
-    /// <summary>Named on the end line only off Normal, so a Normal mission's log reads as it always has.</summary>
-    private string DifficultyTag => difficulty == Difficulty.Normal ? "" : " difficulty=" + DifficultyNames.Stored(difficulty);
 
     /// <summary>Named on the end line only on a generated map, so a classic mission's log reads as it always has.</summary>
     private string MapTag => Game.Content.Map.Generated.MapIdentity.Find(Engine) is { } map ? " map=" + map.Seed.ToString(CultureInfo.InvariantCulture) : "";
