@@ -9,7 +9,6 @@ using Game.Npc;
 using Game.Npc.Tactics;
 using Platform;
 using Platform.Maths;
-using Platform.Navigation;
 using Platform.Objects;
 using Platform.Physics;
 using Platform.Rendering;
@@ -36,12 +35,8 @@ public static class CoverTest
         // Low cover on the left, high cover on the right, both 7 m ahead of the squad.
         for (var i = 0; i < 4; i++) engine.Instantiate(PropTemplates.Crate(1.2f), new Vector3(-5.2f + i * 1.3f, 0f, 7f), Quaternion.Identity);
         map.Box("Wall", root, new Vector3(3.5f, 1.4f, 7f), new Vector3(4f, 2.8f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
-        engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask);
-        TacticalPlanner.Add(engine);
-        new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
-        engine.Time.TimeScale = 1f;
+        var mesh = ViewTestStage.ReadyForSoldiers(engine);
 
-        var mesh = engine.RequireSystem<NavigationSystem>().Mesh;
         var shooter = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Enemy, new Vector3(0f, 0f, 22f), 180f, ShooterName);
         // He stays where he stands and lasts the run: only the squad's behaviour is on show.
         shooter.runSpeed = shooter.walkSpeed = 0f;

@@ -7,10 +7,8 @@ using Game.Content.WorldProps;
 using Game.Core;
 using Game.Npc;
 using Game.Npc.Squads;
-using Game.Npc.Tactics;
 using Platform;
 using Platform.Objects;
-using Platform.Navigation;
 using Platform.Rendering;
 
 namespace Game.Dev;
@@ -41,12 +39,8 @@ public static class FlankTest
         map.Box("Screen Wall", root, new Vector3(7.5f, 1.4f, 5.3f), new Vector3(11f, 2.8f, 0.3f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
         // Out of the shooter's reach for cover, so he keeps to his wall.
         map.Box("Side Wall", root, new Vector3(13f, 1.4f, 7f), new Vector3(0.3f, 2.8f, 18f), 0f, Palette.Sand, ModelMaterials.Wall, SurfaceTags.Stone);
-        engine.RequireSystem<NavigationSystem>().BuildFromScene(Layers.WalkableMask);
-        TacticalPlanner.Add(engine);
-        new SceneObject(engine, ObjectNames.NpcManager).AddComponent<NPCRegistry>();
-        engine.Time.TimeScale = 1f;
+        var mesh = ViewTestStage.ReadyForSoldiers(engine);
 
-        var mesh = engine.RequireSystem<NavigationSystem>().Mesh;
         var shooter = NpcPerceptionTest.Place(engine, mesh, NpcTemplates.Enemy, new Vector3(0f, 0f, 19.4f), 180f, ShooterName);
         shooter.difficulty = Difficulty.Hard;
         shooter.runSpeed = 3f;
