@@ -26,15 +26,14 @@ internal sealed class ColliderGroupProxy(ColliderGroup group) : IDynamicTreeProx
 
     /// <summary>
     /// The broad phase met this box and <paramref name="other"/> (on any thread): an awake dynamic
-    /// body inside the box that may touch one of the group's colliders opens the group; one whose every
-    /// pair with them is ignored (a corpse lying across a soldier's legs) does not.
+    /// body that may touch the group's layers, inside the box, opens the group.
     /// </summary>
     public void NoteNear(IDynamicTreeProxy other, CollisionFilter filter)
     {
         if (other is not RigidBodyShape { RigidBody: { MotionType: MotionType.Dynamic, IsActive: true } } shape) return;
         var c = ColliderShape.Of(shape);
         if (c == null || c.IsTrigger || (filter.LayerCollisionMask(c.SceneObject.Layer) & Group.LayerMask) == 0) return;
-        if (!JBoundingBox.Disjoint(WorldBoundingBox, shape.WorldBoundingBox) && filter.MayTouchAny(c, Group)) Touch();
+        if (!JBoundingBox.Disjoint(WorldBoundingBox, shape.WorldBoundingBox)) Touch();
     }
 
     public bool RayCast(in JVector origin, in JVector direction, out JVector normal, out float lambda) =>

@@ -70,19 +70,6 @@ internal sealed class CollisionFilter : IBroadPhaseFilter
         return false;
     }
 
-    /// <summary>Whether <paramref name="c"/> may touch any solid collider of the group's bodies.</summary>
-    public bool MayTouchAny(Collider c, ColliderGroup g)
-    {
-        var members = g.Members;
-        for (var i = 0; i < members.Count; i++)
-        {
-            var colliders = members[i].colliders;
-            for (var j = 0; j < colliders.Count; j++)
-                if (!colliders[j].IsTrigger && MayTouch(c, colliders[j])) return true;
-        }
-        return false;
-    }
-
     /// <summary>Layers, ignore pairs and joints; the trigger rule is left to the caller.</summary>
     public bool MayTouch(Collider a, Collider b)
     {

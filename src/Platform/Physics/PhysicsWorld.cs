@@ -252,9 +252,7 @@ public sealed partial class PhysicsWorld : EngineSystem, IDisposable
             t.SetPositionAndRotation(center - Vector3.Transform(body.ComOffset, rotation), rotation);
             body.SyncedPosition = t.Position;
             body.SyncedRotation = t.Rotation;
-            if (body.RestDistance > 0f) NoteRest(body, center);
         }
-        SleepRestedIslands();
     }
 
     internal void ApplyDamping(Rigidbody body)

@@ -154,21 +154,6 @@ public sealed class Rigidbody : Component
         set { continuousCollision = value; if (Body != null) Body.EnableCcd = value; }
     }
 
-    /// <summary>
-    /// Above 0: the body also counts as at rest while its centre of mass stays within this many
-    /// metres for <see cref="PhysicsWorld.RestSeconds"/>, however fast it trembles in place (a
-    /// ragdoll's bones against their joint limits). Once everything it touches or is jointed to is at
-    /// rest too, they all sleep until something wakes them (a hit, a blast, a body landing on them).
-    /// </summary>
-    public float RestDistance { get; set; }
-
-    /// <summary>Where the centre of mass stood when it last left its rest distance, and since which step.</summary>
-    internal Vector3 RestCenter;
-    internal int RestSince;
-    /// <summary>The last step the body was awake after, and the last step its island was looked at for rest.</summary>
-    internal int AwakeStep = -1;
-    internal int RestCheckStep = -1;
-
     /// <summary>Smooths the drawn pose between fixed steps.</summary>
     public bool Interpolate { get; set; }
 

@@ -96,31 +96,6 @@ public class ColliderGroupTests
         Assert.True(figure.Chest.IsSleeping, "with nothing near, the group holds its shapes again");
     }
 
-    [Theory]
-    [InlineData(2, true)]
-    [InlineData(1, false)]
-    public void ABodyLyingOnAHeldGroupKeepsItHeldOnlyWhileItsEveryPairWithItIsIgnored(int ignoredParts, bool held)
-    {
-        using var scene = new PhysicsScene();
-        var figure = MakeFigure(scene, Vector3.Zero);
-        Settle(scene);
-        // Awake, inside the group's box, overlapping the chest (a corpse across a soldier's boxes).
-        var body = scene.DynamicBox("Corpse", new Vector3(0, 1.5f, 0), new Vector3(0.3f, 0.3f, 0.3f));
-        body.UseGravity = false;
-        var box = body.GetComponent<BoxCollider>()!;
-        scene.World.IgnoreCollision(box, figure.Chest.GetComponent<BoxCollider>()!);
-        if (ignoredParts == 2) scene.World.IgnoreCollision(box, figure.Pelvis.GetComponent<BoxCollider>()!);
-
-        for (var t = 0f; t < 1f; t += PhysicsScene.Step)
-        {
-            body.WakeUp();
-            body.Velocity = Vector3.Zero;
-            scene.Run(PhysicsScene.Step);
-        }
-
-        Assert.Equal(held, figure.Chest.IsSleeping && figure.Pelvis.IsSleeping);
-    }
-
     [Fact]
     public void APartSwitchedToDynamicFallsWithTheGroupsVelocityAndKeepsItOpen()
     {

@@ -23,12 +23,6 @@ public static class SoldierRagdoll
     /// <summary>Elbows and knees bend this far from straight, one way only.</summary>
     public const float HingeLimit = 140f;
 
-    /// <summary>
-    /// A corpse's bones go on trembling a little against their limits and each other long after it
-    /// has come down; one whose bones all stay this close to their spot for a second sleeps.
-    /// </summary>
-    public const float RestDistance = 0.03f;
-
     private static readonly Vector3 Up = Vector3.UnitY, Down = -Vector3.UnitY;
 
     public static readonly IReadOnlyDictionary<string, PartData> Data = new Dictionary<string, PartData>
@@ -77,7 +71,6 @@ public static class SoldierRagdoll
             body.Drag = 0.1f;
             body.AngularDrag = 1.2f;
             body.Interpolate = true;
-            body.RestDistance = RestDistance;
             bodies[part.Name] = body;
             if (part.Parent != null) Join(obj, bodies[part.Parent], data);
 
